@@ -1,0 +1,357 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Owns the objects of the running scene and drives the frame:
+/// 1 input; 2 physics steps (step hooks, one physics step, then contacts and triggers);
+/// 3 first-frame hooks, then pointer routing to the UI and the every-frame hooks;
+/// 4 due routines and delayed calls, tweens; 5 late-frame hooks;
+/// 6 drawing; 7 end-of-frame routines, deferred destroys and a pending scene load.
+/// </summary>
+public sealed class Engine
+{
+    private readonly List<GameObject> _objects = [];
+    private readonly List<GameObject> _destroyQueue = [];
+    private readonly List<(GameObject Target, float At)> _delayedDestroys = [];
+    private readonly List<Camera> _cameras = [];
+    private long _nextCreationIndex;
+    private string? _pendingScene;
+    private bool _objectsDirty;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Time = new GameTime();
+        Input = new Input(Time);
+        Random = new GameRandom(Options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new Routines(this);
+        Drawing = new DrawingSystem(this);
+        Ui = new UiSystem(this);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(this);
+        Audio = new AudioSystem(Options.Audio);
+        Settings = Options.Settings ?? SettingsStore.InMemory();
+        Scenes = Options.Scenes ?? new SceneCatalogue();
+        Services = new PlatformServices(this, Options);
+        Screen.Set(Options.ViewWidth, Options.ViewHeight);
+    }
+
+    public EngineOptions Options { get; }
+    public GameTime Time { get; }
+    public Input Input { get; }
+    public GameRandom Random { get; }
+    public Routines Routines { get; }
+    public DrawingSystem Drawing { get; }
+    public UiSystem Ui { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public AudioSystem Audio { get; }
+    public SettingsStore Settings { get; }
+    public SceneCatalogue Scenes { get; }
+    public PlatformServices Services { get; }
+    public Screen Screen { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+
+    public IInputSource? InputSource { get; set; }
+    public IRenderer? Renderer { get; set; }
+    public IWindow? Window { get; set; }
+
+    /// <summary>When false no draw list is built (headless runs).</summary>
+    public bool DrawEnabled { get; set; } = true;
+
+    public string ActiveSceneName { get; private set; } = "";
+    public bool QuitRequested { get; internal set; }
+    public int ExceptionCount => Lifecycle.ExceptionCount;
+    public Action<Exception>? OnException { get; set; }
+
+    /// <summary>Called at the end of each frame, after a pending scene load.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Called after a scene was loaded and built.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? first = null;
+            foreach (var camera in _cameras)
+            {
+                if (camera.GameObject.Tag == "MainCamera") return camera;
+                first ??= camera;
+            }
+            return first;
+        }
+    }
+
+    internal void RegisterCamera(Camera camera) => _cameras.Add(camera);
+    internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
+
+    // ---- objects ----
+
+    public GameObject CreateObject(string name, Transform? parent = null) => Create(name, parent, isUi: parent is RectTransform);
+
+    public GameObject CreateUiObject(string name, Transform? parent = null) => Create(name, parent, isUi: true);
+
+    private GameObject Create(string name, Transform? parent, bool isUi)
+    {
+        var obj = new GameObject(this, name, isUi) { CreationIndex = ++_nextCreationIndex };
+        _objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, worldPositionStays: false);
+        return obj;
+    }
+
+    /// <summary>Runs <paramref name="build"/> and wakes the objects it created only when it is done.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginBatch();
+        try { build(); }
+        finally { Lifecycle.EndBatch(); }
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity, null);
+
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject obj = null!;
+        Build(() =>
+        {
+            obj = Create(template.Name, parent, template.IsUi || parent is RectTransform);
+            obj.Transform.LocalPosition = position;
+            obj.Transform.LocalRotation = rotation;
+            if (parent is not null)
+            {
+                obj.Transform.Position = position;
+                obj.Transform.Rotation = rotation;
+            }
+            template.Build(obj);
+        });
+        return obj;
+    }
+
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        MarkPersistent(root);
+    }
+
+    private static void MarkPersistent(Transform t)
+    {
+        t.GameObject.Persistent = true;
+        foreach (var child in t.Children) MarkPersistent(child);
+    }
+
+    /// <summary>Destroys the object (and its children) at the end of this frame, or after a delay of scaled time.</summary>
+    public void Destroy(GameObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.IsDestroyed || obj.DestroyPending) return;
+        if (delay > 0f) { _delayedDestroys.Add((obj, Time.Time + delay)); return; }
+        obj.DestroyPending = true;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component component)
+    {
+        if (component is Transform) { Destroy(component.GameObject); return; }
+        _componentDestroyQueue.Add(component);
+    }
+
+    private readonly List<Component> _componentDestroyQueue = [];
+
+    private void DestroyNow(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
+        foreach (var component in obj.Components) Lifecycle.DestroyComponentNow(component);
+        obj.Transform.DetachFromParent();
+        obj.IsDestroyed = true;
+        obj.Transform.IsDestroyed = true;
+        _objectsDirty = true;
+    }
+
+    public GameObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.Name == name && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.Tag == tag && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.Tag == tag && obj.ActiveInHierarchy) results.Add(obj);
+    }
+
+    /// <summary>Finds by name also among inactive objects (tools and tests).</summary>
+    public GameObject? FindIncludingInactive(string name)
+    {
+        foreach (var obj in _objects)
+            if (!obj.IsDestroyed && obj.Name == name) return obj;
+        return null;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            var found = obj.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        foreach (var obj in _objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            foreach (var component in obj.Components)
+                if (component is T match && !component.IsDestroyed) results.Add(match);
+        }
+    }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    // ---- scenes ----
+
+    /// <summary>Loads a scene at the end of the frame. An unknown name is logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name))
+        {
+            Log.Error($"Scene '{name}' couldn't be loaded because it is not in the scene catalogue.");
+            return;
+        }
+        _pendingScene = name;
+    }
+
+    /// <summary>Loads a scene now, outside a frame (start-up and tests).</summary>
+    public void LoadSceneNow(string name)
+    {
+        LoadScene(name);
+        ApplyPendingScene();
+    }
+
+    private void ApplyPendingScene()
+    {
+        if (_pendingScene is null) return;
+        var name = _pendingScene;
+        _pendingScene = null;
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var obj = _objects[i];
+            if (!obj.IsDestroyed && !obj.Persistent && obj.Transform.Parent is null) DestroyNow(obj);
+        }
+        _destroyQueue.Clear();
+        _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+        CompactObjects();
+        Ui.Clear();
+        ActiveSceneName = name;
+        Scenes.TryGet(name, out var build);
+        try { Build(() => build(this)); }
+        catch (Exception ex) { Lifecycle.Report(ex, $"scene '{name}'"); }
+        SceneLoaded?.Invoke(name);
+    }
+
+    // ---- the frame ----
+
+    public void Frame(float rawDelta)
+    {
+        if (Window is not null) Screen.Set(Window.ViewWidth, Window.ViewHeight);
+        Time.BeginFrame(rawDelta);
+
+        Input.BeginFrame(InputSource);
+        Services.Ads.Update(Input);
+
+        while (Time.TryBeginFixedStep())
+        {
+            Input.BeginFixedStep();
+            Lifecycle.RunFixedUpdates();
+            Physics.Step(Time.FixedDeltaTime);
+            Physics.DeliverEvents();
+            Time.EndFixedStep();
+            Routines.RunAfterFixedStep();
+        }
+        Time.EndFixedSteps();
+
+        Lifecycle.RunStarts();
+        Ui.ProcessPointer(Input);
+        Lifecycle.RunUpdates();
+
+        Routines.RunFrame();
+        Tweens.Update();
+
+        Lifecycle.RunLateUpdates();
+
+        if (DrawEnabled)
+        {
+            Drawing.Build();
+            Renderer?.Render(Drawing.List);
+        }
+
+        Routines.RunEndOfFrame();
+        ProcessDestroys();
+        ApplyPendingScene();
+        FrameEnded?.Invoke();
+    }
+
+    private void ProcessDestroys()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = _delayedDestroys[i];
+            if (target.IsDestroyed) { _delayedDestroys.RemoveAt(i); continue; }
+            if (Time.Time + 1e-5f >= at) { _delayedDestroys.RemoveAt(i); Destroy(target); }
+        }
+        for (var i = 0; i < _componentDestroyQueue.Count; i++)
+        {
+            var component = _componentDestroyQueue[i];
+            if (component.IsDestroyed) continue;
+            Lifecycle.DestroyComponentNow(component);
+            component.GameObject.RemoveComponent(component);
+        }
+        _componentDestroyQueue.Clear();
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        CompactObjects();
+        Lifecycle.Compact();
+    }
+
+    private void CompactObjects()
+    {
+        if (!_objectsDirty) return;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _objectsDirty = false;
+    }
+
+    public void Quit() => QuitRequested = true;
+}
+
+/// <summary>What an engine is started with.</summary>
+public sealed class EngineOptions
+{
+    public int Seed { get; set; } = Environment.TickCount;
+    public int ViewWidth { get; set; } = 540;
+    public int ViewHeight { get; set; } = 960;
+    public SettingsStore? Settings { get; set; }
+    public SceneCatalogue? Scenes { get; set; }
+    public IAudioDevice? Audio { get; set; }
+    public string? DataDirectory { get; set; }
+    public IClipboard? Clipboard { get; set; }
+    public IUrlLauncher? UrlLauncher { get; set; }
+    public IScreenCapture? ScreenCapture { get; set; }
+    public string PlatformName { get; set; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
+    public AdsOptions Ads { get; set; } = new();
+}

@@ -1,0 +1,126 @@
+using System.Text.Json;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// What a phone would give the app besides the engine: opening addresses, the share sheet,
+/// analytics, quitting, the platform's name, the frame-rate target, screen capture, short
+/// notices and the (simulated) ads SDK.
+/// </summary>
+public sealed class PlatformServices
+{
+    private readonly Engine _engine;
+    private readonly EngineOptions _options;
+
+    internal PlatformServices(Engine engine, EngineOptions options)
+    {
+        _engine = engine;
+        _options = options;
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        UrlLauncher = options.UrlLauncher ?? new RecordingUrlLauncher();
+        Notices = new NoticeBoard(engine);
+        Ads = new AdsSdk(engine, options.Ads);
+        Analytics = new Analytics(options.DataDirectory);
+    }
+
+    public IClipboard Clipboard { get; }
+    public IUrlLauncher UrlLauncher { get; }
+    public NoticeBoard Notices { get; }
+    public AdsSdk Ads { get; }
+    public Analytics Analytics { get; }
+
+    public string PlatformName => _options.PlatformName;
+
+    /// <summary>Frames per second the window aims for; −1 means the display's rate.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>
+    /// Opens an absolute http or https address with the desktop's handler. Anything else is
+    /// refused with a log line, so a setting cannot make the app run a program or open a file.
+    /// </summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Refused to open '{address}': only absolute http or https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            if (UrlLauncher.Open(uri)) return true;
+            Log.Warning($"Could not open '{uri}'.");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Could not open '{uri}': {ex.Message}");
+        }
+        return false;
+    }
+
+    /// <summary>The share sheet of the desktop: copies subject-less text to the clipboard and says so.</summary>
+    public void Share(string subject, string text)
+    {
+        try
+        {
+            Clipboard.SetText(text);
+            Notices.Show("Copied to the clipboard — paste it to share");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Could not copy the share text to the clipboard: {ex.Message}");
+        }
+        _ = subject;
+    }
+
+    public void Quit() => _engine.Quit();
+
+    public void CaptureScreenshot(string path)
+    {
+        if (_options.ScreenCapture is null)
+        {
+            Log.Warning($"Screenshot '{path}' was not saved: there is no window.");
+            return;
+        }
+        try { _options.ScreenCapture.Capture(path); }
+        catch (Exception ex) { Log.Warning($"Screenshot '{path}' was not saved: {ex.Message}"); }
+    }
+}
+
+/// <summary>Custom events and user properties, appended as JSON lines to a file in the data folder.</summary>
+public sealed class Analytics(string? dataDirectory)
+{
+    private readonly string? _path = dataDirectory is null ? null : Path.Combine(dataDirectory, "analytics.jsonl");
+
+    public List<string> Lines { get; } = [];
+
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object?>? data = null) =>
+        Append(new Dictionary<string, object?> { ["event"] = name, ["data"] = data, ["time"] = DateTimeOffset.UtcNow.ToString("O") });
+
+    public void SetUserProperty(string name, string value) =>
+        Append(new Dictionary<string, object?> { ["property"] = name, ["value"] = value, ["time"] = DateTimeOffset.UtcNow.ToString("O") });
+
+    private void Append(Dictionary<string, object?> record)
+    {
+        var line = JsonSerializer.Serialize(record, AnalyticsJson.Default.DictionaryStringObject);
+        Lines.Add(line);
+        if (_path is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (Exception ex)
+        {
+            Log.Warning($"Could not write analytics to '{_path}': {ex.Message}");
+        }
+    }
+}
+
+[System.Text.Json.Serialization.JsonSerializable(typeof(Dictionary<string, object?>))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(IReadOnlyDictionary<string, object?>))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(string))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(int))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(float))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(double))]
+[System.Text.Json.Serialization.JsonSerializable(typeof(bool))]
+internal sealed partial class AnalyticsJson : System.Text.Json.Serialization.JsonSerializerContext;

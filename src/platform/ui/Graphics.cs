@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>A UI element that draws something and can catch the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this element.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public RectTransform RectTransform => (RectTransform)Transform;
+
+    internal abstract void Draw(DrawList list, in UiPlacement placement, float alpha);
+}
+
+public enum FillMethod { None, Horizontal, Vertical }
+
+/// <summary>Shows a sprite (or a plain colour) over its rectangle, optionally only a filled part of it.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>0..1; with a fill method, the part of the image shown from the left (or bottom).</summary>
+    public float FillAmount { get; set; } = 1f;
+
+    public bool PreserveAspect { get; set; }
+
+    internal override void Draw(DrawList list, in UiPlacement placement, float alpha)
+    {
+        var color = Color with { A = Color.A * alpha };
+        if (color.A <= 0f) return;
+        var min = placement.Min;
+        var size = placement.Size;
+        if (PreserveAspect && Sprite is not null)
+        {
+            var aspect = Sprite.Texture.Width / (float)Sprite.Texture.Height;
+            var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+            min += (size - fitted) * 0.5f;
+            size = fitted;
+        }
+        var source = new Vector4(0, 0, 1, 1);
+        var fill = Math.Clamp(FillAmount, 0f, 1f);
+        if (FillMethod == FillMethod.Horizontal) { size.X *= fill; source.Z = fill; }
+        else if (FillMethod == FillMethod.Vertical) { size.Y *= fill; source.W = fill; }
+        if (size.X <= 0f || size.Y <= 0f) return;
+        list.AddQuad(Sprite?.Texture, min + size * 0.5f, size, 0f, color, source);
+    }
+}
+
+/// <summary>Shows a texture over its rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture2D? Texture { get; set; }
+    public Vector4 UvRect { get; set; } = new(0, 0, 1, 1);
+
+    internal override void Draw(DrawList list, in UiPlacement placement, float alpha)
+    {
+        var color = Color with { A = Color.A * alpha };
+        if (color.A <= 0f || placement.Size.X <= 0f || placement.Size.Y <= 0f) return;
+        list.AddQuad(Texture, placement.Center, placement.Size, 0f, color, UvRect);
+    }
+}
+
+/// <summary>A text label.</summary>
+public sealed class Text : Graphic
+{
+    public Text() => RaycastTarget = false;
+
+    public string Value { get; set; } = "";
+
+    /// <summary>Letter height in canvas units (1080 × 1920 reference pixels).</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+    public bool Bold { get; set; } = true;
+
+    /// <summary>Shrinks the text to fit its rectangle instead of running over.</summary>
+    public bool FitToRect { get; set; } = true;
+
+    internal override void Draw(DrawList list, in UiPlacement placement, float alpha)
+    {
+        if (string.IsNullOrEmpty(Value)) return;
+        var color = Color with { A = Color.A * alpha };
+        if (color.A <= 0f) return;
+        list.AddText(Value, placement.Min, placement.Size, FontSize * placement.Scale.Y, color, Alignment, Bold, FitToRect);
+    }
+}

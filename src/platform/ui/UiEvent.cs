@@ -1,0 +1,31 @@
+namespace PocketArcade.Platform;
+
+/// <summary>A list of handlers a widget calls, in the order they were added.</summary>
+public sealed class UiEvent
+{
+    private readonly List<Action> _handlers = [];
+
+    public int HandlerCount => _handlers.Count;
+    public void AddListener(Action handler) => _handlers.Add(handler);
+    public void RemoveListener(Action handler) => _handlers.Remove(handler);
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    public void Invoke()
+    {
+        for (var i = 0; i < _handlers.Count; i++) _handlers[i]();
+    }
+}
+
+/// <summary>A list of handlers that take the widget's new value.</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> _handlers = [];
+
+    public void AddListener(Action<T> handler) => _handlers.Add(handler);
+    public void RemoveAllListeners() => _handlers.Clear();
+
+    public void Invoke(T value)
+    {
+        for (var i = 0; i < _handlers.Count; i++) _handlers[i](value);
+    }
+}

@@ -21,7 +21,12 @@ public sealed class PlatformServices
         Notices = new NoticeBoard(engine);
         Ads = new AdsSdk(engine, options.Ads);
         Analytics = new Analytics(options.DataDirectory);
+        Fade = new SceneFade(engine);
+        Pause = new PauseState(engine);
     }
+
+    public SceneFade Fade { get; }
+    public PauseState Pause { get; }
 
     public IClipboard Clipboard { get; }
     public IUrlLauncher UrlLauncher { get; }

@@ -1,0 +1,39 @@
+namespace PocketArcade.Shell;
+
+/// <summary>
+/// Page addresses and ad identifiers. The app fills this from appsettings.json at start-up;
+/// the defaults are the values shipped there.
+/// </summary>
+public sealed class ShellConfig
+{
+    public static ShellConfig Current { get; set; } = new();
+
+    /// <summary>The app's own store page (the menu's rate button).</summary>
+    public string StorePage { get; set; } = "https://example.com/pocket-arcade/store";
+
+    /// <summary>The maker's privacy-policy page (the menu's terms and privacy buttons).</summary>
+    public string PrivacyPolicyPage { get; set; } = "https://example.com/pocket-arcade/privacy";
+
+    public string BouncelyStorePage { get; set; } = "https://example.com/apps/bouncely";
+    public string GamefoldStorePage { get; set; } = "https://example.com/apps/gamefold";
+    public string TilecrestStorePage { get; set; } = "https://example.com/apps/tilecrest";
+
+    /// <summary>Appended to the share text.</summary>
+    public string ShareStoreAddress { get; set; } = "https://example.com/pocket-arcade/store";
+
+    /// <summary>The rating page every game scene opens.</summary>
+    public string GameRatingPage { get; set; } = "https://example.com/pocket-arcade/rate";
+
+    /// <summary>The terms page every game scene opens (terms and privacy buttons).</summary>
+    public string GameTermsPage { get; set; } = "https://example.com/pocket-arcade/terms";
+
+    public AdIdentifiers Ads { get; set; } = new();
+}
+
+public sealed class AdIdentifiers
+{
+    public string AppId { get; set; } = "test-app-id";
+    public string BannerUnitId { get; set; } = "test-banner-unit";
+    public string InterstitialUnitId { get; set; } = "test-interstitial-unit";
+    public string RewardedVideoUnitId { get; set; } = "test-rewarded-unit";
+}

@@ -21,6 +21,12 @@ public interface IGameModule
 
     /// <summary>Error lines the game writes on purpose, which a soak run must not count as faults.</summary>
     bool IsExpectedError(string line) => false;
+
+    /// <summary>
+    /// Puts the running scene into a named state for pictures of the game (for example "playing"
+    /// or "game-over"), as if a player had played there. Unknown names do nothing.
+    /// </summary>
+    void ApplyDemo(Engine engine, string name) { }
 }
 
 /// <summary>The games the app was built with, in menu order; the main menu shows one start button each.</summary>

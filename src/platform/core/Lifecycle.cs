@@ -83,8 +83,10 @@ internal sealed class Lifecycle(Engine engine)
 
     public void OnHierarchyActivationChanged(GameObject root, bool active)
     {
-        foreach (var component in root.Components)
+        // Index loops: a woken component may add components or children.
+        for (var i = 0; i < root.Components.Count; i++)
         {
+            var component = root.Components[i];
             if (component is Transform || component.IsDestroyed) continue;
             if (active)
             {
@@ -97,8 +99,11 @@ internal sealed class Lifecycle(Engine engine)
                 engine.Routines.StopAll(component);
             }
         }
-        foreach (var child in root.Transform.Children)
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            var child = root.Transform.GetChild(i);
             if (child.GameObject.ActiveSelf) OnHierarchyActivationChanged(child.GameObject, active);
+        }
     }
 
     public void OnComponentEnabledChanged(Component component)

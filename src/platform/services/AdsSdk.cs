@@ -150,11 +150,6 @@ public sealed class InterstitialAd(AdsSdk sdk, string unitId) : SimulatedAd(sdk,
         RaiseClosed();
     }
 
-    public override void Destroy()
-    {
-        IsShowing = false;
-        base.Destroy();
-    }
 }
 
 /// <summary>The one shared rewarded video: it plays a few seconds, rewards, and can then be closed.</summary>
@@ -254,8 +249,8 @@ public sealed class AdsSdk
     internal void Untrack(SimulatedAd ad)
     {
         _loading.Remove(ad);
+        // A destroyed full-screen ad that is on screen stays there until the user closes it.
         if (ad is BannerView banner) _banners.Remove(banner);
-        if (_fullScreen == ad) _fullScreen = null;
     }
 
     internal void Present(SimulatedAd ad) => _fullScreen = ad;

@@ -22,6 +22,8 @@ public sealed class AdManager : Component
     {
         AdManager manager = null!;
         engine.Build(() => manager = engine.CreateObject("AdManager").AddComponent<AdManager>());
+        // Kept from the start, so the first scene load does not take it before it has started.
+        engine.DontDestroyOnLoad(manager.GameObject);
         return manager;
     }
 

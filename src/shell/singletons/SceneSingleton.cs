@@ -17,7 +17,8 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 
     protected override void Awake()
     {
-        if (instance is null || instance.IsDestroyed || instance.GameObject.IsDestroyed)
+        // An instance of another engine belongs to a run that has ended.
+        if (instance is null || instance.IsDestroyed || instance.GameObject.IsDestroyed || instance.Engine != Engine)
         {
             Input.MultiTouchEnabled = false;
             instance = (T)this;
@@ -42,7 +43,7 @@ public abstract class Singleton<T> : Component where T : Component
 
     protected override void Awake()
     {
-        if (_instance is not null && _instance.IsAlive())
+        if (_instance is not null && _instance.IsAlive() && _instance.Engine == Engine)
         {
             Log.Error("Something went wrong.  There should never be more than one instance of " + typeof(T).Name);
             return;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Shell.Tests;
+
+/// <summary>A stand-in game with its own manager, so the menu has one start button and a scene to go to.</summary>
+internal sealed class FixtureModule : IGameModule
+{
+    public string SceneName => "Fixture";
+    public string MenuTitle => "Fixture";
+    public int MenuOrder => 0;
+    public Color Accent => Color.Blue;
+    public Sprite CreateIcon() => SpriteFactory.Circle(64, Color.White);
+
+    public void BuildScene(Engine engine)
+    {
+        var canvas = engine.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var sound = engine.CreateUiObject("SoundOnOffImage", canvas.Transform);
+        sound.AddComponent<Image>();
+        var manager = engine.CreateObject("Manager").AddComponent<FixtureManager>();
+        manager.SoundOnImage = Icons.SoundOn();
+        manager.SoundOffImage = Icons.SoundOff();
+        var exit = MainGameScene.ExitPanel(engine, canvas, "Leave?", "Leave", manager.ExitGame);
+        engine.CreateObject("Holder").AddComponent<FixtureAnimObjects>().ExitPanelAnim = exit;
+    }
+}
+
+internal sealed class FixtureManager : GameShell<FixtureManager, FixtureAnimObjects>
+{
+    protected override bool LogsPreferenceAtCreation => true;
+}
+
+internal sealed class FixtureAnimObjects : ExitPanelHolder<FixtureAnimObjects>;
+
+internal static class MenuFixture
+{
+    /// <summary>Starts the app's menu headless with a stored sound preference (or none).</summary>
+    public static HeadlessGame Start(string? soundPreference = null, AdsOptions? ads = null)
+    {
+        Log.Memory.Clear();
+        ShellConfig.Current = new ShellConfig();
+        GameCatalogue.Clear();
+        var module = new FixtureModule();
+        GameCatalogue.Register(module);
+        var settings = SettingsStore.InMemory();
+        if (soundPreference is not null) settings.SetString("AudioListener.volume", soundPreference);
+        var options = new EngineOptions
+        {
+            Seed = 3,
+            Settings = settings,
+            Ads = ads ?? new AdsOptions(),
+            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build).Add(module.SceneName, module.BuildScene),
+        };
+        var game = new HeadlessGame(options);
+        AdManager.Create(game.Engine);
+        game.Load(MainMenu.SceneName);
+        game.Step();
+        return game;
+    }
+
+    public static GameObject Find(this HeadlessGame game, string name) =>
+        game.Engine.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
+
+    public static Vector2 CenterOf(this HeadlessGame game, string name) => game.Find(name).RectTransform!.ScreenCenter;
+}

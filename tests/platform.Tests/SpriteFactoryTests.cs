@@ -67,6 +67,18 @@ public sealed class SpriteFactoryTests
         Assert.Equal(Red.ToColor32(), Pixel(box, (50, 30)));
         Assert.Equal(Color.White.ToColor32(), Pixel(box, (50, 2)));
         Assert.Equal(Color.White.ToColor32(), Pixel(box, (97, 30)));
+        Assert.All(Enumerable.Range(1, 62), x => Assert.Equal(255, Pixel(circle, (x, 32)).A));
+    }
+
+    [Fact]
+    public void A_see_through_fill_stays_see_through_inside_an_opaque_outline()
+    {
+        var glass = SpriteFactory.Circle(64, new Color(1, 1, 1, 0.2f), Color.White, outlineWidth: 4).Texture;
+        var pane = SpriteFactory.RoundedRectangle(100, 60, 12, new Color(1, 1, 1, 0.2f), Color.White, outlineWidth: 4).Texture;
+
+        Assert.Equal(51, Pixel(glass, (32, 32)).A);
+        Assert.Equal(51, Pixel(pane, (50, 30)).A);
+        Assert.Equal(255, Pixel(glass, (32, 1)).A);
     }
 
     [Fact]

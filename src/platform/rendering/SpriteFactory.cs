@@ -90,11 +90,7 @@ public static class SpriteFactory
                     if (shadow is not null)
                         canvas.Paint(x, y, s.Color, Shapes.SoftCoverage(Shapes.RoundedBox(p, center + offset, half, r), softness));
                     var d = Shapes.RoundedBox(p, center, half, r);
-                    if (border > 0f)
-                    {
-                        canvas.Paint(x, y, outline!.Value, Shapes.Coverage(d));
-                        canvas.Paint(x, y, rowFill, Shapes.Coverage(d + border));
-                    }
+                    if (border > 0f) PaintOutlined(canvas, x, y, d, border, rowFill, outline!.Value);
                     else canvas.Paint(x, y, rowFill, Shapes.Coverage(d));
                 }
             }
@@ -117,8 +113,8 @@ public static class SpriteFactory
             return Paint(size, size, $"Circle {size}", (canvas, x, y) =>
             {
                 var d = Shapes.Circle(PixelCanvas.CenterOf(x, y), center, radius);
-                if (border > 0f) canvas.Paint(x, y, outline!.Value, Shapes.Coverage(d));
-                canvas.Paint(x, y, color, Shapes.Coverage(d + border));
+                if (border > 0f) PaintOutlined(canvas, x, y, d, border, color, outline!.Value);
+                else canvas.Paint(x, y, color, Shapes.Coverage(d));
             });
         });
     }
@@ -279,6 +275,27 @@ public static class SpriteFactory
             for (var x = 0; x < width; x++)
                 pixel(canvas, x, y);
         return canvas.ToTexture(name);
+    }
+
+    /// <summary>
+    /// A fill inside a band of outline, mixed as the two parts of the pixel they cover: the band
+    /// covers only the rim, so a see-through fill stays see-through, and the seam between two
+    /// opaque parts stays opaque.
+    /// </summary>
+    private static void PaintOutlined(PixelCanvas canvas, int x, int y, float distance, float border, Color fill, Color outline)
+    {
+        var inner = Shapes.Coverage(distance + border);
+        var rim = MathF.Max(0f, Shapes.Coverage(distance) - inner);
+        var fillWeight = fill.A * inner;
+        var rimWeight = outline.A * rim;
+        var alpha = fillWeight + rimWeight;
+        if (alpha <= 0f) { canvas.Paint(x, y, fill, 0f); return; }
+        var mixed = new Color(
+            (fill.R * fillWeight + outline.R * rimWeight) / alpha,
+            (fill.G * fillWeight + outline.G * rimWeight) / alpha,
+            (fill.B * fillWeight + outline.B * rimWeight) / alpha,
+            alpha);
+        canvas.Paint(x, y, mixed, 1f);
     }
 
     /// <summary>The radius of a round shape in a texture of this size, keeping the soft edge inside it.</summary>

@@ -133,17 +133,19 @@ public sealed class Dropdown : Selectable
         closer.PressedScale = 1f;
         closer.OnClick.AddListener(Hide);
 
-        var listSize = new Vector2(size.X, listHeight);
+        // The panel spans the dropdown's width; its shadow takes margins around the face the options sit on.
+        var (sides, below, above) = UiBuilder.ShadowMargins;
+        var panelSize = new Vector2(size.X, listHeight + below + above);
         var panel = UiBuilder.Panel(root.Transform, "Options",
-            UiBuilder.RoundedSprite(listSize, padding * 2f, ListColor, shadow: true),
-            UiRect.At(UiAnchor.BottomLeft, new Vector2(min.X, bottom), listSize));
+            UiBuilder.RoundedSprite(panelSize, padding * 2f, ListColor, shadow: true),
+            UiRect.At(UiAnchor.BottomLeft, new Vector2(min.X, bottom - below), panelSize));
 
         var fontSize = ItemFontSize > 0f ? ItemFontSize : CaptionText?.FontSize ?? itemHeight * 0.45f;
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
-            var rect = UiRect.At(UiAnchor.TopLeft, new Vector2(padding, -padding - i * itemHeight),
-                new Vector2(size.X - 2 * padding, itemHeight), UiAnchor.TopLeft);
+            var rect = UiRect.At(UiAnchor.TopLeft, new Vector2(sides + padding, -above - padding - i * itemHeight),
+                new Vector2(size.X - 2f * (sides + padding), itemHeight), UiAnchor.TopLeft);
             var background = UiBuilder.Panel(panel, $"Item {i}", i == _value ? SelectedItemColor : ItemColor, rect);
             var item = background.GameObject.AddComponent<Button>();
             item.PressedScale = 1f;

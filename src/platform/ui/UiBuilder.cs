@@ -300,13 +300,18 @@ public static class UiBuilder
         return selectable;
     }
 
+    /// <summary>
+    /// How far a shadowed sprite's face lies inside its rectangle, in canvas units: the shadow
+    /// takes these margins on the sides, below and above.
+    /// </summary>
+    internal static (float Sides, float Bottom, float Top) ShadowMargins =>
+        (ShadowSoftness, ShadowSoftness + ShadowDrop, MathF.Max(0f, ShadowSoftness - ShadowDrop));
+
     /// <summary>The button's face less an inset: with a shadow the face sits above the shadow's margin.</summary>
     private static UiRect FaceRect(ButtonStyle style, float inset)
     {
         if (!style.Shadow) return UiRect.Fill(inset);
-        var bottom = ShadowSoftness + ShadowDrop;
-        var top = MathF.Max(0f, ShadowSoftness - ShadowDrop);
-        var sides = ShadowSoftness;
+        var (sides, bottom, top) = ShadowMargins;
         return new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, (bottom - top) * 0.5f),
             new Vector2(-2f * (sides + inset), -(bottom + top) - 2f * inset));
     }

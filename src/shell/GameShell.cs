@@ -24,9 +24,6 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
     where TSelf : GameShell<TSelf, THolder>
     where THolder : ExitPanelHolder<THolder>
 {
-    public const string SoundPreferenceKey = "AudioListener.volume";
-    public const string SoundOnOffImageName = "SoundOnOffImage";
-
     public bool ToggleSound = true;
     public Sprite? SoundOnImage;
     public Sprite? SoundOffImage;
@@ -43,7 +40,7 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
     {
         OnBeforeRegistering();
         base.Awake();
-        if (LogsPreferenceAtCreation) Log.Error(Engine.Settings.GetString(SoundPreferenceKey));
+        if (LogsPreferenceAtCreation) Log.Error(Engine.Settings.GetString(ShellNames.SoundPreferenceKey));
         // A scene without the sound button only loses the button's look; the manager still sets up its game.
         ApplySoundPreference();
         OnCreated();
@@ -111,16 +108,16 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
     private void ApplySoundPreference()
     {
         if (!TryFindSoundImage(out var image)) return;
-        var muted = Engine.Settings.GetString(SoundPreferenceKey) == "OFF";
+        var muted = Engine.Settings.GetString(ShellNames.SoundPreferenceKey) == "OFF";
         image.Sprite = muted ? SoundOffImage : SoundOnImage;
         Engine.Audio.MasterVolume = muted ? 0f : 1f;
     }
 
     private bool TryFindSoundImage(out Image image)
     {
-        image = Find(SoundOnOffImageName)?.GetComponent<Image>()!;
+        image = Find(ShellNames.SoundOnOffImage)?.GetComponent<Image>()!;
         if (image is not null) return true;
-        Log.Error($"The scene has no '{SoundOnOffImageName}' image; the sound button cannot show the preference.");
+        Log.Error($"The scene has no '{ShellNames.SoundOnOffImage}' image; the sound button cannot show the preference.");
         return false;
     }
 
@@ -128,15 +125,15 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
     {
         if (!TryFindSoundImage(out var image)) return;
         ToggleSound = !ToggleSound;
-        if (Engine.Settings.GetString(SoundPreferenceKey) == "OFF")
+        if (Engine.Settings.GetString(ShellNames.SoundPreferenceKey) == "OFF")
         {
-            Engine.Settings.SetString(SoundPreferenceKey, "ON");
+            Engine.Settings.SetString(ShellNames.SoundPreferenceKey, "ON");
             image.Sprite = SoundOnImage;
             Engine.Audio.MasterVolume = 1f;
         }
         else
         {
-            Engine.Settings.SetString(SoundPreferenceKey, "OFF");
+            Engine.Settings.SetString(ShellNames.SoundPreferenceKey, "OFF");
             image.Sprite = SoundOffImage;
             Engine.Audio.MasterVolume = 0f;
         }

@@ -21,7 +21,7 @@ internal sealed class FixtureModule : IGameModule
         var manager = engine.CreateObject("Manager").AddComponent<FixtureManager>();
         manager.SoundOnImage = Icons.SoundOn();
         manager.SoundOffImage = Icons.SoundOff();
-        var exit = MainGameScene.ExitPanel(engine, canvas, "Leave?", "Leave", manager.ExitGame);
+        var exit = ShellUi.ExitPanel(canvas.GetComponent<Canvas>()!, "Leave?", "Leave", manager.ExitGame);
         engine.CreateObject("Holder").AddComponent<FixtureAnimObjects>().ExitPanelAnim = exit;
     }
 }

@@ -176,9 +176,22 @@ public sealed class UiSystem
             if (pressed.IsAlive())
             {
                 Safely(pressed!, t => t.OnPointerUp(position));
-                if (pressed == target && pressed!.IsInteractableNow) Safely(pressed, t => t.OnPointerClick(position));
+                if ((pressed == target || ContainsUnpressed(pressed!, position)) && pressed!.IsInteractableNow)
+                    Safely(pressed, t => t.OnPointerClick(position));
             }
         }
+    }
+
+    /// <summary>Whether the point lies on the widget at its normal size (it shrinks a little while pressed).</summary>
+    private static bool ContainsUnpressed(Selectable selectable, Vector2 point)
+    {
+        if (selectable.Transform is not RectTransform rect) return false;
+        var placement = rect.Placement;
+        var scale = new Vector2(rect.LocalScale.X, rect.LocalScale.Y);
+        if (scale.X <= 0f || scale.Y <= 0f) return false;
+        var size = placement.Size / scale;
+        var pivot = placement.Min + placement.Size * rect.Pivot;
+        return new UiPlacement(pivot - size * rect.Pivot, size, placement.Scale).Contains(point);
     }
 
     private void Safely(Selectable target, Action<Selectable> action)

@@ -1,13 +1,198 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
 namespace PocketArcade.Platform;
 
-/// <summary>The 2D physics world behind the bodies and colliders.</summary>
+/// <summary>
+/// The 2D physics world behind the bodies, colliders and hinges (units are metres, y up).
+/// Each physics step: transforms that code moved are pushed to their bodies, the world steps,
+/// moving bodies write back their transforms, and the pairs that began or stopped touching are
+/// collected; their hooks run afterwards, in <see cref="DeliverEvents"/>. Queries see the
+/// transforms as they are at the moment of the query.
+/// </summary>
 public sealed class PhysicsWorld
 {
-    private readonly Engine _engine;
+    private readonly World _world = new(new AVector2(0f, -9.81f));
+    private readonly List<Rigidbody2D> _rigidbodies = [];
+    private readonly List<Collider2D> _colliders = [];
+    private readonly List<Collider2D> _queued = [];
+    private readonly List<HingeJoint2D> _hinges = [];
+    private readonly List<Shape> _shapeScratch = [];
+    private readonly ContactTracker _contacts;
+    private readonly TriggerOverlapFinder _triggerOverlaps;
+    private readonly PhysicsQueries _queries;
+    private Body? _ground;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        _contacts = new ContactTracker(engine);
+        _triggerOverlaps = new TriggerOverlapFinder(_world, _contacts);
+        _queries = new PhysicsQueries(_world, _colliders);
+    }
 
-    internal void Step(float dt) { _ = _engine; _ = dt; }
+    /// <summary>World units per second squared; (0, −9.81) at start.</summary>
+    public Vector2 Gravity
+    {
+        get => _world.Gravity.ToNumerics();
+        set
+        {
+            if (AetherMath.IsFinite(value)) _world.Gravity = value.ToAether();
+            else Log.Warning($"Physics: ignored a gravity of {value}, which is not finite.");
+        }
+    }
 
-    internal void DeliverEvents() { }
+    /// <summary>The first collider along the ray; a collider that contains <paramref name="origin"/> is hit at distance 0.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity)
+    {
+        SyncTransforms();
+        return _queries.Raycast(origin, direction, distance);
+    }
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity)
+    {
+        SyncTransforms();
+        return _queries.RaycastAll(origin, direction, distance, results);
+    }
+
+    /// <summary>The first collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public RaycastHit2D Linecast(Vector2 start, Vector2 end)
+    {
+        SyncTransforms();
+        return _queries.Raycast(start, end - start, Vector2.Distance(start, end));
+    }
+
+    /// <summary>The collider that contains the point (the one nearest the camera when several do), or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point)
+    {
+        SyncTransforms();
+        return _queries.OverlapPoint(point);
+    }
+
+    /// <summary>Every collider that contains the point, into <paramref name="results"/> (cleared first); returns the count.</summary>
+    public int OverlapPointAll(Vector2 point, List<Collider2D> results)
+    {
+        SyncTransforms();
+        return _queries.OverlapPointAll(point, results);
+    }
+
+    /// <summary>The collider met first by a 3D ray, such as <see cref="Camera.ScreenPointToRay"/> gives.</summary>
+    public RaycastHit2D GetRayIntersection(Ray ray, float distance = float.PositiveInfinity)
+    {
+        SyncTransforms();
+        return _queries.GetRayIntersection(ray, distance);
+    }
+
+    /// <summary>Brings the world up to date with colliders and transforms changed by code. Steps and queries do this themselves.</summary>
+    public void SyncTransforms()
+    {
+        foreach (var rigidbody in _rigidbodies) rigidbody.SyncFromTransform();
+        for (var i = 0; i < _queued.Count; i++)
+        {
+            var collider = _queued[i];
+            collider.IsQueued = false;
+            if (collider.IsRegistered) collider.Attach(_world, _shapeScratch);
+        }
+        _queued.Clear();
+        foreach (var collider in _colliders) collider.Sync(_world, _shapeScratch);
+        foreach (var hinge in _hinges) hinge.EnsureJoint(_world, Ground);
+    }
+
+    internal bool AreTouching(Collider2D a, Collider2D b) => _contacts.AreTouching(a, b);
+
+    internal void Step(float dt)
+    {
+        SyncTransforms();
+        var gravity = _world.Gravity;
+        foreach (var rigidbody in _rigidbodies) rigidbody.BeforeStep(dt, gravity);
+        _world.Step(dt);
+        foreach (var rigidbody in _rigidbodies) rigidbody.AfterStep();
+        FindTouchingPairs();
+    }
+
+    internal void DeliverEvents() => _contacts.Deliver();
+
+    private void FindTouchingPairs()
+    {
+        _contacts.BeginDetection();
+        var head = _world.ContactList;
+        for (Contact contact = head.Next; contact != head; contact = contact.Next)
+            if (contact.IsTouching) _contacts.AddContact(contact);
+        _triggerOverlaps.Find(_colliders);
+        _contacts.EndDetection();
+    }
+
+    private Body Ground => _ground ??= _world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+
+    // ---- registration, from the components' enable and disable hooks ----
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.IsRegistered) return;
+        collider.IsRegistered = true;
+        _colliders.Add(collider);
+        Requeue(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (!collider.IsRegistered) return;
+        collider.IsRegistered = false;
+        _colliders.Remove(collider);
+        collider.Remove();
+    }
+
+    internal void Requeue(Collider2D collider)
+    {
+        if (!collider.IsRegistered || collider.IsQueued) return;
+        collider.IsQueued = true;
+        _queued.Add(collider);
+    }
+
+    internal void Register(Rigidbody2D rigidbody)
+    {
+        if (_rigidbodies.Contains(rigidbody)) return;
+        _rigidbodies.Add(rigidbody);
+        rigidbody.EnterWorld(_world);
+        RequeueCollidersUnder(rigidbody.Transform);
+    }
+
+    internal void Unregister(Rigidbody2D rigidbody)
+    {
+        if (!_rigidbodies.Remove(rigidbody)) return;
+        foreach (var collider in _colliders)
+        {
+            if (collider.Host is null || collider.Host != rigidbody.Body) continue;
+            collider.Detach();
+            Requeue(collider);
+        }
+        rigidbody.LeaveWorld(_world);
+    }
+
+    internal void Register(HingeJoint2D hinge)
+    {
+        if (hinge.IsRegistered) return;
+        hinge.IsRegistered = true;
+        _hinges.Add(hinge);
+    }
+
+    internal void Unregister(HingeJoint2D hinge)
+    {
+        if (!hinge.IsRegistered) return;
+        hinge.IsRegistered = false;
+        _hinges.Remove(hinge);
+        hinge.RemoveJoint();
+    }
+
+    /// <summary>Colliders on the body's object or below it may now belong to it.</summary>
+    private void RequeueCollidersUnder(Transform root)
+    {
+        foreach (var collider in _colliders)
+            for (var t = collider.Transform; t is not null; t = t.Parent)
+                if (t == root) { Requeue(collider); break; }
+    }
 }

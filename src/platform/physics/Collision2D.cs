@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace PocketArcade.Platform;
+
+/// <summary>One point where two colliders touch. The normal points from the other collider towards this one.</summary>
+public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal);
+
+/// <summary>
+/// A contact between two solid colliders, seen from one of them: <see cref="OtherCollider"/> is
+/// the collider whose object receives the call, <see cref="Collider"/> the one it touched.
+/// </summary>
+public sealed class Collision2D
+{
+    private readonly ContactPoint2D _first;
+    private readonly ContactPoint2D _second;
+
+    internal Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 relativeVelocity,
+        int contactCount = 0, ContactPoint2D first = default, ContactPoint2D second = default)
+    {
+        Collider = collider;
+        OtherCollider = otherCollider;
+        RelativeVelocity = relativeVelocity;
+        ContactCount = contactCount;
+        _first = first;
+        _second = second;
+    }
+
+    /// <summary>The collider that was touched.</summary>
+    public Collider2D Collider { get; }
+
+    /// <summary>The collider of the object that receives the call.</summary>
+    public Collider2D OtherCollider { get; }
+
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+    public Rigidbody2D? OtherRigidbody => OtherCollider.AttachedRigidbody;
+
+    /// <summary>
+    /// The velocity of <see cref="OtherCollider"/>'s body relative to <see cref="Collider"/>'s body
+    /// just before the physics step in which they met (zero on exit).
+    /// </summary>
+    public Vector2 RelativeVelocity { get; }
+
+    /// <summary>Contact points: one or two when the colliders began to touch, none when they parted.</summary>
+    public int ContactCount { get; }
+
+    public ContactPoint2D GetContact(int index) => index switch
+    {
+        0 when ContactCount > 0 => _first,
+        1 when ContactCount > 1 => _second,
+        _ => throw new ArgumentOutOfRangeException(nameof(index), index, $"The collision has {ContactCount} contact points."),
+    };
+}

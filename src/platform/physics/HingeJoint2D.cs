@@ -1,0 +1,150 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using Vector2 = System.Numerics.Vector2;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Pins the <see cref="Rigidbody2D"/> on its object to a point of another body, or of the world,
+/// about which it can turn; optionally within angle limits and driven by a motor. Angles are in
+/// degrees, measured from the angle between the bodies when the hinge was made.
+/// </summary>
+public sealed class HingeJoint2D : Component
+{
+    private Rigidbody2D? _connectedBody;
+    private Vector2 _anchor;
+    private Vector2 _connectedAnchor;
+    private bool _autoConfigureConnectedAnchor = true;
+    private bool _enableCollision;
+    private bool _useLimits;
+    private JointAngleLimits2D _limits;
+    private bool _useMotor;
+    private JointMotor2D _motor;
+    private bool _warnedAboutBody;
+
+    internal RevoluteJoint? Joint { get; private set; }
+    internal bool IsRegistered { get; set; }
+
+    /// <summary>The body the hinge holds on to; null pins it to the world.</summary>
+    public Rigidbody2D? ConnectedBody
+    {
+        get => _connectedBody;
+        set { _connectedBody = value; Rebuild(); }
+    }
+
+    /// <summary>The pivot in the object's local units.</summary>
+    public Vector2 Anchor
+    {
+        get => _anchor;
+        set { _anchor = value; Rebuild(); }
+    }
+
+    /// <summary>The pivot in the connected body's local units, or in world units without one. Worked out from <see cref="Anchor"/> while <see cref="AutoConfigureConnectedAnchor"/> is on.</summary>
+    public Vector2 ConnectedAnchor
+    {
+        get => _connectedAnchor;
+        set { _connectedAnchor = value; _autoConfigureConnectedAnchor = false; Rebuild(); }
+    }
+
+    public bool AutoConfigureConnectedAnchor
+    {
+        get => _autoConfigureConnectedAnchor;
+        set { _autoConfigureConnectedAnchor = value; Rebuild(); }
+    }
+
+    /// <summary>Whether the two hinged bodies collide with each other.</summary>
+    public bool EnableCollision
+    {
+        get => _enableCollision;
+        set { _enableCollision = value; Rebuild(); }
+    }
+
+    public bool UseLimits
+    {
+        get => _useLimits;
+        set { _useLimits = value; ApplyLimits(); }
+    }
+
+    /// <summary>Degrees; the smaller of the two is taken as the lower limit.</summary>
+    public JointAngleLimits2D Limits
+    {
+        get => _limits;
+        set { _limits = value; ApplyLimits(); }
+    }
+
+    public bool UseMotor
+    {
+        get => _useMotor;
+        set { _useMotor = value; ApplyMotor(); }
+    }
+
+    public JointMotor2D Motor
+    {
+        get => _motor;
+        set { _motor = value; ApplyMotor(); }
+    }
+
+    /// <summary>The body's angle relative to the connected body, less the angle they had when the hinge was made.</summary>
+    public float JointAngle => Joint is { World: not null } joint ? joint.JointAngle * AetherMath.RadiansToDegrees : 0f;
+
+    /// <summary>Degrees per second.</summary>
+    public float JointSpeed => Joint is { World: not null } joint ? joint.JointSpeed * AetherMath.RadiansToDegrees : 0f;
+
+    protected internal override void OnEnable() => Engine.Physics.Register(this);
+
+    protected internal override void OnDisable() => Engine.Physics.Unregister(this);
+
+    private void Rebuild()
+    {
+        if (Joint?.World is { } world) world.Remove(Joint);
+        Joint = null;
+    }
+
+    /// <summary>Makes the library's joint once both bodies are in the world; a body leaving the world takes the joint with it.</summary>
+    internal void EnsureJoint(World world, Body ground)
+    {
+        if (Joint?.World is not null) return;
+        Joint = null;
+        var own = GameObject.GetComponent<Rigidbody2D>();
+        if (own is null)
+        {
+            if (!_warnedAboutBody) Log.Warning($"HingeJoint2D on '{Name}' does nothing: its object has no Rigidbody2D.");
+            _warnedAboutBody = true;
+            return;
+        }
+        if (!own.IsInWorld) return;
+        Body connected;
+        if (_connectedBody is null) connected = ground;
+        else if (_connectedBody.IsInWorld) connected = _connectedBody.Body!;
+        else return;
+
+        var scale = Transform.LossyScale;
+        var anchor = (_anchor * new Vector2(scale.X, scale.Y)).ToAether();
+        var worldAnchor = own.Body!.GetWorldPoint(anchor);
+        if (_autoConfigureConnectedAnchor) _connectedAnchor = connected.GetLocalPoint(worldAnchor).ToNumerics();
+        Joint = new RevoluteJoint(connected, own.Body, _connectedAnchor.ToAether(), anchor) { CollideConnected = _enableCollision };
+        ApplyLimits();
+        ApplyMotor();
+        world.Add(Joint);
+    }
+
+    internal void RemoveJoint() => Rebuild();
+
+    private void ApplyLimits()
+    {
+        if (Joint is null) return;
+        var lower = MathF.Min(_limits.Min, _limits.Max) * AetherMath.DegreesToRadians;
+        var upper = MathF.Max(_limits.Min, _limits.Max) * AetherMath.DegreesToRadians;
+        Joint.SetLimits(lower, upper);
+        Joint.LimitEnabled = _useLimits;
+    }
+
+    private void ApplyMotor()
+    {
+        if (Joint is null) return;
+        Joint.MotorSpeed = _motor.MotorSpeed * AetherMath.DegreesToRadians;
+        Joint.MaxMotorTorque = _motor.MaxMotorTorque;
+        Joint.MotorEnabled = _useMotor;
+    }
+}

@@ -1,0 +1,62 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Finds the overlaps of triggers with colliders when neither body is dynamic (static colliders
+/// moved by their transforms, kinematic bodies): the physics library makes no contact for those.
+/// </summary>
+internal sealed class TriggerOverlapFinder
+{
+    private readonly World _world;
+    private readonly ContactTracker _tracker;
+    private readonly ShapeOverlap _overlap = new();
+    private readonly QueryReportFixtureDelegate _onCandidate;
+    private Collider2D _trigger = null!;
+    private Fixture _probe = null!;
+    private int _probeChild;
+
+    public TriggerOverlapFinder(World world, ContactTracker tracker)
+    {
+        _world = world;
+        _tracker = tracker;
+        _onCandidate = OnCandidate;
+    }
+
+    public void Find(List<Collider2D> colliders)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var trigger = colliders[i];
+            if (!trigger.IsTrigger || trigger.Host is not { Enabled: true } host || host.BodyType == BodyType.Dynamic) continue;
+            _trigger = trigger;
+            foreach (var fixture in trigger.Fixtures)
+            {
+                _probe = fixture;
+                for (_probeChild = 0; _probeChild < fixture.ProxyCount; _probeChild++)
+                {
+                    fixture.GetAABB(out var box, _probeChild);
+                    _world.QueryAABB(_onCandidate, ref box);
+                }
+            }
+        }
+    }
+
+    private bool OnCandidate(Fixture candidate)
+    {
+        var body = candidate.Body;
+        if (body == _probe.Body || body.BodyType == BodyType.Dynamic) return true;
+        if (candidate.Tag is not Collider2D other || _tracker.WasFound(_trigger, other)) return true;
+        _probe.Body.GetTransform(out ATransform probeTransform);
+        body.GetTransform(out ATransform candidateTransform);
+        for (var child = 0; child < candidate.Shape.ChildCount; child++)
+        {
+            if (!_overlap.Overlaps(_probe.Shape, _probeChild, ref probeTransform, candidate.Shape, child, ref candidateTransform)) continue;
+            _tracker.AddTriggerOverlap(_trigger, other);
+            break;
+        }
+        return true;
+    }
+}

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace PocketArcade.Platform;
@@ -40,9 +41,13 @@ public sealed class AnimatorState(string name)
     internal bool HasColor => _colorKeys.Count > 0;
     internal int EventCount => _events.Count;
 
-    public AnimatorState AddFrame(Sprite sprite, float duration)
+    public AnimatorState AddFrame(Sprite? sprite, float duration)
     {
-        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite is null)
+        {
+            Log.Warning($"Animator state '{Name}': a frame without a sprite was left out.");
+            return this;
+        }
         var seconds = Checked(duration, "frame duration");
         _frames.Add(new AnimationFrame(sprite, seconds));
         _framesLength += seconds;
@@ -67,9 +72,13 @@ public sealed class AnimatorState(string name)
     public AnimatorState AddColorKey(float time, Color color, Ease ease = Ease.Linear) => AddKey(_colorKeys, time, color, ease);
 
     /// <summary>Calls <paramref name="action"/> when the state passes <paramref name="time"/>.</summary>
-    public AnimatorState AddEvent(float time, Action action)
+    public AnimatorState AddEvent(float time, Action? action)
     {
-        ArgumentNullException.ThrowIfNull(action);
+        if (action is null)
+        {
+            Log.Warning($"Animator state '{Name}': an event without an action was left out.");
+            return this;
+        }
         var at = Checked(time, "event time");
         var index = InsertIndex(_eventTimes, at);
         _eventTimes.Insert(index, new Keyframe<float>(at, 0f));
@@ -96,7 +105,7 @@ public sealed class AnimatorState(string name)
     private float Checked(float seconds, string what)
     {
         if (float.IsFinite(seconds) && seconds >= 0f) return seconds;
-        Log.Warning($"Animator state '{Name}': {what} {seconds} is not a valid number of seconds; 0 is used instead.");
+        Log.Warning($"Animator state '{Name}': {what} {seconds.ToString(CultureInfo.InvariantCulture)} is not a valid number of seconds; 0 is used instead.");
         return 0f;
     }
 
@@ -186,9 +195,9 @@ public sealed class Animator : Component
         return state;
     }
 
-    public void AddState(AnimatorState state)
+    public void AddState(AnimatorState? state)
     {
-        ArgumentNullException.ThrowIfNull(state);
+        if (state is null) return;
         _states[state.Name] = state;
     }
 

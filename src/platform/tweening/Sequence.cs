@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace PocketArcade.Platform;
 
 /// <summary>
@@ -29,7 +31,7 @@ public sealed class Sequence : Tween
 
     public int ItemCount => _items.Count;
 
-    public Sequence Append(Tween tween)
+    public Sequence Append(Tween? tween)
     {
         var start = _appendEnd;
         if (!TryAdopt(tween)) return this;
@@ -39,14 +41,14 @@ public sealed class Sequence : Tween
     }
 
     /// <summary>Plays <paramref name="tween"/> at the same time as the last appended one.</summary>
-    public Sequence Join(Tween tween)
+    public Sequence Join(Tween? tween)
     {
         if (!TryAdopt(tween)) return this;
         Add(new Item(_lastAppendStart, tween, null));
         return this;
     }
 
-    public Sequence Insert(float time, Tween tween)
+    public Sequence Insert(float time, Tween? tween)
     {
         var at = Sanitize(time, "insert time");
         if (!TryAdopt(tween)) return this;
@@ -62,11 +64,15 @@ public sealed class Sequence : Tween
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => InsertCallback((float)_appendEnd, callback);
+    public Sequence AppendCallback(Action? callback) => InsertCallback((float)_appendEnd, callback);
 
-    public Sequence InsertCallback(float time, Action callback)
+    public Sequence InsertCallback(float time, Action? callback)
     {
-        ArgumentNullException.ThrowIfNull(callback);
+        if (callback is null)
+        {
+            Log.Warning("A sequence was given no callback; nothing was added.");
+            return this;
+        }
         if (!CanGrow()) return this;
         Add(new Item(Sanitize(time, "insert time"), null, callback));
         return this;
@@ -79,9 +85,13 @@ public sealed class Sequence : Tween
         return false;
     }
 
-    private bool TryAdopt(Tween tween)
+    private bool TryAdopt([NotNullWhen(true)] Tween? tween)
     {
-        ArgumentNullException.ThrowIfNull(tween);
+        if (tween is null)
+        {
+            Log.Warning("A sequence was given no tween; nothing was added.");
+            return false;
+        }
         if (!CanGrow())
         {
             tween.Kill();

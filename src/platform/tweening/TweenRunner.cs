@@ -62,9 +62,9 @@ public sealed class TweenRunner
     public Sequence Sequence() => Add(new Sequence(this));
 
     /// <summary>Kills the tweens of a target (for an object also those of its components); returns how many.</summary>
-    public int Kill(object target, bool complete = false)
+    public int Kill(object? target, bool complete = false)
     {
-        ArgumentNullException.ThrowIfNull(target);
+        if (target is null) return 0;
         var killed = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
@@ -82,8 +82,9 @@ public sealed class TweenRunner
             if (_tweens[i].Parent is null) _tweens[i].Kill(complete);
     }
 
-    public bool IsTweening(object target)
+    public bool IsTweening(object? target)
     {
+        if (target is null) return false;
         foreach (var tween in _tweens)
             if (tween.IsActive && tween.Parent is null && Targets(tween, target)) return true;
         return false;

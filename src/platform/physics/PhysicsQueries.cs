@@ -14,6 +14,8 @@ namespace PocketArcade.Platform;
 internal sealed class PhysicsQueries
 {
     private const float PointMargin = 1e-4f;
+    internal const string NotFiniteRay = "Physics: ignored a ray query whose origin, direction or distance is not a number.";
+    internal const string NotFinitePoint = "Physics: ignored a point query at a point that is not finite.";
 
     private readonly World _world;
     private readonly List<Collider2D> _colliders;
@@ -76,14 +78,14 @@ internal sealed class PhysicsQueries
     public Collider2D? OverlapPoint(Vector2 point)
     {
         if (AetherMath.IsFinite(point)) return NearestContaining(point, out _);
-        Log.Warning($"Physics: ignored a point query at {point}, which is not a finite point.");
+        Log.Warning(NotFinitePoint);
         return null;
     }
 
     public int OverlapPointAll(Vector2 point, List<Collider2D> results)
     {
         results.Clear();
-        if (!AetherMath.IsFinite(point)) return 0;
+        if (!AetherMath.IsFinite(point)) { Log.Warning(NotFinitePoint); return 0; }
         FindContaining(point);
         results.AddRange(_containing);
         return results.Count;
@@ -99,7 +101,7 @@ internal sealed class PhysicsQueries
         var direction = ray.Direction;
         if (!float.IsFinite(origin.X + origin.Y + origin.Z + direction.X + direction.Y + direction.Z) || float.IsNaN(distance))
         {
-            Log.Warning($"Physics: ignored a ray from {origin} towards {direction}, which is not finite.");
+            Log.Warning(NotFiniteRay);
             return default;
         }
         if (direction.LengthSquared() == 0f) return default;
@@ -125,7 +127,7 @@ internal sealed class PhysicsQueries
     private static bool IsValidRay(Vector2 origin, Vector2 direction, float distance)
     {
         if (AetherMath.IsFinite(origin) && AetherMath.IsFinite(direction) && !float.IsNaN(distance)) return true;
-        Log.Warning($"Physics: ignored a ray from {origin} towards {direction} over {distance}, which is not finite.");
+        Log.Warning(NotFiniteRay);
         return false;
     }
 

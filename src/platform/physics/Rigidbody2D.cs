@@ -308,9 +308,31 @@ public sealed class Rigidbody2D : Component
     internal void AfterStep()
     {
         if (!IsInWorld || !Body!.Enabled) return;
-        if (_moveTarget is not null) { Body.LinearVelocity = _velocityBeforeMove; _moveTarget = null; }
-        if (_rotationTarget is not null) { Body.AngularVelocity = _angularVelocityBeforeMove; _rotationTarget = null; }
+        if (_moveTarget is not null || _rotationTarget is not null) EndMove();
         WriteToTransform();
+    }
+
+    /// <summary>
+    /// Gives back the velocity the move borrowed. A kinematic body is then put exactly on the
+    /// target, which it misses when the move is longer than the library lets a body travel in a step.
+    /// </summary>
+    private void EndMove()
+    {
+        var position = Body!.Position;
+        var rotation = Body.Rotation;
+        if (_moveTarget is { } target)
+        {
+            Body.LinearVelocity = _velocityBeforeMove;
+            position = target.ToAether();
+        }
+        if (_rotationTarget is { } angle)
+        {
+            Body.AngularVelocity = _angularVelocityBeforeMove;
+            rotation = angle * AetherMath.DegreesToRadians;
+        }
+        _moveTarget = null;
+        _rotationTarget = null;
+        if (Body.BodyType == AetherBodyType.Kinematic) Body.SetTransform(ref position, rotation);
     }
 
     private void WriteToTransform()

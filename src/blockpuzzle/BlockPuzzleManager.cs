@@ -1,0 +1,17 @@
+using PocketArcade.Shell;
+
+namespace PocketArcade.BlockPuzzle;
+
+/// <summary>
+/// The block puzzle's scene manager: the shell duties, with the stored sound preference logged at
+/// creation; pausing goes through the scene's event bus.
+/// </summary>
+public sealed class BlockPuzzleManager : GameShell<BlockPuzzleManager, BlockPuzzleAnimObjects>
+{
+    protected override bool LogsPreferenceAtCreation => true;
+
+    /// <summary>Pauses at once through the bus; there is no delayed toggle of the app-wide pause here.</summary>
+    public override void Pause() => EventManager.Instance?.Fire(UIEvent.GAME_PAUSE);
+}
+
+public sealed class BlockPuzzleAnimObjects : ExitPanelHolder<BlockPuzzleAnimObjects>;

@@ -1,0 +1,106 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.BlockPuzzle;
+
+/// <summary>Answers the tab bar and the controller: which panel shows, the tab bar, the level-up tip.</summary>
+public sealed class View : Component
+{
+    public const int PlayTab = -1;
+    public const int RestartTab = 0;
+
+    public GameObject? menuTabbar;
+    public GameObject? restartButton;
+
+    /// <summary>Indexed by panel type.</summary>
+    public List<BasePanel> panels = [];
+
+    public GameObject? updateRoolTip;
+
+    internal BasePanel? mCurrentPanel;
+    internal bool mIsGameOver;
+
+    private static UIManager? Compositor => UIManager.Instance;
+
+    /// <summary>The tab bar's buttons: −1 play, 0 restart, 1 settings, 2 rank (and 3, the game-over panel, from <see cref="GameOver"/>).</summary>
+    public void TabbarOnTab(int index)
+    {
+        HidePanel(mCurrentPanel);
+        if (index is not PlayTab and not RestartTab)
+        {
+            var panel = PanelOf(index);
+            if (panel is not null) mCurrentPanel = Compositor?.ShowOne(panel);
+        }
+        else
+        {
+            bool newGame;
+            if (index == RestartTab)
+            {
+                BlockPuzzleManager.instance?.ShowInterstitialAd();
+                GameManager.Instance?.ResetSpeed();
+                newGame = true;
+            }
+            else
+            {
+                newGame = mIsGameOver;
+                mIsGameOver = false;
+            }
+            mCurrentPanel = Compositor?.ShowOne(PanelOf(PanelType.Play));
+            HideMenuTabbar();
+            EventManager.Instance?.Fire(UIEvent.ENTER_PLAY_STATE, newGame);
+        }
+        AudioManager.Instance?.PlayCursor();
+    }
+
+    /// <summary>Closes the top panel, whichever it is, when a panel is given.</summary>
+    public void HidePanel(BasePanel? panel)
+    {
+        if (panel is not null) Compositor?.SetClose(panel);
+    }
+
+    public void ShowMenuTabbar()
+    {
+        restartButton?.SetActive(!mIsGameOver);
+        menuTabbar?.SetActive(true);
+    }
+
+    public void HideMenuTabbar() => menuTabbar?.SetActive(false);
+
+    public void UpdatePanelInfo(int panelType, int[] info)
+    {
+        mCurrentPanel = PanelOf(panelType);
+        mCurrentPanel?.UpdatePanelInfo(info);
+    }
+
+    public void PauseGame()
+    {
+        ShowMenuTabbar();
+        HidePanel(PanelOf(PanelType.Play));
+        AudioManager.Instance?.PlayCursor();
+    }
+
+    public void GameOver()
+    {
+        BlockPuzzleManager.instance?.ShowInterstitialAd();
+        mIsGameOver = true;
+        ShowMenuTabbar();
+        TabbarOnTab(PanelType.GameOver);
+    }
+
+    public void ShowUpdateRoolTip()
+    {
+        if (updateRoolTip is not null && !updateRoolTip.ActiveSelf) updateRoolTip.SetActive(true);
+    }
+
+    public void ShowAlert() => Compositor?.ShowOne(PanelOf(PanelType.Alert));
+
+    public void ShowDifficultyPanel() => Compositor?.ShowOne(PanelOf(PanelType.Difficulty));
+
+    public void ShowDefinedButtonPanel() => Compositor?.ShowOne(PanelOf(PanelType.DefinedButton));
+
+    private BasePanel? PanelOf(int panelType)
+    {
+        if (panelType >= 0 && panelType < panels.Count) return panels[panelType];
+        Log.Error($"The view has no panel {panelType}.");
+        return null;
+    }
+}

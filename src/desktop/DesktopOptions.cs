@@ -1,0 +1,42 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>How the desktop window is opened.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Window size in screen pixels; the game view is the largest 9:16 rectangle inside it.</summary>
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Starts in borderless full screen (F11 toggles it at run time).</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>
+    /// Waits for the display between frames. When off, frames run as fast as they can unless the
+    /// game sets a frame-rate target.
+    /// </summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Ignores vsync and the game's frame-rate target alike (benchmarks).</summary>
+    public bool Uncapped { get; init; }
+
+    public string Title { get; init; } = "Pocket Arcade";
+
+    /// <summary>Opens the audio device; when off the game is silent.</summary>
+    public bool Audio { get; init; } = true;
+
+    /// <summary>The lowest level of raylib's own messages printed to standard output.</summary>
+    public LogLevel NativeLogLevel { get; init; } = LogLevel.Error;
+}
+
+/// <summary>What one frame of <see cref="DesktopHost.Run"/> cost.</summary>
+/// <param name="Frame">1 for the first frame.</param>
+/// <param name="CpuMilliseconds">Update and draw, without waiting for the display or presenting.</param>
+/// <param name="FrameMilliseconds">Wall time from the start of this frame until it was presented, waits included.</param>
+/// <param name="AllocatedBytes">Managed bytes allocated on the main thread during update and draw.</param>
+public readonly record struct FrameTiming(int Frame, double CpuMilliseconds, double FrameMilliseconds, long AllocatedBytes);

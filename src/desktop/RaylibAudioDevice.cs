@@ -1,0 +1,227 @@
+using PocketArcade.Platform;
+using Raylib_cs;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>
+/// Plays clips through raylib. Each clip becomes one sound the first time it is played, plus a
+/// few aliases sharing its samples so the same clip can overlap itself; when all are busy the
+/// oldest is cut off. Looping voices are started again when they end. Without a device every
+/// call is a no-op.
+/// </summary>
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    /// <summary>How many copies of one clip can sound at once.</summary>
+    public const int VoicesPerClip = 6;
+
+    private sealed class ClipSounds(Sound main)
+    {
+        public readonly Sound[] Instances = CreateInstances(main);
+        public readonly int[] Owners = new int[VoicesPerClip];
+        public int Loaded = 1;
+
+        private static Sound[] CreateInstances(Sound main)
+        {
+            var instances = new Sound[VoicesPerClip];
+            instances[0] = main;
+            return instances;
+        }
+    }
+
+    private sealed class Voice
+    {
+        public int Id;
+        public ClipSounds Clip = null!;
+        public int Slot;
+        public bool Loop;
+        public long StartedAt;
+    }
+
+    private readonly Dictionary<int, ClipSounds?> _clips = [];
+    private readonly Dictionary<int, Voice> _voices = [];
+    private readonly List<Voice> _playing = [];
+    private readonly Stack<Voice> _freeVoices = new();
+    private float _masterVolume = 1f;
+    private int _lastVoiceId;
+    private long _playCount;
+    private bool _disposed;
+
+    /// <summary>Opens the default output device; when there is none, <see cref="IsReady"/> stays false.</summary>
+    public RaylibAudioDevice()
+    {
+        Raylib.InitAudioDevice();
+        IsReady = Raylib.IsAudioDeviceReady();
+        Log.Info(IsReady ? "Audio device ready." : "No audio output device could be opened; the game is silent.");
+    }
+
+    public bool IsReady { get; private set; }
+
+    /// <summary>Clips converted to sounds so far (for tests and diagnostics).</summary>
+    public int LoadedClipCount => _clips.Count;
+
+    public float MasterVolume
+    {
+        get => _masterVolume;
+        set
+        {
+            _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
+            if (IsReady) Raylib.SetMasterVolume(_masterVolume);
+        }
+    }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (!IsReady || clip.Samples.Length == 0) return 0;
+        var sounds = SoundsFor(clip);
+        if (sounds is null) return 0;
+        var slot = FreeSlot(sounds);
+        var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice();
+        voice.Id = NextVoiceId();
+        voice.Clip = sounds;
+        voice.Slot = slot;
+        voice.Loop = loop;
+        voice.StartedAt = ++_playCount;
+        sounds.Owners[slot] = voice.Id;
+        _voices.Add(voice.Id, voice);
+        _playing.Add(voice);
+        var sound = sounds.Instances[slot];
+        Raylib.SetSoundVolume(sound, Sanitize(volume));
+        Raylib.PlaySound(sound);
+        return voice.Id;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!IsReady || !_voices.TryGetValue(voice, out var v)) return;
+        Raylib.StopSound(v.Clip.Instances[v.Slot]);
+        Release(v);
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!IsReady || !_voices.TryGetValue(voice, out var v)) return false;
+        return v.Loop || Raylib.IsSoundPlaying(v.Clip.Instances[v.Slot]);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (IsReady && _voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Instances[v.Slot], Sanitize(volume));
+    }
+
+    /// <summary>Once a frame: restarts looping voices that reached their end and frees finished ones.</summary>
+    public void Update()
+    {
+        if (!IsReady) return;
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            IsReady = false;
+            Log.Warning("The audio device was lost; the game is silent from now on.");
+            return;
+        }
+        for (var i = _playing.Count - 1; i >= 0; i--)
+        {
+            var voice = _playing[i];
+            var sound = voice.Clip.Instances[voice.Slot];
+            if (Raylib.IsSoundPlaying(sound)) continue;
+            if (voice.Loop) Raylib.PlaySound(sound);
+            else Release(voice);
+        }
+    }
+
+    private ClipSounds? SoundsFor(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip.Id, out var cached)) return cached;
+        var pcm = clip.ToPcm16();
+        Sound sound;
+        fixed (short* samples = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = samples,
+            };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        ClipSounds? sounds = null;
+        if (Raylib.IsSoundValid(sound)) sounds = new ClipSounds(sound);
+        else Log.Warning($"Sound '{clip.Name}' could not be loaded into the audio device; it stays silent.");
+        _clips.Add(clip.Id, sounds);
+        return sounds;
+    }
+
+    private int FreeSlot(ClipSounds sounds)
+    {
+        for (var slot = 0; slot < sounds.Loaded; slot++)
+            if (sounds.Owners[slot] == 0) return slot;
+        if (sounds.Loaded < VoicesPerClip)
+        {
+            var alias = Raylib.LoadSoundAlias(sounds.Instances[0]);
+            if (Raylib.IsSoundValid(alias))
+            {
+                sounds.Instances[sounds.Loaded] = alias;
+                return sounds.Loaded++;
+            }
+        }
+        // Every copy is busy: cut off the one that started first.
+        var oldest = 0;
+        var oldestStart = long.MaxValue;
+        for (var slot = 0; slot < sounds.Loaded; slot++)
+        {
+            var owner = _voices[sounds.Owners[slot]];
+            if (owner.StartedAt < oldestStart) { oldestStart = owner.StartedAt; oldest = slot; }
+        }
+        var victim = _voices[sounds.Owners[oldest]];
+        Raylib.StopSound(sounds.Instances[oldest]);
+        Release(victim);
+        return oldest;
+    }
+
+    private void Release(Voice voice)
+    {
+        voice.Clip.Owners[voice.Slot] = 0;
+        _voices.Remove(voice.Id);
+        var index = _playing.IndexOf(voice);
+        if (index >= 0)
+        {
+            _playing[index] = _playing[^1];
+            _playing.RemoveAt(_playing.Count - 1);
+        }
+        voice.Clip = null!;
+        _freeVoices.Push(voice);
+    }
+
+    private int NextVoiceId()
+    {
+        do
+        {
+            _lastVoiceId = _lastVoiceId == int.MaxValue ? 1 : _lastVoiceId + 1;
+        }
+        while (_voices.ContainsKey(_lastVoiceId));
+        return _lastVoiceId;
+    }
+
+    private static float Sanitize(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (Raylib.IsAudioDeviceReady())
+        {
+            foreach (var sounds in _clips.Values)
+            {
+                if (sounds is null) continue;
+                for (var slot = sounds.Loaded - 1; slot >= 1; slot--) Raylib.UnloadSoundAlias(sounds.Instances[slot]);
+                Raylib.UnloadSound(sounds.Instances[0]);
+            }
+            Raylib.CloseAudioDevice();
+        }
+        _clips.Clear();
+        _voices.Clear();
+        _playing.Clear();
+        IsReady = false;
+    }
+}

@@ -1,0 +1,256 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+
+namespace PocketArcade.TicTacToe;
+
+/// <summary>
+/// The scene "TicTacToe". The camera shows 10.8 × 19.2 world units centred on the origin, so one
+/// world unit is 100 canvas units and a canvas point is (world × 100) from the canvas centre.
+/// Everything a tap can reach (cells, set-up cards, PLAY, RESIGN) is a world object with a box
+/// collider and a tag; the captions on them are canvases of their own, so they show and hide
+/// with their object.
+/// </summary>
+public static class TicTacToeScene
+{
+    public const string SceneName = "TicTacToe";
+
+    private const float CameraSize = 9.6f;
+    private const float CanvasUnitsPerWorldUnit = 100f;
+
+    private static readonly Vector2 BoardCentre = new(0f, -0.5f);
+    private const float BoardSide = 8.4f;
+    private const float CellSide = 2.5f;
+    private const float CellPitch = 2.7f;
+    private const int MarkPixels = 200;
+
+    private const float Player1Row = 6.55f;
+    private const float Player2Row = 5.0f;
+    private const float LabelX = -3.45f;
+    private const float WhoCardX = 0.55f;
+    private const float SideCardX = 3.5f;
+    private static readonly Vector2 WhoCardSize = new(3.4f, 1.3f);
+    private static readonly Vector2 SideCardSize = new(1.3f, 1.3f);
+
+    private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
+    private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
+
+    public static void Build(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = CameraSize;
+        view.BackgroundColor = TicTacToeArt.Night;
+        camera.AddComponent<PauseComponent>().ToggleOnBackKey = false;
+
+        var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+
+        var manager = engine.CreateObject("TicTacToeGameManager").AddComponent<TicTacToeGameManager>();
+        manager.SoundOnImage = Icons.SoundOn(96);
+        manager.SoundOffImage = Icons.SoundOff(96);
+
+        BuildBoard(engine);
+        engine.CreateObject("AIPlayer").AddComponent<AIPlayer>();
+        var gui = engine.CreateObject("GUIHandler").AddComponent<GUIHandler>();
+        gui.GameObject.AddComponent(new PressTint { mainCamera = view });
+
+        UiBuilder.Label(canvas, "Title", "Tic-Tac-Toe", 92, TicTacToeArt.Ink, rect: At(new Vector2(0f, 8.4f), new Vector2(6f, 1.3f)));
+
+        gui.player1_Label = PlayerLabel(canvas, "player1_Label", "Player 1", Player1Row);
+        gui.player1_Computer = WhoCard(engine, "player1_Computer", Player1Row, TicTacToeArt.ComputerIcon(128), "Computer");
+        gui.player1_Human = WhoCard(engine, "player1_Human", Player1Row, TicTacToeArt.HumanIcon(128), "Human");
+        gui.player1_X = SideCard(engine, "player1_X", Player1Row, pieces.X);
+        gui.player1_O = SideCard(engine, "player1_O", Player1Row, pieces.O);
+        gui.player2_Label = PlayerLabel(canvas, "player2_Label", "Player 2", Player2Row);
+        gui.player2_Computer = WhoCard(engine, "player2_Computer", Player2Row, TicTacToeArt.ComputerIcon(128), "Computer");
+        gui.player2_Human = WhoCard(engine, "player2_Human", Player2Row, TicTacToeArt.HumanIcon(128), "Human");
+        gui.player2_X = SideCard(engine, "player2_X", Player2Row, pieces.X);
+        gui.player2_O = SideCard(engine, "player2_O", Player2Row, pieces.O);
+
+        gui.button_PLAY = MainButton(engine, "button_PLAY", GUIHandler.PlayTag, "PLAY", TicTacToeArt.Gold, TicTacToeArt.Night);
+        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
+
+        gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.55f)).GameObject;
+        gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold);
+        gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold);
+        gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink);
+
+        var pausePanel = PausePanel(canvas, manager);
+        TopBar(canvas, manager, pausePanel);
+        var exitPanel = ExitPanel(canvas, manager);
+        engine.CreateObject("TicTacToeAnimObjects").AddComponent<TicTacToeAnimObjects>().ExitPanelAnim = exitPanel;
+    }
+
+    private static void BuildBoard(Engine engine)
+    {
+        var obj = engine.CreateObject("Board");
+        obj.Transform.Position = new Vector3(BoardCentre, 0f);
+        var panel = obj.AddComponent<SpriteRenderer>();
+        panel.Sprite = TicTacToeArt.CardSprite(new Vector2(BoardSide), TicTacToeArt.BoardPanel, radius: 0.5f, shade: 0.04f);
+        var board = obj.AddComponent<BoardManager>();
+        var cells = new GridCellScript[BoardManager.BOARDDIMENSIONS];
+        for (var k = 0; k < cells.Length; k++)
+        {
+            var row = k / BoardManager.BOARDWIDTH;
+            var column = k % BoardManager.BOARDWIDTH;
+            cells[k] = Cell(engine, obj.Transform, k, new Vector2((column - 1) * CellPitch, (1 - row) * CellPitch));
+        }
+        board.gridCells = cells;
+    }
+
+    private static GridCellScript Cell(Engine engine, Transform board, int index, Vector2 offset)
+    {
+        var obj = engine.CreateObject("Cell " + index, board);
+        obj.Tag = GridCellScript.GridCellTag;
+        obj.Transform.LocalPosition = new Vector3(offset, 0f);
+        var tile = obj.AddComponent<SpriteRenderer>();
+        tile.Sprite = TicTacToeArt.CardSprite(new Vector2(CellSide), TicTacToeArt.Tile, radius: 0.32f, shadow: false, shade: 0.06f);
+        tile.SortingOrder = 1;
+        obj.AddComponent<BoxCollider2D>().Size = new Vector2(CellSide);
+        Mark(engine, obj.Transform, "X", XOScript.CellXTag, TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour), CellSide * 0.82f);
+        Mark(engine, obj.Transform, "O", null, TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour), CellSide * 0.82f);
+        return obj.AddComponent<GridCellScript>();
+    }
+
+    private static void Mark(Engine engine, Transform parent, string name, string? tag, Sprite sprite, float size)
+    {
+        var obj = engine.CreateObject(name, parent);
+        if (tag is not null) obj.Tag = tag;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.DrawSize = new Vector2(size);
+        renderer.SortingOrder = 2;
+        renderer.Enabled = false;
+        obj.AddComponent<XOScript>();
+    }
+
+    private static GameObject PlayerLabel(Canvas canvas, string name, string text, float row) =>
+        UiBuilder.Label(canvas, name, text, 60, TicTacToeArt.Ink, TextAnchor.MiddleLeft,
+            At(new Vector2(LabelX, row), new Vector2(3.0f, 1.1f))).GameObject;
+
+    /// <summary>The card that shows who plays a side; tapping it switches between person and computer.</summary>
+    private static GameObject WhoCard(Engine engine, string tag, float row, Sprite icon, string caption)
+    {
+        var at = new Vector2(WhoCardX, row);
+        var card = TappableCard(engine, tag, at, WhoCardSize, TicTacToeArt.Card);
+        var picture = engine.CreateObject("Icon", card.Transform);
+        picture.Transform.LocalPosition = new Vector3(-1.05f, 0f, 0f);
+        var renderer = picture.AddComponent<SpriteRenderer>();
+        renderer.Sprite = icon;
+        renderer.DrawSize = new Vector2(0.85f);
+        renderer.Color = TicTacToeArt.Ink;
+        renderer.SortingOrder = 2;
+        Caption(card, "Caption", caption, at + new Vector2(0.5f, 0f), new Vector2(2.2f, 0.9f), 46, TicTacToeArt.Ink);
+        return card;
+    }
+
+    /// <summary>The card that shows the side a player plays; tapping it swaps both players' sides.</summary>
+    private static GameObject SideCard(Engine engine, string tag, float row, pieces side)
+    {
+        var card = TappableCard(engine, tag, new Vector2(SideCardX, row), SideCardSize, TicTacToeArt.Card);
+        var mark = engine.CreateObject("Mark", card.Transform);
+        var renderer = mark.AddComponent<SpriteRenderer>();
+        renderer.Sprite = side == pieces.X
+            ? TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour)
+            : TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour);
+        renderer.DrawSize = new Vector2(1.0f);
+        renderer.SortingOrder = 2;
+        return card;
+    }
+
+    private static GameObject MainButton(Engine engine, string name, string tag, string caption, Color fill, Color ink)
+    {
+        var button = TappableCard(engine, tag, MainButtonAt, MainButtonSize, fill, name);
+        button.GetComponent<SpriteRenderer>()!.Sprite = TicTacToeArt.CardSprite(MainButtonSize, fill, radius: MainButtonSize.Y * 0.5f, shade: 0.16f);
+        Caption(button, "Caption", caption, MainButtonAt, MainButtonSize, 66, ink);
+        return button;
+    }
+
+    private static GameObject TappableCard(Engine engine, string tag, Vector2 at, Vector2 size, Color fill, string? name = null)
+    {
+        var obj = engine.CreateObject(name ?? tag);
+        obj.Tag = tag;
+        obj.Transform.Position = new Vector3(at, 0f);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = TicTacToeArt.CardSprite(size, fill);
+        renderer.SortingOrder = 1;
+        obj.AddComponent<BoxCollider2D>().Size = size;
+        return obj;
+    }
+
+    /// <summary>Text over a world object, drawn by a canvas on that object so it shares its visibility.</summary>
+    private static void Caption(GameObject owner, string name, string text, Vector2 worldCentre, Vector2 worldSize, float fontSize, Color color, bool bold = true)
+    {
+        var canvas = owner.GetComponent<Canvas>() ?? owner.AddComponent<Canvas>();
+        UiBuilder.Label(canvas, name, text, fontSize, color, rect: At(worldCentre, worldSize), bold: bold);
+    }
+
+    private static GameObject Banner(Canvas canvas, string name, string text, Color ink)
+    {
+        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BoardCentre, new Vector2(8.8f, 3.0f)), 60f,
+            outline: ink, outlineWidth: 6f, shadow: true);
+        UiBuilder.Label(card, "Text", text, 104, ink);
+        card.GameObject.AddComponent<BannerPop>();
+        return card.GameObject;
+    }
+
+    private static void TopBar(Canvas canvas, TicTacToeGameManager manager, GameObject pausePanel)
+    {
+        var style = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink };
+        var size = new Vector2(116f);
+        UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36f, -44f), size), style,
+            manager.ToggleExitPanelFromButton);
+        UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(96), UiRect.At(UiAnchor.TopLeft, new Vector2(172f, -44f), size), style, () =>
+        {
+            manager.Pause();
+            pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen();
+        });
+        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -44f), size), Icons.SoundOn(96), TicTacToeArt.Ink,
+            manager.ToggleSoundFX, style);
+    }
+
+    private static GameObject PausePanel(Canvas canvas, TicTacToeGameManager manager)
+    {
+        var panel = UiBuilder.Panel(canvas, "PausePanel", TicTacToeArt.Night.WithAlpha(0.8f));
+        var animation = panel.GameObject.AddComponent<UIOpenCloseAnimation>();
+        var card = UiBuilder.RoundedPanel(panel, "Card", TicTacToeArt.BoardPanel, UiRect.Centered(Vector2.Zero, new Vector2(760f, 980f)), 56f,
+            outline: TicTacToeArt.Card, outlineWidth: 6f, shadow: true);
+        UiBuilder.Label(card, "Title", "Paused", 96, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(600f, 140f)));
+        var resume = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night };
+        var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
+        UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
+        {
+            manager.UnPause();
+            animation.PlayClose();
+        });
+        UiBuilder.Button(card, "Rate", "Rate this game", UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 120f)), link, manager.RateUs);
+        UiBuilder.Button(card, "Terms", "Terms", UiRect.At(UiAnchor.Top, new Vector2(0f, -610f), new Vector2(560f, 120f)), link, manager.TearmsAndConditionsOpen);
+        UiBuilder.Button(card, "Privacy", "Privacy", UiRect.At(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(560f, 120f)), link, manager.PrivacyPolicyOpen);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    private static GameObject ExitPanel(Canvas canvas, TicTacToeGameManager manager)
+    {
+        var panel = UiBuilder.Panel(canvas, "ExitPanel", TicTacToeArt.Night.WithAlpha(0.8f));
+        var animation = panel.GameObject.AddComponent<UIOpenCloseAnimation>();
+        var card = UiBuilder.RoundedPanel(panel, "Card", TicTacToeArt.BoardPanel, UiRect.Centered(Vector2.Zero, new Vector2(820f, 520f)), 56f,
+            outline: TicTacToeArt.Card, outlineWidth: 6f, shadow: true);
+        UiBuilder.Label(card, "Question", "Back to the menu?", 68, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(720f, 200f)));
+        var leave = UiBuilder.Button(card, "Leave", "Leave", UiRect.At(UiAnchor.Bottom, new Vector2(-190f, 60f), new Vector2(320f, 130f)),
+            new ButtonStyle { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
+        leave.OnClick.AddListener(manager.ExitGame);
+        UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
+            new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose);
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
+    }
+
+    /// <summary>A canvas rectangle centred on a world point, sized in world units.</summary>
+    private static UiRect At(Vector2 worldCentre, Vector2 worldSize) =>
+        UiRect.Centered(worldCentre * CanvasUnitsPerWorldUnit, worldSize * CanvasUnitsPerWorldUnit);
+}

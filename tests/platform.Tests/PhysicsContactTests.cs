@@ -263,5 +263,48 @@ public sealed class PhysicsContactTests
         Assert.True(game.Engine.Find("Ball")!.Transform.Position.X < 5f);
     }
 
+    [Fact]
+    public void Steps_and_queries_in_a_scene_where_nothing_begins_or_ends_allocate_nothing()
+    {
+        // Only pairs that the library sweeps for tunnelling (a dynamic body touching a static or
+        // kinematic one) are left out: its sweep allocates a little on its own.
+        var game = PhysicsFixtures.Game(e =>
+        {
+            e.Physics.Gravity = Vector2.Zero;
+            PhysicsFixtures.Box(e, "Field", new Vector2(50, 0), new Vector2(200, 10), trigger: true);
+            PhysicsFixtures.Ball(e, "Pusher", new Vector2(-0.5f, 0)).GetComponent<Rigidbody2D>()!.Velocity = new Vector2(3, 0);
+            PhysicsFixtures.Ball(e, "Pushed", new Vector2(0.49f, 0));
+            PhysicsFixtures.Box(e, "Zone", new Vector2(0, 20), new Vector2(4, 4), trigger: true);
+            PhysicsFixtures.Box(e, "Post", new Vector2(0, 20), Vector2.One);
+            var paddle = PhysicsFixtures.Box(e, "Paddle", new Vector2(0, 40), Vector2.One);
+            var body = paddle.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Kinematic;
+            body.Velocity = new Vector2(1, 0);
+        });
+        var physics = game.Engine.Physics;
+        var zone = game.Engine.Find("Zone")!.Transform;
+        void Run(int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                zone.Position = new Vector3(MathF.Sin(i * 0.1f), 20, 0);
+                physics.Step(0.02f);
+                physics.DeliverEvents();
+                _ = physics.Raycast(new Vector2(-10, 0), Vector2.UnitX);
+                _ = physics.OverlapPoint(new Vector2(0, 20));
+            }
+        }
+        Run(50);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(100);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(physics.AreTouching(game.Get<Collider2D>("Zone"), game.Get<Collider2D>("Post")));
+        Assert.True(physics.AreTouching(game.Get<Collider2D>("Pusher"), game.Get<Collider2D>("Pushed")));
+        Assert.True(physics.AreTouching(game.Get<Collider2D>("Pushed"), game.Get<Collider2D>("Field")));
+    }
+
     private static string WithoutFrame(string call) => call[(call.IndexOf(':') + 1)..];
 }

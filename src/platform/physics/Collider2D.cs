@@ -24,6 +24,7 @@ public abstract class Collider2D : Component
     private Matrix3x2 _builtFrame;
     private int _checkedVersion = -1;
     private bool _warnedAboutShape;
+    private bool _shapeChanged;
 
     /// <summary>The body of a collider that has no <see cref="Rigidbody2D"/>.</summary>
     private Body? _ownBody;
@@ -83,7 +84,7 @@ public abstract class Collider2D : Component
         get
         {
             Engine.Physics.SyncTransforms();
-            if (Host is null || _fixtures.Count == 0)
+            if (Host is not { Enabled: true } || _fixtures.Count == 0)
             {
                 var at = Transform.Position.XY();
                 return new Bounds2D(at, at);
@@ -99,6 +100,7 @@ public abstract class Collider2D : Component
     public bool OverlapPoint(Vector2 point)
     {
         Engine.Physics.SyncTransforms();
+        if (Host is not { Enabled: true }) return false;
         var p = point.ToAether();
         foreach (var fixture in _fixtures)
             if (fixture.TestPoint(ref p)) return true;
@@ -112,9 +114,12 @@ public abstract class Collider2D : Component
 
     protected internal sealed override void OnDisable() => Engine.Physics.Unregister(this);
 
+    protected internal sealed override void OnDestroy() => Engine.Physics.Forget(this);
+
     /// <summary>Rebuilds the fixtures before the next step or query.</summary>
-    protected void ShapeChanged()
+    private protected void ShapeChanged()
     {
+        _shapeChanged = true;
         if (GameObject is not null) Engine.Physics.Requeue(this);
     }
 
@@ -122,27 +127,33 @@ public abstract class Collider2D : Component
     internal abstract void AddShapes(Matrix3x2 toBody, List<Shape> shapes);
 
     /// <summary>Logs once when the collider's own settings give it no shape (a zero scale is not worth a line).</summary>
-    protected void WarnNoShape(string reason)
+    private protected void WarnNoShape(string reason)
     {
         if (_warnedAboutShape) return;
         _warnedAboutShape = true;
         Log.Warning($"{GetType().Name} on '{Name}' has no shape: {reason}.");
     }
 
-    protected bool IsUsable(float value, string property)
+    private protected bool IsUsable(float value, string property)
     {
         if (float.IsFinite(value)) return true;
         Log.Warning($"{GetType().Name} on '{Name}': ignored {property} = {value}, which is not a finite number.");
         return false;
     }
 
-    protected bool IsUsable(Vector2 value, string property) => IsUsable(value.X, property) && IsUsable(value.Y, property);
+    private protected bool IsUsable(Vector2 value, string property) => IsUsable(value.X, property) && IsUsable(value.Y, property);
 
     /// <summary>(Re)builds the fixtures on the body the collider belongs to now.</summary>
     internal void Attach(World world, List<Shape> scratch)
     {
-        Detach();
         var rigidbody = AttachedRigidbody;
+        if (rigidbody is null && !_shapeChanged && Host is not null && Host == _ownBody && _ownBody is { World: not null, Enabled: false })
+        {
+            Resume();
+            return;
+        }
+        Detach();
+        _shapeChanged = false;
         Body? host;
         if (rigidbody is null)
         {
@@ -174,6 +185,9 @@ public abstract class Collider2D : Component
             var fixture = host.CreateFixture(shape);
             fixture.Tag = this;
             fixture.IsSensor = _isTrigger;
+            // The library's own trigger contacts allocate on every step and count shapes that only
+            // touch; trigger overlaps are found by TriggerOverlapFinder instead.
+            if (_isTrigger) fixture.CollidesWith = Category.None;
             fixture.Friction = friction;
             fixture.Restitution = bounciness;
             _fixtures.Add(fixture);
@@ -200,6 +214,28 @@ public abstract class Collider2D : Component
     {
         Detach();
         RemoveOwnBody();
+    }
+
+    /// <summary>
+    /// Takes the collider out of the simulation and the queries. A static collider keeps its
+    /// fixtures on its switched-off body, so switching it on again is cheap (snake segments,
+    /// pooled tiles); one on a <see cref="Rigidbody2D"/> leaves its body.
+    /// </summary>
+    internal void Suspend()
+    {
+        if (Host is null || Host != _ownBody)
+        {
+            Remove();
+            return;
+        }
+        AetherBodies.WakeTouching(_ownBody);
+        _ownBody.Enabled = false;
+    }
+
+    private void Resume()
+    {
+        _ownBody!.Enabled = true;
+        MoveOwnBodyToTransform();
     }
 
     /// <summary>Follows changes of the transform: rebuilds the shape when its scale or place on the body changed, moves a static collider.</summary>
@@ -268,7 +304,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>The length a unit along the local axes has in the body, for radii.</summary>
-    protected static float LargestAxisScale(Matrix3x2 m) =>
+    private protected static float LargestAxisScale(Matrix3x2 m) =>
         MathF.Max(MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22));
 
     internal AABB WorldBox()

@@ -143,6 +143,12 @@ public sealed class PhysicsWorld
         if (!collider.IsRegistered) return;
         collider.IsRegistered = false;
         _colliders.Remove(collider);
+        collider.Suspend();
+    }
+
+    internal void Forget(Collider2D collider)
+    {
+        Unregister(collider);
         collider.Remove();
     }
 

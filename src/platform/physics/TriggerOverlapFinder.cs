@@ -5,8 +5,10 @@ using ATransform = nkast.Aether.Physics2D.Common.Transform;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// Finds the overlaps of triggers with colliders when neither body is dynamic (static colliders
-/// moved by their transforms, kinematic bodies): the physics library makes no contact for those.
+/// Finds, after each step, every collider that overlaps a trigger, whatever the body types. The
+/// physics library makes no trigger contacts here (trigger fixtures collide with nothing): it
+/// would make none without a dynamic body, none for a body asleep, and would count shapes that
+/// merely touch.
 /// </summary>
 internal sealed class TriggerOverlapFinder
 {
@@ -30,7 +32,7 @@ internal sealed class TriggerOverlapFinder
         for (var i = 0; i < colliders.Count; i++)
         {
             var trigger = colliders[i];
-            if (!trigger.IsTrigger || trigger.Host is not { Enabled: true } host || host.BodyType == BodyType.Dynamic) continue;
+            if (!trigger.IsTrigger || trigger.Host is not { Enabled: true }) continue;
             _trigger = trigger;
             foreach (var fixture in trigger.Fixtures)
             {
@@ -47,7 +49,7 @@ internal sealed class TriggerOverlapFinder
     private bool OnCandidate(Fixture candidate)
     {
         var body = candidate.Body;
-        if (body == _probe.Body || body.BodyType == BodyType.Dynamic) return true;
+        if (body == _probe.Body) return true;
         if (candidate.Tag is not Collider2D other || _tracker.WasFound(_trigger, other)) return true;
         _probe.Body.GetTransform(out ATransform probeTransform);
         body.GetTransform(out ATransform candidateTransform);

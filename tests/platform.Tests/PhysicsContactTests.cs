@@ -263,6 +263,29 @@ public sealed class PhysicsContactTests
         Assert.True(game.Engine.Find("Ball")!.Transform.Position.X < 5f);
     }
 
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_contact_hook_that_throws_is_logged_and_the_other_components_still_get_their_call()
+    {
+        var game = PhysicsFixtures.Game(e =>
+        {
+            PhysicsFixtures.Box(e, "Floor", new Vector2(0, -0.5f), new Vector2(10, 1)).Record();
+            var ball = PhysicsFixtures.Ball(e, "Ball", new Vector2(0, 1));
+            ball.AddComponent<Thrower>();
+            ball.Record();
+        });
+
+        game.StepSeconds(1f);
+
+        Assert.Equal(1, Log.Memory.Count("InvalidOperationException in Ball (Thrower).OnCollisionEnter2D: boom"));
+        Assert.Equal(1, game.Get<ContactRecorder>("Ball").Count("CollisionEnter Floor"));
+        Assert.Equal(1, game.Get<ContactRecorder>("Floor").Count("CollisionEnter Ball"));
+    }
+
     [Fact]
     public void Steps_and_queries_in_a_scene_where_nothing_begins_or_ends_allocate_nothing()
     {

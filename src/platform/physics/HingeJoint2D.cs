@@ -40,7 +40,10 @@ public sealed class HingeJoint2D : Component
         set { _anchor = value; Rebuild(); }
     }
 
-    /// <summary>The pivot in the connected body's local units, or in world units without one. Worked out from <see cref="Anchor"/> while <see cref="AutoConfigureConnectedAnchor"/> is on.</summary>
+    /// <summary>
+    /// The pivot relative to the connected body's position and angle (unscaled), or in world units
+    /// without one. Worked out from <see cref="Anchor"/> while <see cref="AutoConfigureConnectedAnchor"/> is on.
+    /// </summary>
     public Vector2 ConnectedAnchor
     {
         get => _connectedAnchor;

@@ -34,7 +34,7 @@ public sealed class PhysicsWorld
         _queries = new PhysicsQueries(_world, _colliders);
     }
 
-    /// <summary>World units per second squared; (0, −9.81) at start.</summary>
+    /// <summary>World units per second squared; (0, −9.81) at start. It outlives scene loads, so a scene that wants another sets it when it is built.</summary>
     public Vector2 Gravity
     {
         get => _world.Gravity.ToNumerics();

@@ -37,7 +37,7 @@ public abstract class Collider2D : Component
     /// <summary>Waiting in the world's list of colliders whose fixtures must be (re)built.</summary>
     internal bool IsQueued { get; set; }
 
-    /// <summary>The physics body the fixtures are on; null while the collider takes no part.</summary>
+    /// <summary>The physics body the fixtures are on; null while the collider has none (a switched-off static collider keeps its own, switched off too).</summary>
     internal Body? Host { get; private set; }
 
     internal List<Fixture> Fixtures => _fixtures;

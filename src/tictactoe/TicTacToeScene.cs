@@ -217,7 +217,7 @@ public static class TicTacToeScene
     {
         var panel = UiBuilder.Panel(canvas, "PausePanel", TicTacToeArt.Night.WithAlpha(0.8f));
         var animation = panel.GameObject.AddComponent<UIOpenCloseAnimation>();
-        var card = UiBuilder.RoundedPanel(panel, "Card", TicTacToeArt.BoardPanel, UiRect.Centered(Vector2.Zero, new Vector2(760f, 980f)), 56f,
+        var card = UiBuilder.RoundedPanel(panel, "Card", TicTacToeArt.BoardPanel, UiRect.Centered(Vector2.Zero, new Vector2(760f, 1140f)), 56f,
             outline: TicTacToeArt.Card, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Title", "Paused", 96, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(600f, 140f)));
         var resume = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night };
@@ -230,6 +230,10 @@ public static class TicTacToeScene
         UiBuilder.Button(card, "Rate", "Rate this game", UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 120f)), link, manager.RateUs);
         UiBuilder.Button(card, "Terms", "Terms", UiRect.At(UiAnchor.Top, new Vector2(0f, -610f), new Vector2(560f, 120f)), link, manager.TearmsAndConditionsOpen);
         UiBuilder.Button(card, "Privacy", "Privacy", UiRect.At(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(560f, 120f)), link, manager.PrivacyPolicyOpen);
+        // The back key is read in physics steps, which stand still while paused: the panel offers the way out itself.
+        var leave = UiBuilder.Button(card, "LeaveFromPause", "Back to the menu", UiRect.At(UiAnchor.Top, new Vector2(0f, -930f), new Vector2(560f, 120f)),
+            link with { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
+        leave.OnClick.AddListener(manager.ExitGame);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

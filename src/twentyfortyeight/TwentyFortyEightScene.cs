@@ -1,0 +1,156 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+
+namespace PocketArcade.TwentyFortyEight;
+
+/// <summary>
+/// The scene "2048". The camera shows 9.6 world units of height centred on the board, so one
+/// world unit is 200 canvas units and the board's centre is the canvas centre (540, 960).
+/// Cells are 1.1 apart; tiles and slots are drawn 1.0 wide. The four walls' inner faces lie at
+/// ±2.25, 0.6 beyond the outer cells' centres, so a tile slid to a wall stands on the outer cell.
+/// </summary>
+public static class TwentyFortyEightScene
+{
+    public const string SceneName = "2048";
+
+    private const float CameraSize = 4.8f;
+    private const float BoardSide = 4.7f;
+    private const float WallInnerFace = 2.25f;
+    private const float WallThickness = 1f;
+
+    /// <summary>
+    /// Tile colliders are smaller than the tile, so that a tile swollen by its merge animation
+    /// (0.9 × (1 + growSize) = 1.035 wide) still leaves the ray origin 0.55 from its centre
+    /// outside itself, and a move never takes a tile for its own obstacle.
+    /// </summary>
+    private const float TileColliderSide = 0.9f;
+    private const float TileScaleSpeed = 5f;
+    private const float TileGrowSize = 0.15f;
+
+    /// <summary>The largest tile: entry k of the templates is the tile of value 2^(k+1).</summary>
+    private const int HighestPower = 11;
+
+    private static readonly ButtonStyle RoundStyle = ButtonStyle.Default with { Fill = TileArt.Card, LabelColor = TileArt.Ink, Shade = 0.1f };
+    private static readonly ButtonStyle TryAgainStyle = ButtonStyle.Default with
+    {
+        Fill = TileArt.Accent, LabelColor = TileArt.DarkInk, CornerRadius = 64, FontSize = 56,
+    };
+
+    /// <summary>The tile templates, made once for the run; the pool recycles their instances.</summary>
+    internal static readonly Template[] TileTemplates = CreateTileTemplates();
+
+    public static void Build(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = CameraSize;
+        view.BackgroundColor = TileArt.Background;
+
+        BuildBoard(engine);
+        var noTile = engine.CreateObject("NoTile");
+
+        var canvas = UiBuilder.Canvas(engine, "Canvas");
+        var manager = engine.CreateObject("GridManager").AddComponent<GridManager>();
+        manager.SoundOnImage = Icons.SoundOn(96);
+        manager.SoundOffImage = Icons.SoundOff(96);
+        manager.tileTemplates = TileTemplates;
+        manager.noTile = noTile;
+        manager.maxValue = 2048;
+        manager.minSwipeDistance = 10f;
+
+        var exitPanel = ShellUi.ExitPanel(canvas, "Leave 2048?", "Leave", manager.ExitGame);
+        var exitAnimation = exitPanel.GetComponent<UIOpenCloseAnimation>()!;
+
+        UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36, -36), new Vector2(130, 130)), RoundStyle, exitAnimation.PlayOpen);
+        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, TileArt.Ink, manager.ToggleSoundFX, RoundStyle);
+
+        UiBuilder.Label(canvas, "Title", "2048", 150, TileArt.Accent, rect: At(250, 1590, 400, 200));
+        var scoreCard = UiBuilder.RoundedPanel(canvas, "ScoreCard", TileArt.Card, At(690, 1590, 280, 180), 36f);
+        UiBuilder.Label(scoreCard, "Caption", "SCORE", 40, TileArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -18), new Vector2(260, 56)));
+        manager.scoreText = UiBuilder.Label(scoreCard, "ScoreText", "0", 76, TileArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(260, 100)));
+        UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(925, 1590, 150, 150), RoundStyle, manager.Reset);
+
+        UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TileArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
+
+        manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
+        // The exit panel stays above everything else.
+        exitPanel.Transform.SetAsLastSibling();
+        engine.CreateObject("Two048AnimObjects").AddComponent<Two048AnimObjects>().ExitPanelAnim = exitPanel;
+    }
+
+    private static void BuildBoard(Engine engine)
+    {
+        var board = engine.CreateObject("Board");
+        var boardArt = board.AddComponent<SpriteRenderer>();
+        boardArt.Sprite = TileArt.BoardSprite(BoardSide);
+        boardArt.SortingOrder = -10;
+
+        var slot = TileArt.SlotSprite();
+        for (var y = 0; y < GridManager.rows; y++)
+        {
+            for (var x = 0; x < GridManager.cols; x++)
+            {
+                var cell = engine.CreateObject("Slot", board.Transform);
+                cell.Transform.LocalPosition = GridManager.GridToWorldPoint(x, y).ToVector3();
+                var art = cell.AddComponent<SpriteRenderer>();
+                art.Sprite = slot;
+                art.SortingOrder = -5;
+            }
+        }
+
+        var reach = WallInnerFace + WallThickness * 0.5f;
+        var length = 2f * (WallInnerFace + WallThickness);
+        Wall(engine, "Wall Top", new Vector2(0f, reach), new Vector2(length, WallThickness));
+        Wall(engine, "Wall Bottom", new Vector2(0f, -reach), new Vector2(length, WallThickness));
+        Wall(engine, "Wall Left", new Vector2(-reach, 0f), new Vector2(WallThickness, length));
+        Wall(engine, "Wall Right", new Vector2(reach, 0f), new Vector2(WallThickness, length));
+    }
+
+    private static void Wall(Engine engine, string name, Vector2 centre, Vector2 size)
+    {
+        var wall = engine.CreateObject(name);
+        wall.Tag = GridManager.BorderTag;
+        wall.Transform.Position = centre.ToVector3();
+        wall.AddComponent<BoxCollider2D>().Size = size;
+    }
+
+    private static GameObject BuildGameOverPanel(Canvas canvas, GridManager manager)
+    {
+        var dim = UiBuilder.Panel(canvas, "GameOverPanel", new Color(0.06f, 0.05f, 0.11f, 0.72f));
+        var card = UiBuilder.RoundedPanel(dim, "Card", TileArt.Card, UiRect.Centered(Vector2.Zero, new Vector2(780, 560)), 56f, shadow: true);
+        UiBuilder.Label(card, "Title", "Game over", 104, TileArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -60), new Vector2(700, 140)));
+        UiBuilder.Label(card, "Subtitle", "No moves left", 48, TileArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -200), new Vector2(700, 70)), bold: false);
+        UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(440, 140)), TryAgainStyle, manager.Reset);
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static Template[] CreateTileTemplates()
+    {
+        var templates = new Template[HighestPower];
+        for (var k = 0; k < templates.Length; k++) templates[k] = TileTemplate(k + 1);
+        return templates;
+    }
+
+    private static Template TileTemplate(int power) => new("Tile " + (1 << power), tile =>
+    {
+        tile.Tag = GridManager.TileTag;
+        // A new instance shows small until its entry animation takes over on its first frame.
+        tile.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+        tile.AddComponent<SpriteRenderer>().Sprite = TileArt.Tile(power);
+        tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileColliderSide);
+        var data = tile.AddComponent<Tile>();
+        data.value = 1 << power;
+        data.power = power;
+        var animation = tile.AddComponent<TileAnimationHandler>();
+        animation.scaleSpeed = TileScaleSpeed;
+        animation.growSize = TileGrowSize;
+    });
+
+    /// <summary>A rectangle by its centre and size in canvas units.</summary>
+    private static UiRect At(float x, float y, float width, float height) =>
+        UiRect.At(UiAnchor.BottomLeft, new Vector2(x, y), new Vector2(width, height), UiAnchor.Center);
+}

@@ -166,7 +166,7 @@ public sealed class Engine
     {
         if (obj.IsDestroyed) return;
         for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) DestroyNow(obj.Transform.GetChild(i).GameObject);
-        foreach (var component in obj.Components) Lifecycle.DestroyComponentNow(component);
+        foreach (var component in obj.ComponentList) Lifecycle.DestroyComponentNow(component);
         obj.Transform.DetachFromParent();
         obj.IsDestroyed = true;
         obj.Transform.IsDestroyed = true;
@@ -217,7 +217,7 @@ public sealed class Engine
         foreach (var obj in _objects)
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
-            foreach (var component in obj.Components)
+            foreach (var component in obj.ComponentList)
                 if (component is T match && !component.IsDestroyed) results.Add(match);
         }
     }
@@ -259,10 +259,16 @@ public sealed class Engine
         CompactObjects();
         Ui.Clear();
         ActiveSceneName = name;
+        BuildScene(name);
+        SceneLoaded?.Invoke(name);
+    }
+
+    // Kept apart from ApplyPendingScene: the closure here would otherwise be allocated on every frame.
+    private void BuildScene(string name)
+    {
         Scenes.TryGet(name, out var build);
         try { Build(() => build(this)); }
         catch (Exception ex) { Lifecycle.Report(ex, $"scene '{name}'"); }
-        SceneLoaded?.Invoke(name);
     }
 
     // ---- the frame ----
@@ -337,6 +343,9 @@ public sealed class Engine
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Takes back a quit request (a soak run that quits from the menu plays on).</summary>
+    public void ClearQuitRequest() => QuitRequested = false;
 }
 
 /// <summary>What an engine is started with.</summary>

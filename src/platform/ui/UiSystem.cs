@@ -109,7 +109,7 @@ public sealed class UiSystem
             var group = child.GameObject.GetComponent<CanvasGroup>();
             if (group is not null) childAlpha *= group.Alpha;
             if (childAlpha <= 0f) continue;
-            foreach (var component in child.GameObject.Components)
+            foreach (var component in child.GameObject.ComponentList)
                 if (component is Graphic graphic && graphic.Enabled && !graphic.IsDestroyed)
                     graphic.Draw(list, placement, childAlpha);
             DrawChildren(list, child, childFrame, childAlpha);
@@ -140,7 +140,7 @@ public sealed class UiSystem
             if (group is not null && (!group.BlocksRaycasts || group.Alpha <= 0f)) continue;
             var childFrame = ChildFrame(frame, rect, out var placement);
             if (placement.Contains(point))
-                foreach (var component in child.GameObject.Components)
+                foreach (var component in child.GameObject.ComponentList)
                     if (component is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic) hit = graphic;
             HitChildren(child, childFrame, point, ref hit);
         }
@@ -165,21 +165,38 @@ public sealed class UiSystem
         if (frame.PointerWentDown && target is not null && target.IsInteractableNow)
         {
             _pressed = target;
-            Safely(target, t => t.OnPointerDown(position));
+            Send(target, PointerEvent.Down, position);
         }
         if (_pressed is not null && frame.PointerHeld && !frame.PointerWentDown && _pressed.IsAlive())
-            Safely(_pressed, t => t.OnDrag(position));
+            Send(_pressed, PointerEvent.Drag, position);
         if (frame.PointerWentUp || (!frame.PointerHeld && _pressed is not null))
         {
             var pressed = _pressed;
             _pressed = null;
             if (pressed.IsAlive())
             {
-                Safely(pressed!, t => t.OnPointerUp(position));
+                Send(pressed!, PointerEvent.Up, position);
                 if ((pressed == target || ContainsUnpressed(pressed!, position)) && pressed!.IsInteractableNow)
-                    Safely(pressed, t => t.OnPointerClick(position));
+                    Send(pressed, PointerEvent.Click, position);
             }
         }
+    }
+
+    private enum PointerEvent { Down, Drag, Up, Click }
+
+    private void Send(Selectable target, PointerEvent kind, Vector2 position)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case PointerEvent.Down: target.OnPointerDown(position); break;
+                case PointerEvent.Drag: target.OnDrag(position); break;
+                case PointerEvent.Up: target.OnPointerUp(position); break;
+                default: target.OnPointerClick(position); break;
+            }
+        }
+        catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{target}.OnPointer{kind}"); }
     }
 
     /// <summary>Whether the point lies on the widget at its normal size (it shrinks a little while pressed).</summary>
@@ -192,12 +209,6 @@ public sealed class UiSystem
         var size = placement.Size / scale;
         var pivot = placement.Min + placement.Size * rect.Pivot;
         return new UiPlacement(pivot - size * rect.Pivot, size, placement.Scale).Contains(point);
-    }
-
-    private void Safely(Selectable target, Action<Selectable> action)
-    {
-        try { action(target); }
-        catch (Exception ex) { _engine.Lifecycle.Report(ex, target.ToString()); }
     }
 
     private static Selectable? SelectableFor(Graphic graphic)

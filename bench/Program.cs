@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using PocketArcade.App;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Bench;
+
+/// <summary>
+/// Frame benchmarks: `frames` runs scenes headless with a seeded random player, `window` does the
+/// same in a real window (update plus draw, vsync off), `startup` compares the time to the first
+/// presented frame with a minimal window program. `micro` runs the BenchmarkDotNet suites.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var mode = args.Length > 0 ? args[0] : "frames";
+        var scene = Value(args, "--scene");
+        var frames = int.TryParse(Value(args, "--frames"), out var n) ? n : 3000;
+        Log.AddSink(new StandardErrorLogSink(LogLevel.Error));
+        return mode switch
+        {
+            "frames" => HeadlessFrames.Run(scene, frames),
+            "window" => WindowFrames.Run(scene, Math.Min(frames, 2000)),
+            "startup" => Startup.Run(),
+            "minimal-window" => Startup.MinimalWindow(),
+            "micro" => Micro.Run(args[1..]),
+            _ => Usage(),
+        };
+    }
+
+    private static string? Value(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: bench frames|window [--scene NAME] [--frames N] | startup | micro [BenchmarkDotNet args]");
+        return 2;
+    }
+
+    internal static IReadOnlyList<string> ScenesToRun(string? scene) =>
+        scene is null ? Bootstrap.CreateScenes().Names : [scene];
+}
+
+internal static class HeadlessFrames
+{
+    private const int WarmUpFrames = 300;
+
+    public static int Run(string? scene, int frames)
+    {
+        Console.WriteLine($"headless frames (1/60 s each, {WarmUpFrames} warm-up frames not counted), seeded random player");
+        foreach (var name in Program.ScenesToRun(scene))
+        {
+            var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
+            if (!options.Scenes!.Contains(name)) { Console.Error.WriteLine($"Unknown scene '{name}'."); return 2; }
+            var game = new HeadlessGame(options);
+            Bootstrap.Start(game.Engine, name);
+            var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
+            var stats = new FrameStats(frames);
+            for (var i = 0; i < WarmUpFrames + frames; i++)
+            {
+                if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading)
+                    game.Engine.LoadSceneNow(name);
+                player.Act();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                game.Step();
+                var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (i >= WarmUpFrames) stats.Add(elapsed, allocated);
+            }
+            Console.WriteLine(stats.Summary(name));
+        }
+        return 0;
+    }
+}

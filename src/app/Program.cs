@@ -1,0 +1,105 @@
+using System.CommandLine;
+using System.Globalization;
+using PocketArcade.Platform;
+
+namespace PocketArcade.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true };
+        var logLevel = new Option<string>("--log-level") { Description = "Lowest level written to standard error: info, warning, error or none.", Recursive = true, DefaultValueFactory = _ => "warning" };
+        var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => "MainGame" };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames)." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing)." };
+        var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
+        var demo = new Option<string?>("--demo") { Description = "Put the scene into a named demo state after its first frames (for screenshots).", Hidden = true };
+
+        var root = new RootCommand("Pocket Arcade: eight small games behind one menu.")
+        {
+            seed, dataDir, logLevel, scene, window, fullscreen, frames, screenshot, headless, demo, printStartup,
+        };
+
+        var scenesCommand = new Command("scenes", "List the scene names, one a line.");
+        scenesCommand.SetAction(_ =>
+        {
+            foreach (var name in Bootstrap.CreateScenes().Names) Console.WriteLine(name);
+            return 0;
+        });
+        root.Add(scenesCommand);
+
+        var soakScene = new Option<string>("--scene") { Description = "Scene to play.", Required = true };
+        var soakFrames = new Option<int>("--frames") { Description = "Frames to play.", DefaultValueFactory = _ => 10_000 };
+        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames };
+        soak.SetAction(result =>
+        {
+            if (!TryStartLogging(result.GetValue(logLevel)!, out var level)) return 2;
+            _ = level;
+            return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir));
+        });
+        root.Add(soak);
+
+        root.SetAction(result =>
+        {
+            if (!TryStartLogging(result.GetValue(logLevel)!, out _)) return 2;
+            var (width, height) = (540, 960);
+            var size = result.GetValue(window);
+            if (size is not null && !TryParseSize(size, out width, out height))
+            {
+                Console.Error.WriteLine($"--window must look like 540x960, not '{size}'.");
+                return 2;
+            }
+            var play = new PlayOptions
+            {
+                Scene = result.GetValue(scene)!,
+                Width = width,
+                Height = height,
+                Fullscreen = result.GetValue(fullscreen),
+                Frames = result.GetValue(frames),
+                Screenshot = result.GetValue(screenshot),
+                Headless = result.GetValue(headless),
+                Demo = result.GetValue(demo),
+                PrintStartup = result.GetValue(printStartup),
+                Seed = result.GetValue(seed) ?? Environment.TickCount,
+                DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+            };
+            return Runner.Play(play);
+        });
+
+        return root.Parse(args).Invoke();
+    }
+
+    private static bool TryStartLogging(string level, out LogLevel parsed)
+    {
+        parsed = level.ToLowerInvariant() switch
+        {
+            "info" => LogLevel.Info,
+            "warning" or "warn" => LogLevel.Warning,
+            "error" => LogLevel.Error,
+            "none" => LogLevel.None,
+            _ => (LogLevel)(-1),
+        };
+        if ((int)parsed < 0)
+        {
+            Console.Error.WriteLine($"--log-level must be info, warning, error or none, not '{level}'.");
+            return false;
+        }
+        Log.AddSink(new StandardErrorLogSink(parsed));
+        return true;
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384;
+    }
+}

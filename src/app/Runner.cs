@@ -1,0 +1,95 @@
+using PocketArcade.Desktop;
+using PocketArcade.Platform;
+
+namespace PocketArcade.App;
+
+internal sealed class PlayOptions
+{
+    public string Scene { get; init; } = "MainGame";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string? Demo { get; init; }
+    public bool PrintStartup { get; init; }
+    public int Seed { get; init; }
+    public required string DataDirectory { get; init; }
+}
+
+/// <summary>Plays the app in a window, or headless.</summary>
+internal static class Runner
+{
+    /// <summary>A headless run without --frames stops after this many, so it can never hang.</summary>
+    private const int DefaultHeadlessFrames = 600;
+
+    public static int Play(PlayOptions play)
+    {
+        var options = Bootstrap.CreateOptions(play.Seed, play.DataDirectory);
+        if (!options.Scenes!.Contains(play.Scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{play.Scene}'. The scenes are:");
+            foreach (var name in options.Scenes.Names) Console.Error.WriteLine("  " + name);
+            return 2;
+        }
+        if (play.Frames is < 0)
+        {
+            Console.Error.WriteLine("--frames must be 0 or more.");
+            return 2;
+        }
+        return play.Headless ? PlayHeadless(play, options) : PlayInWindow(play, options);
+    }
+
+    private static int PlayHeadless(PlayOptions play, EngineOptions options)
+    {
+        options.ViewWidth = play.Width;
+        options.ViewHeight = play.Height;
+        var game = new HeadlessGame(options);
+        Bootstrap.Start(game.Engine, play.Scene);
+        ScheduleDemo(game.Engine, play);
+        var frames = play.Frames ?? DefaultHeadlessFrames;
+        for (var i = 0; i < frames && !game.Engine.QuitRequested; i++) game.Step();
+        if (play.Screenshot is not null) Log.Warning("--screenshot needs a window; nothing was saved in a headless run.");
+        return 0;
+    }
+
+    /// <summary>Applies the named demo state once the scene has run a few frames.</summary>
+    private static void ScheduleDemo(Engine engine, PlayOptions play)
+    {
+        if (play.Demo is null) return;
+        var module = PocketArcade.Shell.GameCatalogue.Modules.FirstOrDefault(m => m.SceneName == play.Scene);
+        if (module is null)
+        {
+            Log.Warning($"Scene '{play.Scene}' has no demo states.");
+            return;
+        }
+        void Apply()
+        {
+            if (engine.Time.FrameCount < 3) return;
+            engine.FrameEnded -= Apply;
+            module.ApplyDemo(engine, play.Demo);
+        }
+        engine.FrameEnded += Apply;
+    }
+
+    private static int PlayInWindow(PlayOptions play, EngineOptions options)
+    {
+        using var host = new DesktopHost(new DesktopOptions
+        {
+            Width = play.Width,
+            Height = play.Height,
+            Fullscreen = play.Fullscreen,
+            Title = "Pocket Arcade",
+        });
+        host.Configure(options);
+        var engine = new Engine(options);
+        host.Attach(engine);
+        Bootstrap.Start(engine, play.Scene);
+        ScheduleDemo(engine, play);
+        var code = host.Run(engine, play.Frames, play.Screenshot);
+        if (play.PrintStartup && DesktopHost.FirstFramePresentedAt is { } startup)
+            Console.WriteLine("first-frame-ms: " + startup.TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        return code;
+    }
+}

@@ -1,0 +1,330 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+using static PocketArcade.BlockPuzzle.BlockPuzzleArt;
+
+namespace PocketArcade.BlockPuzzle;
+
+/// <summary>
+/// The scene "BlockPuzzle". The world holds the well, cell (c, r) at world (c, r), with a row
+/// mask per row, the spawn point above it and the preview box beside it; the camera shows 30
+/// units of height, so a cell is 64 canvas units. The canvas (1080 × 1920, origin bottom-left)
+/// holds the play panel, the level-up tip, the tab bar, the card panels and the exit panel, drawn
+/// in that order. The well's left edge is at canvas x 30, its floor at canvas y 450.
+/// </summary>
+public static class BlockPuzzleScene
+{
+    public const string SceneName = "BlockPuzzle";
+
+    private static readonly Vector3 CameraPosition = new(7.46875f, 7.46875f, -10f);
+    private const float CameraHalfHeight = 15f;
+
+    /// <summary>The blocks of a new piece start in rows 20 and 21, above the playing rows.</summary>
+    private static readonly Vector3 SpawnPoint = new(4f, 20f, 0f);
+
+    private static readonly Vector2 PreviewSpot = new(12.7f, 17.6f);
+    private const int MaxSpeedLevel = 5;
+    private const int ScoreStep = 5000;
+
+    private const int WellOrder = 0;
+    private const int BlockOrder = 10;
+    private const int MaskOrder = 20;
+
+    /// <summary>Block offsets one unit apart, and a pivot on a cell centre or a cell corner so a quarter turn keeps every block on a cell.</summary>
+    private static readonly (string Name, Vector2 Pivot, (int X, int Y)[] Blocks)[] Pieces =
+    [
+        ("I", new(0.5f, -0.5f), [(-1, 0), (0, 0), (1, 0), (2, 0)]),
+        ("O", new(0.5f, 0.5f), [(0, 0), (1, 0), (0, 1), (1, 1)]),
+        ("T", Vector2.Zero, [(-1, 0), (0, 0), (1, 0), (0, 1)]),
+        ("S", Vector2.Zero, [(-1, 0), (0, 0), (0, 1), (1, 1)]),
+        ("Z", Vector2.Zero, [(-1, 1), (0, 1), (0, 0), (1, 0)]),
+        ("J", Vector2.Zero, [(-1, 1), (-1, 0), (0, 0), (1, 0)]),
+        ("L", Vector2.Zero, [(1, 1), (-1, 0), (0, 0), (1, 0)]),
+    ];
+
+    private static readonly ButtonStyle Control = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, Shade = 0.18f };
+    private static readonly ButtonStyle Tab = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, FontSize = 46, CornerRadius = 44 };
+    private static readonly ButtonStyle Link = ButtonStyle.Default with { Fill = Card, LabelColor = Muted, FontSize = 34, CornerRadius = 34, Shadow = false };
+    private static readonly ButtonStyle Pill = ButtonStyle.Default with { Fill = Accent, LabelColor = Night, FontSize = 46, CornerRadius = 50 };
+    private static readonly ButtonStyle Close = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, Shadow = false };
+
+    public static void Build(Engine engine)
+    {
+        var camera = engine.CreateObject("Main Camera");
+        camera.Tag = "MainCamera";
+        camera.Transform.Position = CameraPosition;
+        var lens = camera.AddComponent<Camera>();
+        lens.OrthographicSize = CameraHalfHeight;
+        lens.BackgroundColor = Night;
+
+        BuildWell(engine);
+        var model = BuildModel(engine);
+        BuildSpawner(engine);
+        engine.CreateObject("EventManager").AddComponent<EventManager>();
+        BuildAudio(engine);
+        engine.CreateObject("UIManager").AddComponent<UIManager>();
+
+        var manager = engine.CreateObject("BlockPuzzleManager").AddComponent<BlockPuzzleManager>();
+        manager.SoundOnImage = Icons.SoundOn(96);
+        manager.SoundOffImage = Icons.SoundOff(96);
+
+        var view = engine.CreateObject("View");
+        view.Tag = Controller.ViewTag;
+        BuildCanvas(engine, view.AddComponent<View>(), model, manager);
+
+        engine.CreateObject("Controller").AddComponent<Controller>();
+    }
+
+    private static void BuildWell(Engine engine)
+    {
+        var well = engine.CreateObject("Well");
+        Sprite(engine, well, "Rim", Frame(Model.kMaxColumns + 0.4f, Model.kNormalRows + 0.4f, WellFloor, WellRim), new Vector2(4.5f, 9.5f), WellOrder);
+        Sprite(engine, well, "Grid", WellGrid(Model.kMaxColumns, Model.kNormalRows), new Vector2(4.5f, 9.5f), WellOrder + 1);
+        Sprite(engine, well, "SpawnRows", SpriteFactory.Rectangle(Model.kMaxColumns * CellPixels, 2 * CellPixels, SpawnZone, CellPixels), new Vector2(4.5f, 20.5f), WellOrder);
+        Sprite(engine, well, "PreviewBox", Frame(4.8f, 4f, WellFloor, WellRim), PreviewSpot, WellOrder);
+    }
+
+    private static Model BuildModel(Engine engine)
+    {
+        var board = engine.CreateObject("Model");
+        board.Tag = Controller.ModelTag;
+        var model = board.AddComponent<Model>();
+        model.scoreStep = ScoreStep;
+        var masks = engine.CreateObject("MapMask", board.Transform);
+        var hidden = Color.White with { A = 0f };
+        for (var r = 0; r < Model.kMaxRows; r++)
+        {
+            var mask = Sprite(engine, masks, "Mask " + r, RowMask(), new Vector2(4.5f, r), MaskOrder);
+            mask.Color = hidden;
+        }
+        model.mapMaskRoot = masks;
+        return model;
+    }
+
+    private static void BuildSpawner(Engine engine)
+    {
+        var container = engine.CreateObject("BlockContainer");
+        container.Transform.Position = SpawnPoint;
+        var spawner = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        spawner.blockContainer = container;
+        spawner.maxSpeedLevel = MaxSpeedLevel;
+        spawner.colors = [.. BlockPuzzleArt.Pieces];
+        foreach (var (name, pivot, blocks) in Pieces) spawner.shapes.Add(PieceTemplate(name, pivot, blocks));
+    }
+
+    /// <summary>A piece made where the preview box shows it centred.</summary>
+    private static Template PieceTemplate(string name, Vector2 pivot, (int X, int Y)[] blocks)
+    {
+        var min = new Vector2(blocks.Min(b => b.X), blocks.Min(b => b.Y));
+        var max = new Vector2(blocks.Max(b => b.X), blocks.Max(b => b.Y));
+        var previewPosition = PreviewSpot - (min + max) * 0.5f;
+        var look = Block();
+        return new Template("Shape " + name, piece =>
+        {
+            var engine = piece.Engine;
+            piece.Transform.Position = new Vector3(previewPosition, 0f);
+            engine.CreateObject(Shape.PivotName, piece.Transform).Transform.LocalPosition = new Vector3(pivot, 0f);
+            foreach (var (x, y) in blocks)
+            {
+                var block = engine.CreateObject("Block", piece.Transform);
+                block.Tag = Model.BlockTag;
+                block.Transform.LocalPosition = new Vector3(x, y, 0f);
+                var sprite = block.AddComponent<SpriteRenderer>();
+                sprite.Sprite = look;
+                sprite.DrawSize = new Vector2(0.94f);
+                sprite.SortingOrder = BlockOrder;
+            }
+            piece.AddComponent<Shape>();
+        });
+    }
+
+    private static void BuildAudio(Engine engine)
+    {
+        var sounds = engine.CreateObject("AudioManager");
+        for (var i = 0; i < 3; i++) sounds.AddComponent<AudioSource>();
+        var player = sounds.AddComponent<AudioManager>();
+        player.cursor = BlockPuzzleSounds.Cursor();
+        player.drop = BlockPuzzleSounds.Drop();
+        player.control = BlockPuzzleSounds.Control();
+        player.lineClear = BlockPuzzleSounds.LineClear();
+    }
+
+    private static void BuildCanvas(Engine engine, View view, Model model, BlockPuzzleManager manager)
+    {
+        var canvas = UiBuilder.Canvas(engine, "Canvas");
+        var play = BuildPlayPanel(canvas);
+        view.updateRoolTip = BuildLevelUpTip(canvas);
+        BuildTabbar(canvas, view, manager);
+
+        var panels = new BasePanel[7];
+        panels[PanelType.Play] = play;
+        panels[PanelType.Setting] = BuildSettingPanel(canvas);
+        panels[PanelType.Rank] = BuildRankPanel(canvas);
+        panels[PanelType.GameOver] = BuildGameOverPanel(canvas);
+        panels[PanelType.Alert] = BuildAlertPanel(canvas, model);
+        panels[PanelType.Difficulty] = BuildDifficultyPanel(canvas);
+        panels[PanelType.DefinedButton] = BuildDefinedButtonPanel(canvas);
+        view.panels = [.. panels];
+
+        var exit = ShellUi.ExitPanel(canvas, "Leave Block Puzzle?", "Leave", manager.ExitGame, Night);
+        engine.CreateObject("BlockPuzzleAnimObjects").AddComponent<BlockPuzzleAnimObjects>().ExitPanelAnim = exit;
+    }
+
+    private static PlayPanel BuildPlayPanel(Canvas canvas)
+    {
+        var root = UiBuilder.Group(canvas, "PlayPanel");
+        var panel = root.GameObject.AddComponent<PlayPanel>();
+        panel.hiddenAtStart = true;
+        UiBuilder.Label(root, "NextLabel", "NEXT", 38, Muted, rect: At(875, 1790, 340, 60));
+        panel.currentScoreText = NumberBox(root, "Score", "SCORE", 1340, Ink);
+        panel.highestScoreText = NumberBox(root, "Best", "BEST", 1170, Gold);
+        panel.rowText = NumberBox(root, "Rows", "ROWS", 1000, Ink);
+        panel.levelText = NumberBox(root, "Level", "LEVEL", 830, Ink);
+        panel.pauseButton = UiBuilder.IconButton(root, "PauseButton", Icons.Pause(), At(875, 620, 170, 170), Control);
+
+        panel.leftButton = UiBuilder.IconButton(root, "LeftButton", ArrowLeft(), At(120, 300, 190, 190), Control);
+        panel.rightButton = UiBuilder.IconButton(root, "RightButton", ArrowRight(), At(330, 300, 190, 190), Control);
+        panel.upButton = UiBuilder.IconButton(root, "UpButton", Icons.Restart(), At(560, 300, 190, 190), Control);
+        panel.downButton = UiBuilder.IconButton(root, "DownButton", Icons.ChevronDown(), At(760, 300, 190, 190), Control);
+        panel.rocketButton = UiBuilder.IconButton(root, "RocketButton", DropArrow(), At(960, 300, 190, 190), Control with { Fill = Accent, LabelColor = Night });
+        return panel;
+    }
+
+    private static Text NumberBox(RectTransform parent, string name, string caption, float centreY, Color ink)
+    {
+        var box = UiBuilder.RoundedPanel(parent, name + "Box", Card, At(875, centreY, 340, 150), 30f, CardRim, 4f);
+        UiBuilder.Label(box, "Caption", caption, 32, Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -14), new Vector2(300, 44)));
+        return UiBuilder.Label(box, name + "Text", "0", 60, ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(310, 80)));
+    }
+
+    private static GameObject BuildLevelUpTip(Canvas canvas)
+    {
+        var tip = UiBuilder.RoundedPanel(canvas, "UpdateRoolTip", Night.WithAlpha(0.88f), At(350, 1120, 560, 150), 75f, Gold, 6f, shadow: true);
+        tip.RaycastTarget = false;
+        UiBuilder.Label(tip, "Text", "LEVEL UP!", 70, Gold).RaycastTarget = false;
+        tip.GameObject.AddComponent<UpdateRoolTip>();
+        tip.GameObject.SetActive(false);
+        return tip.GameObject;
+    }
+
+    /// <summary>The menu over the dimmed well: title, sound, links, and the tabs play −1, restart 0, settings 1, rank 2.</summary>
+    private static void BuildTabbar(Canvas canvas, View view, BlockPuzzleManager manager)
+    {
+        var tabbar = UiBuilder.Panel(canvas, "MenuTabbar", Night.WithAlpha(0.74f));
+        UiBuilder.Label(tabbar, "Title", "BLOCK PUZZLE", 100, Ink, rect: At(540, 1640, 980, 140));
+        UiBuilder.Label(tabbar, "Subtitle", "Fill a row to clear it", 42, Muted, rect: At(540, 1545, 900, 60), bold: false);
+        ShellUi.SoundButton(tabbar, At(985, 1830, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
+
+        UiBuilder.Button(tabbar, "Rate", "Rate", At(270, 520, 240, 80), Link, manager.RateUs);
+        UiBuilder.Button(tabbar, "Terms", "Terms", At(540, 520, 240, 80), Link, manager.TearmsAndConditionsOpen);
+        UiBuilder.Button(tabbar, "Privacy", "Privacy", At(810, 520, 240, 80), Link, manager.PrivacyPolicyOpen);
+
+        UiBuilder.Button(tabbar, "PlayTab", "Play", At(165, 320, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        var restart = UiBuilder.Button(tabbar, "RestartTab", "Restart", At(420, 320, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
+        UiBuilder.Button(tabbar, "SettingsTab", "Settings", At(670, 320, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
+        UiBuilder.Button(tabbar, "RankTab", "Rank", At(915, 320, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
+
+        view.menuTabbar = tabbar.GameObject;
+        view.restartButton = restart.GameObject;
+    }
+
+    private static SettingPanel BuildSettingPanel(Canvas canvas)
+    {
+        var (card, panel) = CardPanel<SettingPanel>(canvas, "Settings");
+        panel.closeButton = CloseButton(card);
+        UiBuilder.Label(card, "SoundCaption", "Game sounds", 50, Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Center, new Vector2(-120, 60), new Vector2(480, 100)));
+        var mute = UiBuilder.IconButton(card, "MuteButton", Icons.SoundOn(), UiRect.At(UiAnchor.Center, new Vector2(250, 60), new Vector2(150, 150)), Control);
+        var muted = UiBuilder.Picture(mute, "MuteImage", SpriteFactory.Circle(128, Warn), UiRect.Fill(14));
+        UiBuilder.Picture(muted, "Icon", Icons.SoundOff(), UiRect.Fill(26), Ink);
+        muted.GameObject.SetActive(false);
+        panel.muteButton = mute;
+        panel.muteImage = muted.GameObject;
+        panel.difficulityButton = UiBuilder.Button(card, "DifficultyButton", "Difficulty", UiRect.At(UiAnchor.Bottom, new Vector2(-190, 60), new Vector2(340, 120)), Pill);
+        panel.definedButton = UiBuilder.Button(card, "DefinedButton", "Controls", UiRect.At(UiAnchor.Bottom, new Vector2(190, 60), new Vector2(340, 120)), Pill);
+        // Nothing is wired to it, so it is not offered.
+        panel.definedButton.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static RankPanel BuildRankPanel(Canvas canvas)
+    {
+        var (card, panel) = CardPanel<RankPanel>(canvas, "Best score");
+        panel.closeButton = CloseButton(card);
+        panel.highestScoreText = UiBuilder.Label(card, "HighestScoreText", "", 130, Gold, rect: UiRect.At(UiAnchor.Center, new Vector2(0, 40), new Vector2(760, 170)));
+        panel.clearButton = UiBuilder.Button(card, "ClearButton", "Clear", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(340, 120)), Pill with { Fill = Warn, LabelColor = Ink });
+        return panel;
+    }
+
+    private static GameOverPanel BuildGameOverPanel(Canvas canvas)
+    {
+        var (card, panel) = CardPanel<GameOverPanel>(canvas, "");
+        panel.closeButton = CloseButton(card);
+        panel.titleText = card.Transform.FindChild("Title")!.GameObject.GetComponent<Text>();
+        panel.titleText!.Color = Gold;
+        UiBuilder.Label(card, "ScoreCaption", "Score", 44, Muted, rect: UiRect.At(UiAnchor.Center, new Vector2(-200, 70), new Vector2(340, 60)));
+        panel.currentScoreText = UiBuilder.Label(card, "CurrentScoreText", "", 90, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(-200, -10), new Vector2(380, 110)));
+        UiBuilder.Label(card, "BestCaption", "Best", 44, Muted, rect: UiRect.At(UiAnchor.Center, new Vector2(200, 70), new Vector2(340, 60)));
+        panel.highestScoreText = UiBuilder.Label(card, "HighestScoreText", "", 90, Gold, rect: UiRect.At(UiAnchor.Center, new Vector2(200, -10), new Vector2(380, 110)));
+        UiBuilder.Label(card, "Hint", "Press Play for a new game", 40, Muted, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 70), new Vector2(760, 70)), bold: false);
+        return panel;
+    }
+
+    /// <summary>Asks before the best score goes; its confirm button clears the board's record and closes.</summary>
+    private static AlertPanel BuildAlertPanel(Canvas canvas, Model model)
+    {
+        var (card, panel) = CardPanel<AlertPanel>(canvas, "Clear the best score?");
+        UiBuilder.Label(card, "Text", "It cannot be brought back.", 44, Muted, rect: UiRect.At(UiAnchor.Center, new Vector2(0, 30), new Vector2(760, 80)), bold: false);
+        UiBuilder.Button(card, "ConfirmButton", "Clear", UiRect.At(UiAnchor.Bottom, new Vector2(-190, 60), new Vector2(320, 120)), Pill with { Fill = Warn, LabelColor = Ink }, () =>
+        {
+            model.ClearData();
+            UIManager.Instance?.SetClose(panel);
+        });
+        panel.closeButton = UiBuilder.Button(card, "KeepButton", "Keep", UiRect.At(UiAnchor.Bottom, new Vector2(190, 60), new Vector2(320, 120)), Pill);
+        return panel;
+    }
+
+    private static DifficultyPanel BuildDifficultyPanel(Canvas canvas)
+    {
+        var (card, panel) = CardPanel<DifficultyPanel>(canvas, "Difficulty");
+        panel.closeButton = CloseButton(card);
+        var toggles = UiBuilder.Group(card, "ToggleGroup", UiRect.At(UiAnchor.Center, Vector2.Zero, new Vector2(760, 200)));
+        panel.toggleGroup = toggles.GameObject;
+        UiBuilder.Label(toggles, "Text", "Pieces fall faster with each of the first five levels.", 42, Muted, bold: false);
+        return panel;
+    }
+
+    private static DefinedButtonPanel BuildDefinedButtonPanel(Canvas canvas)
+    {
+        var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
+        panel.closeButton = CloseButton(card);
+        UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        return panel;
+    }
+
+    /// <summary>A card in the middle of the screen with a title, hidden once it has set itself up.</summary>
+    private static (Image Card, T Panel) CardPanel<T>(Canvas canvas, string title) where T : BasePanel, new()
+    {
+        var card = UiBuilder.RoundedPanel(canvas, typeof(T).Name, Card, At(540, 1090, 900, 620), 56f, CardRim, 6f, shadow: true);
+        UiBuilder.Label(card, "Title", title, 72, Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -50), new Vector2(700, 110)));
+        var panel = card.GameObject.AddComponent<T>();
+        panel.hiddenAtStart = true;
+        return (card, panel);
+    }
+
+    private static Button CloseButton(Image card) =>
+        UiBuilder.IconButton(card, "CloseButton", Icons.Close(), UiRect.At(UiAnchor.TopRight, new Vector2(-30, -30), new Vector2(110, 110)), Close);
+
+    private static SpriteRenderer Sprite(Engine engine, GameObject parent, string name, Sprite sprite, Vector2 position, int order)
+    {
+        var obj = engine.CreateObject(name, parent.Transform);
+        obj.Transform.Position = new Vector3(position, 0f);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
+    /// <summary>A rectangle by its centre in canvas units.</summary>
+    private static UiRect At(float x, float y, float width, float height) =>
+        UiRect.At(UiAnchor.BottomLeft, new Vector2(x, y), new Vector2(width, height), UiAnchor.Center);
+}

@@ -39,7 +39,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new RaylibRenderer(Window);
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
-        Audio = Options.Audio ? new RaylibAudioDevice() : null;
+        Audio = Options.Audio ? new RaylibAudioDevice(Options.NativeLogLevel) : null;
     }
 
     public DesktopOptions Options { get; }

@@ -28,13 +28,7 @@ public sealed class DesktopWindow : IWindow
 
     internal static DesktopWindow Open(DesktopOptions options)
     {
-        Raylib.SetTraceLogLevel(options.NativeLogLevel switch
-        {
-            LogLevel.Info => TraceLogLevel.Info,
-            LogLevel.Warning => TraceLogLevel.Warning,
-            LogLevel.Error => TraceLogLevel.Error,
-            _ => TraceLogLevel.None,
-        });
+        NativeLog.Apply(options.NativeLogLevel);
         var width = ValidSide(options.Width, DesktopOptions.DefaultWidth, "width");
         var height = ValidSide(options.Height, DesktopOptions.DefaultHeight, "height");
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;

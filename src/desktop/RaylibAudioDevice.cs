@@ -47,8 +47,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool _disposed;
 
     /// <summary>Opens the default output device; when there is none, <see cref="IsReady"/> stays false.</summary>
-    public RaylibAudioDevice()
+    /// <param name="nativeLogLevel">The lowest level of raylib's own messages printed to standard output.</param>
+    public RaylibAudioDevice(LogLevel nativeLogLevel = LogLevel.Error)
     {
+        NativeLog.Apply(nativeLogLevel);
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         Log.Info(IsReady ? "Audio device ready." : "No audio output device could be opened; the game is silent.");

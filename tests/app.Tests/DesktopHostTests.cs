@@ -1,0 +1,120 @@
+using PocketArcade.Desktop;
+using PocketArcade.Platform;
+
+namespace PocketArcade.App.Tests;
+
+/// <summary>The host's frame loop and the services it hands the engine, in a real window.</summary>
+public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
+{
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    /// <summary>Quits the game in the given frame.</summary>
+    private sealed class QuitInFrame : Component
+    {
+        public int Frame { get; set; }
+
+        protected override void Update()
+        {
+            if (Time.FrameCount == Frame) Engine.Quit();
+        }
+    }
+
+    /// <summary>Asks for a screenshot from inside a frame, as a game does.</summary>
+    private sealed class CaptureInFrame : Component
+    {
+        public List<string> Paths { get; } = [];
+
+        protected override void Update()
+        {
+            if (Time.FrameCount != 2) return;
+            foreach (var path in Paths) Engine.Services.CaptureScreenshot(path);
+        }
+    }
+
+    private static void Camera(Engine engine) => engine.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 120, 60);
+
+    [Fact]
+    public void Run_stops_after_the_frame_count_and_reports_every_frame()
+    {
+        var engine = window.Start(Camera);
+        var timings = new List<FrameTiming>();
+
+        var exitCode = window.Host.Run(engine, maxFrames: 5, onFrame: timings.Add);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal([1, 2, 3, 4, 5], timings.Select(t => t.Frame));
+        Assert.Equal(5, engine.Time.FrameCount);
+        Assert.All(timings, t => Assert.True(t.CpuMilliseconds > 0 && t.FrameMilliseconds >= t.CpuMilliseconds, t.ToString()));
+        Assert.True(DesktopHost.FirstFramePresentedAt > TimeSpan.Zero);
+    }
+
+    [Fact]
+    public void When_the_game_quits_the_loop_ends_and_the_last_frame_is_still_saved()
+    {
+        var engine = window.Start(e =>
+        {
+            Camera(e);
+            e.CreateObject("Quitter").AddComponent<QuitInFrame>().Frame = 3;
+        });
+        var screenshot = _temp.File("quit.png");
+
+        var exitCode = window.Host.Run(engine, maxFrames: 1000, screenshotPath: screenshot);
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(3, engine.Time.FrameCount);
+        Assert.Equal((20, 120, 60), PngImage.Rgb(PngImage.Load(screenshot).At(10, 10)));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var engine = window.Start(Camera);
+        File.WriteAllText(_temp.File("a-file"), "");
+        var screenshot = _temp.File("a-file/shot.png");
+        Log.Memory.Clear();
+
+        var exitCode = window.Host.Run(engine, maxFrames: 2, screenshotPath: screenshot);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(Log.Memory.Lines(LogLevel.Error), line => line.StartsWith($"Screenshot '{screenshot}' was not saved: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_capture_asked_for_during_a_frame_is_saved_at_absolute_and_relative_paths_with_their_folders()
+    {
+        CaptureInFrame? capture = null;
+        var engine = window.Start(e =>
+        {
+            Camera(e);
+            capture = e.CreateObject("Capture").AddComponent<CaptureInFrame>();
+        });
+        capture!.Paths.Add(_temp.File("deep/er/absolute.png"));
+        capture.Paths.Add(Path.Combine("relative", "shot.png"));
+        var workingDirectory = Environment.CurrentDirectory;
+        try
+        {
+            Environment.CurrentDirectory = _temp.Path;
+            window.Host.Run(engine, maxFrames: 3);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = workingDirectory;
+        }
+
+        Assert.Equal((20, 120, 60), PngImage.Rgb(PngImage.Load(_temp.File("deep/er/absolute.png")).At(270, 480)));
+        var relative = PngImage.Load(_temp.File("relative/shot.png"));
+        Assert.Equal((540, 960), (relative.Width, relative.Height));
+    }
+
+    [Fact]
+    public void Shared_text_goes_to_the_desktop_clipboard()
+    {
+        var engine = window.Start(Camera);
+
+        engine.Services.Share("Pocket Arcade", "Play eight games ★ in one app");
+
+        Assert.Equal("Play eight games ★ in one app", window.Host.Clipboard.GetText());
+    }
+}

@@ -1,0 +1,207 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using Raylib_cs;
+using Color = PocketArcade.Platform.Color;
+using Texture2D = PocketArcade.Platform.Texture2D;
+
+namespace PocketArcade.App.Tests;
+
+/// <summary>What the real renderer puts on screen, read back from saved frames.</summary>
+public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
+{
+    private static readonly Color Backdrop = Color.FromBytes(0, 0, 0);
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private static Camera AddCamera(Engine engine)
+    {
+        var obj = engine.CreateObject("Main Camera");
+        obj.Tag = "MainCamera";
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 4.8f; // 100 pixels per unit in a 960-pixel view
+        camera.BackgroundColor = Backdrop;
+        return camera;
+    }
+
+    /// <summary>8 × 8: bottom row red, left column green, top-right pixel white, the rest blue.</summary>
+    private static Texture2D Marker()
+    {
+        var texture = new Texture2D(8, 8) { Name = "marker", FilterMode = FilterMode.Point };
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+                texture.SetPixel(x, y, y == 0 ? Color.Red : x == 0 ? Color.Green : x == 7 && y == 7 ? Color.White : Color.Blue);
+        texture.Apply();
+        return texture;
+    }
+
+    private static void AddSprite(Engine engine, Texture2D texture, Vector2 position, float angle)
+    {
+        var obj = engine.CreateObject("Sprite");
+        obj.Transform.Position = new Vector3(position, 0);
+        obj.Transform.Angle = angle;
+        obj.AddComponent<SpriteRenderer>().Sprite = new Sprite(texture, pixelsPerUnit: 10f); // 0.8 units: 80 pixels
+    }
+
+    private PngImage RunAndCapture(Engine engine, int frames = 2)
+    {
+        var path = _temp.File($"frame-{Guid.NewGuid():N}.png");
+        Assert.Equal(0, window.Host.Run(engine, frames, path));
+        return PngImage.Load(path);
+    }
+
+    private static string Name(uint pixel) => PngImage.Rgb(pixel) switch
+    {
+        (> 200, < 60, < 60) => "red",
+        (< 60, > 200, < 60) => "green",
+        (< 60, < 60, > 200) => "blue",
+        (> 200, > 200, > 200) => "white",
+        (< 30, < 30, < 30) => "black",
+        var other => other.ToString(),
+    };
+
+    [Fact]
+    public void Textures_keep_their_orientation_and_turn_counter_clockwise()
+    {
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            AddSprite(e, Marker(), new Vector2(-1f, 1f), 0f);   // centred on view pixel (170, 580)
+            AddSprite(e, Marker(), new Vector2(1f, 1f), 90f);   // centred on view pixel (370, 580)
+        });
+
+        var image = RunAndCapture(engine);
+
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        Assert.Equal("blue", Name(image.At(175, 585)));
+        Assert.Equal("red", Name(image.At(170, 545)));
+        Assert.Equal("green", Name(image.At(135, 580)));
+        Assert.Equal("white", Name(image.At(205, 615)));
+        // A quarter turn to the left puts the bottom row on the right and the top-right corner top-left.
+        Assert.Equal("red", Name(image.At(405, 580)));
+        Assert.Equal("green", Name(image.At(370, 545)));
+        Assert.Equal("white", Name(image.At(335, 615)));
+        Assert.Equal("black", Name(image.At(270, 300)));
+    }
+
+    [Fact]
+    public void A_texture_is_uploaded_again_when_its_pixels_change()
+    {
+        var texture = new Texture2D(4, 4) { Name = "changing" };
+        Array.Fill(texture.Pixels, Color.Red.ToColor32());
+        texture.Apply();
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            AddSprite(e, texture, Vector2.Zero, 0f);
+        });
+        Assert.Equal("red", Name(RunAndCapture(engine).At(270, 480)));
+
+        Array.Fill(texture.Pixels, Color.Green.ToColor32());
+        texture.Apply();
+
+        Assert.Equal("green", Name(RunAndCapture(engine).At(270, 480)));
+    }
+
+    private static (int Left, int Right, int Bottom, int Top)? InkBounds(PngImage image, int left, int bottom, int width, int height)
+    {
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var y = bottom; y < bottom + height; y++)
+            for (var x = left; x < left + width; x++)
+            {
+                var (r, _, _) = PngImage.Rgb(image.At(x, y));
+                if (r < 128) continue;
+                minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+            }
+        return maxX < 0 ? null : (minX - left, left + width - 1 - maxX, minY - bottom, bottom + height - 1 - maxY);
+    }
+
+    [Fact]
+    public void Text_sits_in_its_box_where_its_anchor_says()
+    {
+        // Canvas units are view pixels × 2 in a 540 × 960 view; each box is 150 × 100 view pixels.
+        var anchors = Enum.GetValues<TextAnchor>();
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var canvas = UiBuilder.Canvas(e, "Canvas");
+            for (var i = 0; i < anchors.Length; i++)
+            {
+                var rect = UiRect.At(UiAnchor.BottomLeft, new Vector2(60 + i % 3 * 340, 1200 - i / 3 * 300), new Vector2(300, 200), Vector2.Zero);
+                UiBuilder.Label(canvas, anchors[i].ToString(), "Ab", 60, Color.White, anchors[i], rect);
+            }
+        });
+
+        var image = RunAndCapture(engine);
+
+        for (var i = 0; i < anchors.Length; i++)
+        {
+            var bounds = InkBounds(image, 30 + i % 3 * 170, 600 - i / 3 * 150, 150, 100);
+            Assert.True(bounds is not null, $"{anchors[i]}: no text drawn");
+            var (left, right, bottom, top) = bounds.Value;
+            var column = anchors[i].ToString();
+            if (column.EndsWith("Left")) Assert.True(left < 4 && right > 40, $"{anchors[i]}: {bounds}");
+            else if (column.EndsWith("Right")) Assert.True(right < 4 && left > 40, $"{anchors[i]}: {bounds}");
+            else Assert.True(Math.Abs(left - right) <= 4, $"{anchors[i]}: {bounds}");
+            if (column.StartsWith("Upper")) Assert.True(top < 12 && bottom > 40, $"{anchors[i]}: {bounds}");
+            else if (column.StartsWith("Lower")) Assert.True(bottom < 12 && top > 40, $"{anchors[i]}: {bounds}");
+            else Assert.True(Math.Abs(top - bottom) <= 12, $"{anchors[i]}: {bounds}");
+        }
+    }
+
+    [Fact]
+    public void Fitted_text_shrinks_into_its_box_and_unfitted_text_runs_over()
+    {
+        const string Long = "A line far too long for this box";
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var canvas = UiBuilder.Canvas(e, "Canvas");
+            UiBuilder.Label(canvas, "Fitted", Long, 80, Color.White, TextAnchor.MiddleCenter,
+                UiRect.At(UiAnchor.BottomLeft, new Vector2(340, 1400), new Vector2(400, 100), Vector2.Zero));
+            var spilled = UiBuilder.Label(canvas, "Spilled", Long, 80, Color.White, TextAnchor.MiddleCenter,
+                UiRect.At(UiAnchor.BottomLeft, new Vector2(340, 600), new Vector2(400, 100), Vector2.Zero));
+            spilled.FitToRect = false;
+        });
+
+        var image = RunAndCapture(engine);
+
+        // Boxes in view pixels: (170, 700) and (170, 300), 200 × 50; look at the whole rows around them.
+        var fitted = InkColumns(image, 690, 760);
+        Assert.True(fitted.Last >= 0 && fitted.First >= 170 && fitted.Last <= 369, $"fitted text spans {fitted}");
+        var spilledColumns = InkColumns(image, 290, 360);
+        Assert.True(spilledColumns.First < 150 && spilledColumns.Last > 390, $"unfitted text spans {spilledColumns}");
+    }
+
+    private static (int First, int Last) InkColumns(PngImage image, int bottom, int top)
+    {
+        int first = int.MaxValue, last = -1;
+        for (var y = bottom; y < top; y++)
+            for (var x = 0; x < image.Width; x++)
+                if (PngImage.Rgb(image.At(x, y)).R >= 128) { first = Math.Min(first, x); last = Math.Max(last, x); }
+        return (first, last);
+    }
+
+    [Fact]
+    public void In_a_wide_window_the_view_is_letterboxed_and_the_picture_is_the_view()
+    {
+        try
+        {
+            Camera? camera = null;
+            var engine = window.Start(e => camera = AddCamera(e));
+            camera!.BackgroundColor = Color.FromBytes(230, 20, 20);
+            Raylib.SetWindowSize(1000, 600);
+
+            var image = RunAndCapture(engine, frames: 3);
+
+            Assert.Equal((337, 600), (image.Width, image.Height));
+            Assert.Equal((337, 600), (engine.Screen.Width, engine.Screen.Height));
+            Assert.All(new[] { image.At(0, 0), image.At(336, 599), image.At(168, 300) }, pixel => Assert.Equal("red", Name(pixel)));
+        }
+        finally
+        {
+            Raylib.SetWindowSize(540, 960);
+        }
+    }
+}

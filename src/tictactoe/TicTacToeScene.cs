@@ -29,8 +29,11 @@ public static class TicTacToeScene
     private const float LabelX = -3.45f;
     private const float WhoCardX = 0.55f;
     private const float SideCardX = 3.5f;
-    private static readonly Vector2 WhoCardSize = new(3.4f, 1.3f);
+    private static readonly Vector2 WhoCardSize = new(3.6f, 1.3f);
     private static readonly Vector2 SideCardSize = new(1.3f, 1.3f);
+
+    // Over the set-up rows, so the finished board stays in view under the banner.
+    private static readonly Vector2 BannerCentre = new(0f, 5.75f);
 
     private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
     private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
@@ -57,7 +60,7 @@ public static class TicTacToeScene
         var gui = engine.CreateObject("GUIHandler").AddComponent<GUIHandler>();
         gui.GameObject.AddComponent(new PressTint { mainCamera = view });
 
-        UiBuilder.Label(canvas, "Title", "Tic-Tac-Toe", 92, TicTacToeArt.Ink, rect: At(new Vector2(0f, 8.4f), new Vector2(6f, 1.3f)));
+        UiBuilder.Label(canvas, "Title", "Tic-Tac-Toe", 84, TicTacToeArt.Ink, rect: At(new Vector2(0f, 8.4f), new Vector2(6f, 1.3f)));
 
         gui.player1_Label = PlayerLabel(canvas, "player1_Label", "Player 1", Player1Row);
         gui.player1_Computer = WhoCard(engine, "player1_Computer", Player1Row, TicTacToeArt.ComputerIcon(128), "Computer");
@@ -138,13 +141,13 @@ public static class TicTacToeScene
         var at = new Vector2(WhoCardX, row);
         var card = TappableCard(engine, tag, at, WhoCardSize, TicTacToeArt.Card);
         var picture = engine.CreateObject("Icon", card.Transform);
-        picture.Transform.LocalPosition = new Vector3(-1.05f, 0f, 0f);
+        picture.Transform.LocalPosition = new Vector3(-1.2f, 0f, 0f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = icon;
         renderer.DrawSize = new Vector2(0.85f);
         renderer.Color = TicTacToeArt.Ink;
         renderer.SortingOrder = 2;
-        Caption(card, "Caption", caption, at + new Vector2(0.5f, 0f), new Vector2(2.2f, 0.9f), 46, TicTacToeArt.Ink);
+        Caption(card, "Caption", caption, at + new Vector2(0.45f, 0f), new Vector2(2.3f, 0.9f), 42, TicTacToeArt.Ink);
         return card;
     }
 
@@ -191,7 +194,7 @@ public static class TicTacToeScene
 
     private static GameObject Banner(Canvas canvas, string name, string text, Color ink)
     {
-        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BoardCentre, new Vector2(8.8f, 3.0f)), 60f,
+        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, new Vector2(9.4f, 2.8f)), 60f,
             outline: ink, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Text", text, 104, ink);
         card.GameObject.AddComponent<BannerPop>();

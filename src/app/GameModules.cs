@@ -10,5 +10,6 @@ internal static class GameModules
         new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
         new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
+        new PocketArcade.BrickBreaker.BrickBreakerModule(),
     ];
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.BrickBreaker;
+
+/// <summary>The scene's palette, its drawn sprites and its synthesized sounds.</summary>
+public static class BrickBreakerArt
+{
+    public static readonly Color Night = Color.FromHex("#0B1026");
+    public static readonly Color Dusk = Color.FromHex("#1C2B5E");
+    public static readonly Color Ink = Color.FromHex("#F1F5FF");
+    public static readonly Color Muted = Color.FromHex("#A9B8E0");
+    public static readonly Color Amber = Color.FromHex("#FFB547");
+    public static readonly Color Coral = Color.FromHex("#FF5D73");
+    public static readonly Color Mint = Color.FromHex("#4ADE80");
+    public static readonly Color Card = Color.FromHex("#17224A");
+
+    private static readonly Color[] BrickColours =
+    [
+        Coral, Amber, Color.FromHex("#FFE066"), Mint, Color.FromHex("#38BDF8"), Color.FromHex("#A78BFA"),
+    ];
+
+    private static readonly Color[] BallColours =
+    [
+        Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"), Color.FromHex("#7DF9FF"), Color.FromHex("#FF9EC7"),
+    ];
+
+    private static readonly Color[] PaddleColours =
+    [
+        Color.FromHex("#2DD4BF"), Color.FromHex("#F472B6"), Color.FromHex("#FB923C"), Color.FromHex("#CBD5E1"),
+    ];
+
+    /// <summary>Raised, outlined bricks, one per colour.</summary>
+    public static Sprite[] BrickSprites() =>
+        [.. BrickColours.Select(static c => SpriteFactory.RoundedRectangle(96, 44, 9f, c, c.Darker(0.35f), 3f, shade: 0.28f))];
+
+    /// <summary>Round balls with a darker rim, one per colour.</summary>
+    public static Sprite[] BallSprites() =>
+        [.. BallColours.Select(static c => SpriteFactory.Circle(48, c, c.Darker(0.3f), 4f))];
+
+    /// <summary>Paddle looks: a raised bar with a light rim, one per colour.</summary>
+    public static PaddleMaterial[] PaddleMaterials() =>
+        [.. PaddleColours.Select(static c => new PaddleMaterial(SpriteFactory.RoundedRectangle(160, 32, 15f, c, c.Lighter(0.45f), 3f, shade: 0.3f)))];
+
+    /// <summary>The night sky behind the wall.</summary>
+    public static Sprite Background() => SpriteFactory.VerticalGradient(8, 256, Night, Dusk);
+
+    public static AudioClip BrickHit()
+    {
+        var clip = Synth.Tone("Brick hit", 1046.5f, 0.08f, Waveform.Square, 0.22f, attack: 0.002f, release: 0.03f);
+        Synth.ApplyDecay(clip.Samples, clip.SampleRate, 0.025f);
+        return clip;
+    }
+
+    public static AudioClip Bounce() => Synth.Tone("Bounce", 392f, 0.07f, Waveform.Triangle, 0.45f, attack: 0.002f, release: 0.04f);
+
+    public static AudioClip GameOver() => Synth.GameOver();
+
+    public static AudioClip GameWin() => Synth.Win();
+
+    /// <summary>The menu picture: a small wall, a ball on its way up and the paddle under it.</summary>
+    public static Sprite MenuIcon()
+    {
+        const int size = 160;
+        return SpriteFactory.FromPixels(size, size, static (x, y) => IconPixel(new Vector2(x + 0.5f, y + 0.5f)), cacheKey: "BrickBreaker icon");
+    }
+
+    private static Color IconPixel(Vector2 p)
+    {
+        // Three rows of four bricks at the top.
+        for (var row = 0; row < 3; row++)
+            for (var column = 0; column < 4; column++)
+            {
+                var min = new Vector2(14 + column * 34, 108 + row * 17);
+                if (p.X >= min.X && p.X < min.X + 30 && p.Y >= min.Y && p.Y < min.Y + 13)
+                    return BrickColours[(row * 2 + column) % BrickColours.Length];
+            }
+        if (Vector2.Distance(p, new Vector2(98, 64)) < 9f) return Color.White;
+        if (p.X >= 50 && p.X < 112 && p.Y >= 20 && p.Y < 32) return PaddleColours[0];
+        return Color.Clear;
+    }
+}

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
@@ -18,6 +17,8 @@ internal static class AppWindowBench
         var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
         using var host = new DesktopHost(new DesktopOptions { Width = 540, Height = 960, VSync = false, Title = "Pocket Arcade bench" });
         host.Configure(options);
+        // Links the random player taps are recorded, not opened: no browser starts during a measurement.
+        options.UrlLauncher = new RecordingUrlLauncher();
         var engine = new Engine(options);
         host.Attach(engine);
         var input = new HeadlessInput();
@@ -27,10 +28,10 @@ internal static class AppWindowBench
         var frame = 0;
         host.Run(engine, frames, null, timing =>
         {
+            engine.ClearQuitRequest();
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading) engine.LoadScene(scene);
             player.Act();
             if (frame++ >= warmUp) sink.Add(timing.CpuMilliseconds, timing.AllocatedBytes);
         });
-        _ = Stopwatch.Frequency;
     }
 }

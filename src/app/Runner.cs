@@ -1,5 +1,6 @@
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
@@ -54,11 +55,31 @@ internal static class Runner
         return 0;
     }
 
+    /// <summary>
+    /// Builds and draws one frame of the menu in a throwaway headless engine. Only the menu: game
+    /// scenes keep values for the whole run that a rehearsal must not touch.
+    /// </summary>
+    private static void WarmUpMenu(SceneCatalogue scenes)
+    {
+        try
+        {
+            var rehearsal = new HeadlessGame(new EngineOptions { Seed = 0, Scenes = scenes, Settings = SettingsStore.InMemory() });
+            rehearsal.Engine.DrawEnabled = true;
+            AdManager.Create(rehearsal.Engine);
+            rehearsal.Load(MainMenu.SceneName);
+            rehearsal.Step();
+        }
+        catch (Exception ex)
+        {
+            Log.Warning("Warming up the menu failed (" + ex.Message + "); it is built on the first frame instead.");
+        }
+    }
+
     /// <summary>Applies the named demo state once the scene has run a few frames.</summary>
     private static void ScheduleDemo(Engine engine, PlayOptions play)
     {
         if (play.Demo is null) return;
-        var module = PocketArcade.Shell.GameCatalogue.Modules.FirstOrDefault(m => m.SceneName == play.Scene);
+        var module = GameCatalogue.Modules.FirstOrDefault(m => m.SceneName == play.Scene);
         if (module is null)
         {
             Log.Warning($"Scene '{play.Scene}' has no demo states.");
@@ -75,6 +96,9 @@ internal static class Runner
 
     private static int PlayInWindow(PlayOptions play, EngineOptions options)
     {
+        // Opening the window mostly waits on the display; meanwhile the menu is built once off
+        // screen, which compiles its code and draws its sprites into the shared sprite cache.
+        var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options.Scenes!)) : Task.CompletedTask;
         using var host = new DesktopHost(new DesktopOptions
         {
             Width = play.Width,
@@ -83,6 +107,7 @@ internal static class Runner
             Title = "Pocket Arcade",
         });
         host.Configure(options);
+        warmUp.Wait();
         var engine = new Engine(options);
         host.Attach(engine);
         Bootstrap.Start(engine, play.Scene);

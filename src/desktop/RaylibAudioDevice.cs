@@ -51,6 +51,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public RaylibAudioDevice(LogLevel nativeLogLevel = LogLevel.Error)
     {
         NativeLog.Apply(nativeLogLevel);
+        if (nativeLogLevel > LogLevel.Info) AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         Log.Info(IsReady ? "Audio device ready." : "No audio output device could be opened; the game is silent.");

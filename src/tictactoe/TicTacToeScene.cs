@@ -77,7 +77,7 @@ public static class TicTacToeScene
         Caption(gui.button_PLAY, "Hint", "Tap a card to switch it", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
 
-        gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.55f)).GameObject;
+        gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
         gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold);
         gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold);
         gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink);

@@ -78,9 +78,10 @@ public static class TicTacToeScene
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
 
         gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
-        gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold);
-        gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold);
-        gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink);
+        gui.Background.SetActive(false);
+        gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold, TicTacToeSounds.Won);
+        gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold, TicTacToeSounds.Won);
+        gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink, TicTacToeSounds.Drawn);
 
         var pausePanel = PausePanel(canvas, manager);
         TopBar(canvas, manager, pausePanel);
@@ -114,21 +115,21 @@ public static class TicTacToeScene
         tile.Sprite = TicTacToeArt.CardSprite(new Vector2(CellSide), TicTacToeArt.Tile, radius: 0.32f, shadow: false, shade: 0.06f);
         tile.SortingOrder = 1;
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(CellSide);
-        Mark(engine, obj.Transform, "X", XOScript.CellXTag, TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour), CellSide * 0.82f);
-        Mark(engine, obj.Transform, "O", null, TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour), CellSide * 0.82f);
+        Mark(engine, obj.Transform, "X", XOScript.CellXTag, TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour), TicTacToeSounds.PlaceX);
+        Mark(engine, obj.Transform, "O", null, TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour), TicTacToeSounds.PlaceO);
         return obj.AddComponent<GridCellScript>();
     }
 
-    private static void Mark(Engine engine, Transform parent, string name, string? tag, Sprite sprite, float size)
+    private static void Mark(Engine engine, Transform parent, string name, string? tag, Sprite sprite, AudioClip placeSound)
     {
         var obj = engine.CreateObject(name, parent);
         if (tag is not null) obj.Tag = tag;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
-        renderer.DrawSize = new Vector2(size);
+        renderer.DrawSize = new Vector2(CellSide * 0.82f);
         renderer.SortingOrder = 2;
         renderer.Enabled = false;
-        obj.AddComponent<XOScript>();
+        obj.AddComponent<XOScript>().PlaceSound = placeSound;
     }
 
     private static GameObject PlayerLabel(Canvas canvas, string name, string text, float row) =>
@@ -192,12 +193,13 @@ public static class TicTacToeScene
         UiBuilder.Label(canvas, name, text, fontSize, color, rect: At(worldCentre, worldSize), bold: bold);
     }
 
-    private static GameObject Banner(Canvas canvas, string name, string text, Color ink)
+    private static GameObject Banner(Canvas canvas, string name, string text, Color ink, AudioClip sound)
     {
         var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, new Vector2(9.4f, 2.8f)), 60f,
             outline: ink, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Text", text, 104, ink);
-        card.GameObject.AddComponent<BannerPop>();
+        card.GameObject.AddComponent<BannerPop>().Sound = sound;
+        card.GameObject.SetActive(false);
         return card.GameObject;
     }
 

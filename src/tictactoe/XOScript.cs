@@ -14,6 +14,7 @@ public sealed class XOScript : Component
     private Renderer? _renderer;
 
     public bool _isX;
+    public AudioClip? PlaceSound;
 
     protected override void Awake()
     {
@@ -53,6 +54,7 @@ public sealed class XOScript : Component
             Transform.LocalScale = Vector3.One;
             return;
         }
+        Engine.Audio.PlayClipAtPoint(PlaceSound, Transform.Position);
         // A placed mark springs in from a smaller size.
         Transform.LocalScale = new Vector3(PopStartScale, PopStartScale, 1f);
         Transform.ScaleTo(1f, PopDuration).SetEase(Ease.OutBack);

@@ -96,6 +96,10 @@ public sealed class TurnFlowTests
         Assert.Equal(before, t.Board.scoreBoard);
         Assert.Equal((1, 10), (t.Info.player1.won, t.Info.player1.score));
         Assert.Equal((1, 0), (t.Info.player2.lost, t.Info.player2.score));
+        t.Game.Step();
+        var played = t.Game.Audio.Played.Select(p => p.Clip).ToList();
+        Assert.Equal((5, 4, 1), (played.Count(c => c == "Place X"), played.Count(c => c == "Place O"), played.Count(c => c == "Win")));
+        Assert.Equal(10, played.Count);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public sealed class TicTacToeModule : IGameModule
 
     public void BuildScene(Engine engine) => TicTacToeScene.Build(engine);
 
-    /// <summary>"playing": a game against the computer, four pieces down, the person to move. "result": a won game under its banner.</summary>
+    /// <summary>"playing": a game against the computer, four pieces down, the person to move; "result": a won game under its banner; "paused": the pause panel.</summary>
     public void ApplyDemo(Engine engine, string name)
     {
         var gui = engine.FindObjectOfType<GUIHandler>();
@@ -29,13 +29,16 @@ public sealed class TicTacToeModule : IGameModule
             case "result":
                 Play(gui, board, 4, 0, 2, 6, 3, 1, 5);
                 break;
+            case "paused":
+                engine.Find("PauseButton")?.GetComponent<Button>()?.Press();
+                break;
         }
     }
 
     /// <summary>Starts a game with a person on each side and places the pieces in turn.</summary>
     private static void Play(GUIHandler gui, BoardManager board, params ReadOnlySpan<int> cells)
     {
-        var humanX = gui.gInfo.player2.PlayerIs;
+        var player2Was = gui.gInfo.player2.PlayerIs;
         gui.gInfo.player1.PlayerIs = beings.Human;
         gui.gInfo.player2.PlayerIs = beings.Human;
         gui.StartGame();
@@ -46,6 +49,6 @@ public sealed class TicTacToeModule : IGameModule
             gui.NextTurn();
         }
         // The picture shows the set-up the player chose: player 2 is the computer again.
-        gui.gInfo.player2.PlayerIs = humanX;
+        gui.gInfo.player2.PlayerIs = player2Was;
     }
 }

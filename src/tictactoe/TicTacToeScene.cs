@@ -83,8 +83,9 @@ public static class TicTacToeScene
         gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold, TicTacToeSounds.Won);
         gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink, TicTacToeSounds.Drawn);
 
+        var pauseButton = TopBar(canvas, manager);
         var pausePanel = PausePanel(canvas, manager);
-        TopBar(canvas, manager, pausePanel);
+        pauseButton.OnClick.AddListener(pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen);
         var exitPanel = ExitPanel(canvas, manager);
         engine.CreateObject("TicTacToeAnimObjects").AddComponent<TicTacToeAnimObjects>().ExitPanelAnim = exitPanel;
     }
@@ -203,19 +204,18 @@ public static class TicTacToeScene
         return card.GameObject;
     }
 
-    private static void TopBar(Canvas canvas, TicTacToeGameManager manager, GameObject pausePanel)
+    /// <summary>Home, pause and sound; returns the pause button, which the pause panel also listens to.</summary>
+    private static Button TopBar(Canvas canvas, TicTacToeGameManager manager)
     {
         var style = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink };
         var size = new Vector2(116f);
         UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36f, -44f), size), style,
             manager.ToggleExitPanelFromButton);
-        UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(96), UiRect.At(UiAnchor.TopLeft, new Vector2(172f, -44f), size), style, () =>
-        {
-            manager.Pause();
-            pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen();
-        });
+        var pause = UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(96), UiRect.At(UiAnchor.TopLeft, new Vector2(172f, -44f), size), style,
+            manager.Pause);
         ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -44f), size), Icons.SoundOn(96), TicTacToeArt.Ink,
             manager.ToggleSoundFX, style);
+        return pause;
     }
 
     private static GameObject PausePanel(Canvas canvas, TicTacToeGameManager manager)

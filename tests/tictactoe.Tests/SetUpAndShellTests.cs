@@ -143,6 +143,10 @@ public sealed class SetUpAndShellTests
 
         t.Game.StepSeconds(AIPlayer.MoveDelay * 2);
         Assert.Equal(1, t.Cells().Count(s => s != GridCellScript.CellStates.empty));
+        // The open panel covers the top bar: its pause button cannot be pressed again.
+        t.Game.Click(t.Find("PauseButton").RectTransform!.ScreenCenter);
+        t.Game.StepSeconds(0.2f);
+        Assert.True(t.Engine.Services.Pause.Status);
         t.Game.Click(t.Find("Resume").RectTransform!.ScreenCenter);
         Assert.False(t.Engine.Services.Pause.Status);
         t.Game.StepSeconds(AIPlayer.MoveDelay);

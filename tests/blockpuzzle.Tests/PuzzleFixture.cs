@@ -46,6 +46,9 @@ internal sealed class PuzzleFixture
 
     public void Click(string name) => Game.Click(Find(name));
 
+    public void ClickChild(Component parent, string child) =>
+        Game.Click((parent.Transform.FindChild(child) ?? throw new InvalidOperationException($"{parent.Name} has no '{child}'.")).GameObject);
+
     /// <summary>Only the named piece (e.g. "Shape I") is made from now on; a preview already made stays.</summary>
     public void OnlyPiece(string templateName)
     {

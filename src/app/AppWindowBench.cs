@@ -15,7 +15,7 @@ internal static class AppWindowBench
     public static void Measure(string scene, int frames, int warmUp, IFrameSink sink)
     {
         var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
-        using var host = new DesktopHost(new DesktopOptions { Width = 540, Height = 960, VSync = false, Title = "Pocket Arcade bench" });
+        using var host = new DesktopHost(new DesktopOptions { Width = 540, Height = 960, VSync = false, Uncapped = true, Title = "Pocket Arcade bench" });
         host.Configure(options);
         // Links the random player taps are recorded, not opened: no browser starts during a measurement.
         options.UrlLauncher = new RecordingUrlLauncher();

@@ -99,15 +99,27 @@ internal static class Runner
         // Opening the window mostly waits on the display; meanwhile the menu is built once off
         // screen, which compiles its code and draws its sprites into the shared sprite cache.
         var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options.Scenes!)) : Task.CompletedTask;
-        using var host = new DesktopHost(new DesktopOptions
+        var compileDrawing = Task.Run(DesktopHost.CompileAhead);
+        DesktopHost host;
+        try
         {
-            Width = play.Width,
-            Height = play.Height,
-            Fullscreen = play.Fullscreen,
-            Title = "Pocket Arcade",
-        });
+            host = new DesktopHost(new DesktopOptions
+            {
+                Width = play.Width,
+                Height = play.Height,
+                Fullscreen = play.Fullscreen,
+                Title = "Pocket Arcade",
+            });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 3;
+        }
+        using var _ = host;
         host.Configure(options);
         warmUp.Wait();
+        compileDrawing.Wait();
         var engine = new Engine(options);
         host.Attach(engine);
         Bootstrap.Start(engine, play.Scene);

@@ -31,7 +31,9 @@ public sealed class DesktopWindow : IWindow
         NativeLog.Apply(options.NativeLogLevel);
         var width = ValidSide(options.Width, DesktopOptions.DefaultWidth, "width");
         var height = ValidSide(options.Height, DesktopOptions.DefaultHeight, "height");
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: sprites carry their own anti-aliased edges, and asking for it more
+        // than doubles the time the window takes to open on software OpenGL.
+        var flags = ConfigFlags.ResizableWindow;
         if (options.VSync && !options.Uncapped) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);

@@ -107,6 +107,12 @@ public static class UiBuilder
     /// <summary>The largest texture side drawn for an element; bigger elements stretch it.</summary>
     public const int MaxSpriteSide = 512;
 
+    /// <summary>
+    /// Texture pixels drawn per canvas unit: 0.6 covers the default 540 × 960 view (0.5 view
+    /// pixels per unit) with a little to spare for larger windows, at a third of the cost of 1.
+    /// </summary>
+    public const float TexelsPerUnit = 0.6f;
+
     // A drop shadow in canvas units: how far it fades and how far below the face it falls.
     private const float ShadowSoftness = 10f;
     private const float ShadowDrop = 8f;
@@ -267,7 +273,7 @@ public static class UiBuilder
         bool shadow = false, float shade = 0f)
     {
         var longest = MathF.Max(size.X, size.Y);
-        var k = float.IsFinite(longest) && longest > MaxSpriteSide ? MaxSpriteSide / longest : 1f;
+        var k = float.IsFinite(longest) && longest * TexelsPerUnit > MaxSpriteSide ? MaxSpriteSide / longest : TexelsPerUnit;
         var w = PixelCount(size.X * k);
         var h = PixelCount(size.Y * k);
         DropShadow? drop = shadow ? new DropShadow(new Color(0f, 0f, 0f, 0.3f), ShadowSoftness * k, new Vector2(0f, -ShadowDrop * k)) : null;
@@ -316,7 +322,7 @@ public static class UiBuilder
             new Vector2(-2f * (sides + inset), -(bottom + top) - 2f * inset));
     }
 
-    private static int SpriteSide(float canvasUnits) => Math.Min(MaxSpriteSide, PixelCount(canvasUnits));
+    private static int SpriteSide(float canvasUnits) => Math.Min(MaxSpriteSide, PixelCount(canvasUnits * TexelsPerUnit));
 
     private static int PixelCount(float value) => float.IsFinite(value) ? Math.Clamp((int)MathF.Round(value), 1, SpriteFactory.MaxSide) : 1;
 

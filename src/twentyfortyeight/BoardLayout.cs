@@ -30,7 +30,7 @@ internal static class BoardLayout
     {
         var power = int.Log2(value);
         var tile = SimplePool.Spawn(grid.Engine, grid.tileTemplates[power - 1], GridManager.GridToWorldPoint(x, y).ToVector3(), Quaternion.Identity);
-        tile.Transform.LocalScale = Vector3.One;
+        tile.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Transform.LocalScale = Vector3.One;
         tile.GetComponent<Tile>()!.upgradedThisTurn = false;
         return tile;
     }

@@ -7,6 +7,8 @@ namespace PocketArcade.TwentyFortyEight;
 /// <summary>
 /// The tile's two scale animations: a new tile grows from a quarter of its size, a merged tile
 /// swells by <see cref="growSize"/> and settles back. Both stop when the tile is returned to its pool.
+/// They scale the tile's picture (the object of its sprite renderer): the tile's own object, which
+/// carries its collider, keeps its size, so the board's ray tests never see a tile grown or shrunk.
 /// </summary>
 public sealed class TileAnimationHandler : Component
 {
@@ -23,7 +25,7 @@ public sealed class TileAnimationHandler : Component
 
     protected override void Start()
     {
-        _transform = Transform;
+        _transform = GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Transform ?? Transform;
         growVector = new Vector3(growSize, growSize, 0f);
     }
 

@@ -19,12 +19,8 @@ public static class TwentyFortyEightScene
     private const float WallInnerFace = 2.25f;
     private const float WallThickness = 1f;
 
-    /// <summary>
-    /// Tile colliders are smaller than the tile, so that a tile swollen by its merge animation
-    /// (0.9 × (1 + growSize) = 1.035 wide) still leaves the ray origin 0.55 from its centre
-    /// outside itself, and a move never takes a tile for its own obstacle.
-    /// </summary>
-    private const float TileColliderSide = 0.9f;
+    /// <summary>A tile's collider covers the tile as drawn, 0.05 short of the ray origins 0.55 from its centre.</summary>
+    private const float TileColliderSide = 1f;
     private const float TileScaleSpeed = 5f;
     private const float TileGrowSize = 0.15f;
 
@@ -138,10 +134,12 @@ public static class TwentyFortyEightScene
     private static Template TileTemplate(int power) => new("Tile " + (1 << power), tile =>
     {
         tile.Tag = GridManager.TileTag;
-        // A new instance shows small until its entry animation takes over on its first frame.
-        tile.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
-        tile.AddComponent<SpriteRenderer>().Sprite = TileArt.Tile(power);
         tile.AddComponent<BoxCollider2D>().Size = new Vector2(TileColliderSide);
+        // The picture is a child, so the animations scale it and not the collider. A new instance
+        // shows small until its entry animation takes over on its first frame.
+        var face = tile.Engine.CreateObject("Face", tile.Transform);
+        face.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+        face.AddComponent<SpriteRenderer>().Sprite = TileArt.Tile(power);
         var data = tile.AddComponent<Tile>();
         data.value = 1 << power;
         data.power = power;

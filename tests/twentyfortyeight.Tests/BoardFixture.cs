@@ -105,6 +105,9 @@ internal static class BoardFixture
         return count;
     }
 
+    /// <summary>The transform of the tile's picture, which its animations scale.</summary>
+    public static Transform Face(this GameObject tile) => tile.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Transform;
+
     public static GameObject Find(this HeadlessGame game, string name) =>
         game.Engine.FindIncludingInactive(name) ?? throw new InvalidOperationException($"No object named '{name}'.");
 }

@@ -10,7 +10,7 @@ public sealed class TileAnimationTests
         for (var i = 0; i < frames; i++)
         {
             game.Step();
-            scales.Add(tile.Transform.LocalScale.X);
+            scales.Add(tile.Face().LocalScale.X);
         }
         return scales;
     }
@@ -40,6 +40,7 @@ public sealed class TileAnimationTests
         Assert.InRange(scales[0], 0.25f, 0.25f + grownInAFrame * 2.5f);
         Assert.Equal(scales.Order(), scales);
         Assert.Equal(1f, scales[^1]);
+        Assert.Equal(Vector3One, tile.Face().LocalScale);
         Assert.Equal(Vector3One, tile.Transform.LocalScale);
     }
 
@@ -68,9 +69,10 @@ public sealed class TileAnimationTests
         game.Swipe(Direction.Left);
         var merged = grid.GetObjectAtGridPosition(0, 0)!;
         var swollen = 1f + merged.GetComponent<TileAnimationHandler>()!.growSize - 1e-4f;
-        for (var i = 0; i < 60 && merged.Transform.LocalScale.X < swollen; i++) game.Step();
-        Assert.True(merged.Transform.LocalScale.X >= swollen);
+        for (var i = 0; i < 60 && merged.Face().LocalScale.X < swollen; i++) game.Step();
+        Assert.True(merged.Face().LocalScale.X >= swollen);
 
+        Assert.Equal(Vector3One, merged.Transform.LocalScale);
         Assert.True(grid.MoveTilesRight());
 
         Assert.Equal(grid.noTile, grid.GetObjectAtGridPosition(0, 0));
@@ -84,14 +86,14 @@ public sealed class TileAnimationTests
         grid.GenerateRandomTile();
         var tile = grid.tiles[^1];
         game.Step(3);
-        var scale = tile.Transform.LocalScale;
+        var scale = tile.Face().LocalScale;
 
         grid.Reset();
         grid.state = GridManager.State.WaitingForInput;
         game.Step(20);
 
         Assert.False(tile.ActiveSelf);
-        Assert.Equal(scale, tile.Transform.LocalScale);
+        Assert.Equal(scale, tile.Face().LocalScale);
     }
 
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;

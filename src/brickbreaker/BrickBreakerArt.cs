@@ -58,25 +58,34 @@ public static class BrickBreakerArt
 
     public static AudioClip GameWin() => Synth.Win();
 
-    /// <summary>The menu picture: a small wall, a ball on its way up and the paddle under it.</summary>
+    /// <summary>The menu picture: a small wall on a night tile, a ball on its way up and the paddle under it.</summary>
     public static Sprite MenuIcon()
     {
         const int size = 160;
-        return SpriteFactory.FromPixels(size, size, static (x, y) => IconPixel(new Vector2(x + 0.5f, y + 0.5f)), cacheKey: "BrickBreaker icon");
+        return SpriteFactory.FromPixels(size, size, static (x, y) => IconPixel(new Vector2(x + 0.5f, y + 0.5f), size), cacheKey: "BrickBreaker icon");
     }
 
-    private static Color IconPixel(Vector2 p)
+    private static Color IconPixel(Vector2 p, int size)
     {
+        var half = size * 0.5f;
+        var tile = RoundedBoxDistance(p - new Vector2(half), new Vector2(half - 1f), 26f);
+        if (tile > 0f) return Color.Clear;
         // Three rows of four bricks at the top.
         for (var row = 0; row < 3; row++)
             for (var column = 0; column < 4; column++)
             {
-                var min = new Vector2(14 + column * 34, 108 + row * 17);
-                if (p.X >= min.X && p.X < min.X + 30 && p.Y >= min.Y && p.Y < min.Y + 13)
+                var min = new Vector2(16 + column * 33, 104 + row * 16);
+                if (p.X >= min.X && p.X < min.X + 29 && p.Y >= min.Y && p.Y < min.Y + 12)
                     return BrickColours[(row * 2 + column) % BrickColours.Length];
             }
-        if (Vector2.Distance(p, new Vector2(98, 64)) < 9f) return Color.White;
-        if (p.X >= 50 && p.X < 112 && p.Y >= 20 && p.Y < 32) return PaddleColours[0];
-        return Color.Clear;
+        if (Vector2.Distance(p, new Vector2(100, 62)) < 8f) return Color.White;
+        if (RoundedBoxDistance(p - new Vector2(80, 28), new Vector2(30, 6), 6f) <= 0f) return PaddleColours[0];
+        return Color.Lerp(Night, Dusk, p.Y / size);
+    }
+
+    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 }

@@ -44,6 +44,7 @@ public sealed class BrickBreakerModule : IGameModule
                 manager!.MainMenuPanel?.SetActive(false);
                 KnockOut(engine, 47, fromBottom: true);
                 BrickBreakerGameManager.Lives = 1;
+                if (manager.LivesText is { } lives) lives.Value = "1";
                 manager.DecreaseLives();
                 break;
             case "win":

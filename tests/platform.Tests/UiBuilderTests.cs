@@ -53,8 +53,9 @@ public sealed class UiBuilderTests
     }
 
     [Theory]
-    [InlineData(600f, 160f, 512, 137)]
-    [InlineData(300f, 120f, 300, 120)]
+    [InlineData(600f, 160f, 360, 96)]
+    [InlineData(300f, 120f, 180, 72)]
+    [InlineData(1000f, 200f, 512, 102)]
     [InlineData(200f, 900f, 114, 512)]
     public void A_button_face_is_drawn_in_the_proportions_of_its_rectangle(float width, float height, int textureWidth, int textureHeight)
     {

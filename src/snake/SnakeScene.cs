@@ -58,6 +58,7 @@ public static class SnakeScene
             SnakeArt.Cream.WithAlpha(0.14f), SnakeArt.Cream.WithAlpha(0.85f));
         BuildStartPanel(canvas, snake, manager, click);
         snake.RestartPanel = BuildRestartPanel(canvas, snake, manager, click);
+        BuildSoundButton(canvas, manager, click);
 
         var exitPanel = ShellUi.ExitPanel(canvas, "Leave the snake?", "Leave", () =>
         {
@@ -132,6 +133,11 @@ public static class SnakeScene
         snake.ScoreText = UiBuilder.Label(bar, "ScoreText", "0", 84, SnakeArt.Cream, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -66f), new Vector2(300f, 104f)));
         UiBuilder.Label(bar, "BestCaption", "BEST", 34, caption, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -20f), new Vector2(300f, 50f)));
         snake.HighscoreText = UiBuilder.Label(bar, "HighscoreText", "0", 84, SnakeArt.Amber, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -66f), new Vector2(300f, 104f)));
+    }
+
+    /// <summary>Made after the start and restart panels, so it stays within reach over them.</summary>
+    private static void BuildSoundButton(Canvas canvas, ScreenColliderManager manager, AudioSource click)
+    {
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -30f), new Vector2(130f, 130f)), manager.SoundOnImage!, SnakeArt.Ink, manager.ToggleSoundFX);
         sound.OnClick.AddListener(click.Play);
     }

@@ -5,14 +5,16 @@ namespace PocketArcade.BlockPuzzle;
 
 /// <summary>
 /// Plays the first pieces of a game by itself, for pictures: each piece is turned and moved to
-/// the place where it lands lowest and leaves fewest holes, then dropped.
+/// the place where it lands lowest and leaves fewest holes without filling a row (so the well
+/// fills up), then dropped.
 /// </summary>
 internal sealed class BlockPuzzleDemo : Component
 {
     public enum Mode { Playing, GameOver, Settings }
 
-    private const int PiecesBeforePicture = 14;
+    private const int PiecesBeforePicture = 16;
     private const int HolePenalty = 4;
+    private const int FullRowPenalty = 100;
 
     public Mode mode;
 
@@ -102,7 +104,7 @@ internal sealed class BlockPuzzleDemo : Component
         piece.Transform.Rotation = Quaternion.Concatenate(piece.Transform.Rotation, turn);
     }
 
-    /// <summary>Lower is better: the rows the blocks end in, and the empty cells they cover.</summary>
+    /// <summary>Lower is better: the rows the blocks end in, the empty cells they cover and the rows they would fill.</summary>
     private float Score(Transform piece, Model board)
     {
         _cells.Clear();
@@ -118,6 +120,11 @@ internal sealed class BlockPuzzleDemo : Component
             var below = cell with { Y = cell.Y - 1 };
             if (below.Y >= 0 && below.Y < Model.kMaxRows && board.mMap[(int)below.X, (int)below.Y] is null && !_cells.Contains(below))
                 score += HolePenalty;
+            if (cell.Y >= Model.kMaxRows) continue;
+            var filled = 0;
+            for (var c = 0; c < Model.kMaxColumns; c++)
+                if (board.mMap[c, (int)cell.Y] is not null || _cells.Contains(new Vector2(c, cell.Y))) filled++;
+            if (filled == Model.kMaxColumns) score += FullRowPenalty;
         }
         return score;
     }

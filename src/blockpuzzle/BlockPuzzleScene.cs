@@ -239,7 +239,7 @@ public static class BlockPuzzleScene
         muted.GameObject.SetActive(false);
         panel.muteButton = mute;
         panel.muteImage = muted.GameObject;
-        panel.difficulityButton = UiBuilder.Button(card, "DifficultyButton", "Difficulty", UiRect.At(UiAnchor.Bottom, new Vector2(-190, 60), new Vector2(340, 120)), Pill);
+        panel.difficulityButton = UiBuilder.Button(card, "DifficultyButton", "Difficulty", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(340, 120)), Pill);
         panel.definedButton = UiBuilder.Button(card, "DefinedButton", "Controls", UiRect.At(UiAnchor.Bottom, new Vector2(190, 60), new Vector2(340, 120)), Pill);
         // Nothing is wired to it, so it is not offered.
         panel.definedButton.GameObject.SetActive(false);

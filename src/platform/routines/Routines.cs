@@ -210,9 +210,7 @@ public sealed class Routines
                     routine.Frames.Push(nested);
                     continue;
                 case Routine other:
-                    routine.Wait = RoutineWait.Condition;
-                    routine.Condition = () => other.IsDone;
-                    routine.WaitFrame = _engine.Time.FrameCount;
+                    WaitForRoutine(routine, other);
                     return;
                 default:
                     routine.Wait = RoutineWait.NextFrame;
@@ -220,6 +218,14 @@ public sealed class Routines
                     return;
             }
         }
+    }
+
+    // Apart from Advance, whose every run would otherwise allocate this closure.
+    private void WaitForRoutine(Routine routine, Routine other)
+    {
+        routine.Wait = RoutineWait.Condition;
+        routine.Condition = () => other.IsDone;
+        routine.WaitFrame = _engine.Time.FrameCount;
     }
 
     private void Finish(Routine routine)

@@ -10,6 +10,7 @@ internal static class GameModules
         new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
         new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
+        new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
     ];
 }

@@ -71,8 +71,18 @@ public static class Program
             return Runner.Play(play);
         });
 
-        return root.Parse(args).Invoke();
+        try
+        {
+            return root.Parse(args).Invoke();
+        }
+        finally
+        {
+            if (_consoleSink is not null) Log.RemoveSink(_consoleSink);
+            _consoleSink = null;
+        }
     }
+
+    private static StandardErrorLogSink? _consoleSink;
 
     private static bool TryStartLogging(string level, out LogLevel parsed)
     {
@@ -89,7 +99,8 @@ public static class Program
             Console.Error.WriteLine($"--log-level must be info, warning, error or none, not '{level}'.");
             return false;
         }
-        Log.AddSink(new StandardErrorLogSink(parsed));
+        _consoleSink = new StandardErrorLogSink(parsed);
+        Log.AddSink(_consoleSink);
         return true;
     }
 

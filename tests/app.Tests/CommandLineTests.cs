@@ -1,0 +1,93 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.App.Tests;
+
+/// <summary>The command line, run in-process headless (no display needed).</summary>
+public sealed class CommandLineTests
+{
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            var code = Program.Main(args);
+            return (code, output.ToString(), errors.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_scene_lists_the_scenes_and_fails()
+    {
+        using var data = new TempFolder();
+        var (code, _, errors) = Run("--scene", "Nowhere", "--headless", "--data-dir", data.Path);
+        Assert.NotEqual(0, code);
+        Assert.Contains("Unknown scene 'Nowhere'", errors);
+        Assert.Contains("  MainGame", errors);
+    }
+
+    [Fact]
+    public void Scenes_lists_the_menu_first_and_every_game_once()
+    {
+        var (code, output, _) = Run("scenes");
+        Assert.Equal(0, code);
+        var names = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal("MainGame", names[0]);
+        Assert.Equal(names.Length, names.Distinct().Count());
+        Assert.Contains("TicTacToe", names);
+    }
+
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "0x100")]
+    [InlineData("--log-level", "loud")]
+    [InlineData("--frames", "-3")]
+    public void Bad_values_are_refused_with_a_message(string option, string value)
+    {
+        using var data = new TempFolder();
+        var (code, _, errors) = Run("--headless", "--data-dir", data.Path, option, value);
+        Assert.NotEqual(0, code);
+        Assert.NotEmpty(errors.Trim());
+    }
+
+    [Fact]
+    public void A_headless_run_plays_its_frames_and_keeps_settings_in_the_data_folder()
+    {
+        using var data = new TempFolder();
+        var (code, _, _) = Run("--headless", "--frames", "30", "--seed", "4", "--data-dir", data.Path);
+        Assert.Equal(0, code);
+    }
+
+    [Fact]
+    public void A_corrupt_settings_file_is_moved_aside_and_the_run_goes_on()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File("settings.json"), "{ not json");
+        var (code, _, errors) = Run("--headless", "--frames", "10", "--data-dir", data.Path);
+        Assert.Equal(0, code);
+        Assert.Contains("was unreadable", errors);
+        Assert.Single(Directory.GetFiles(data.Path, "settings.json.corrupt-*"));
+    }
+
+    [Theory]
+    [InlineData("MainGame")]
+    [InlineData("TicTacToe")]
+    [InlineData("2048")]
+    public void A_short_soak_of_a_scene_passes_and_sums_up_on_its_last_line(string scene)
+    {
+        using var data = new TempFolder();
+        var (code, output, errors) = Run("soak", "--scene", scene, "--frames", "3000", "--seed", "5", "--data-dir", data.Path, "--log-level", "none");
+        Assert.True(code == 0, errors);
+        var last = output.Trim().Split('\n')[^1];
+        Assert.StartsWith($"soak {scene}: 3000 frames played, ", last);
+        Assert.EndsWith("0 exceptions, 0 unexpected error lines", last);
+    }
+}

@@ -27,7 +27,7 @@ public static class SnakeArt
     private static readonly Color Pupil = Color.FromHex("#111A14");
 
     private const float Half = CellPixels / 2f;
-    private const float BodyRadius = 21f;
+    private const float BodyRadius = 23f;
     private const float RimWidth = 3f;
     private static readonly Vector2 Middle = new(Half, Half);
 
@@ -55,9 +55,9 @@ public static class SnakeArt
     {
         var q = PixelArt.Rotate(p, Middle, -TurnOf(facing));
         var neck = PixelArt.Segment(q, new Vector2(Half, -8f), new Vector2(Half, 30f), out var along) - BodyRadius;
-        var skull = PixelArt.Ellipse(q, new Vector2(Half, 35f), new Vector2(25f, 24f));
+        var skull = PixelArt.Ellipse(q, new Vector2(Half, 35f), new Vector2(27f, 25f));
         var color = skull < neck
-            ? Skin(skull, Math.Clamp(-skull / 24f, 0f, 1f), 0.5f)
+            ? Skin(skull, Math.Clamp(-skull / 25f, 0f, 1f), 0.5f)
             : Skin(neck, DepthFromSpine(neck), along * 0.6f);
         foreach (var side in stackalloc[] { -1f, 1f })
         {
@@ -189,7 +189,7 @@ public static class SnakeArt
     private static Color Skin(float distance, float depth, float along)
     {
         var band = MathF.Abs(along * 2f - MathF.Floor(along * 2f) - 0.5f);
-        var fill = Color.Lerp(Scale, ScaleBand, 1f - PixelArt.SmoothStep(0.08f, 0.16f, band));
+        var fill = Color.Lerp(Scale, ScaleBand, 1f - PixelArt.SmoothStep(0.06f, 0.2f, band));
         fill = Color.Lerp(fill, ScaleLight, PixelArt.SmoothStep(0.45f, 1f, depth) * 0.55f);
         var color = PixelArt.Over(Color.Clear, Rim, PixelArt.Coverage(distance));
         return PixelArt.Over(color, fill, PixelArt.Coverage(distance + RimWidth));

@@ -167,14 +167,14 @@ public static class SnakeScene
     private static GameObject BuildRestartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
     {
         var panel = UiBuilder.Panel(canvas, "RestartPanel", Dim);
-        var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 80f), new Vector2(820f, 640f)), 64f, shadow: true);
+        var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 80f), new Vector2(820f, 580f)), 64f, shadow: true);
         UiBuilder.Label(card, "Title", "Game Over", 110, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(740f, 150f)));
         UiBuilder.Label(card, "Hint", "Try again?", 44, SnakeArt.Ink.WithAlpha(0.7f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -210f), new Vector2(740f, 70f)), bold: false);
 
-        var restart = UiBuilder.IconButton(card, "RestartButton", Icons.Restart(), UiRect.At(UiAnchor.Bottom, new Vector2(-150f, 110f), new Vector2(210f, 210f)), RoundStyle);
+        var restart = UiBuilder.IconButton(card, "RestartButton", Icons.Restart(), UiRect.At(UiAnchor.Bottom, new Vector2(-150f, 70f), new Vector2(210f, 210f)), RoundStyle);
         restart.OnClick.AddListener(click.Play);
         restart.OnClick.AddListener(snake.SnakeGameStart);
-        var home = UiBuilder.IconButton(card, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Bottom, new Vector2(150f, 110f), new Vector2(210f, 210f)), RoundLightStyle);
+        var home = UiBuilder.IconButton(card, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Bottom, new Vector2(150f, 70f), new Vector2(210f, 210f)), RoundLightStyle);
         home.OnClick.AddListener(click.Play);
         home.OnClick.AddListener(snake.HomeButtonClickFromRestart);
         home.OnClick.AddListener(manager.ExitGame);

@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# Makes the pictures in this folder: each line of the table starts the app in a window (under a
+# virtual display when there is none), lets the scene run, optionally puts it into a demo state,
+# and saves the last frame.
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+dotnet build src/app -v quiet -nologo >/dev/null
+app=src/app/bin/Debug/net10.0/PocketArcade.dll
+data=$(mktemp -d)
+trap 'rm -rf "$data"' EXIT
+
+run() {
+  if [ -n "${DISPLAY:-}" ]; then dotnet "$app" "$@"; else xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$app" "$@"; fi
+}
+
+#   picture                    scene          frames  seed  demo state
+shots=(
+  "MainGame.png                MainGame       90      1     -"
+  "TicTacToe-setup.png         TicTacToe      120     1     -"
+  "TicTacToe-playing.png       TicTacToe      120     1     playing"
+  "TicTacToe-result.png        TicTacToe      120     1     result"
+  "2048-playing.png            2048           120     1     playing"
+  "2048-game-over.png          2048           120     1     game-over"
+  "BrickBreaker-start.png      BrickBreaker   60      5     -"
+  "BrickBreaker-playing.png    BrickBreaker   30      5     playing"
+  "BrickBreaker-win.png        BrickBreaker   30      5     win"
+  "BlockPuzzle-playing.png     BlockPuzzle    240     1     playing"
+  "BlockPuzzle-game-over.png   BlockPuzzle    240     1     game-over"
+  "BlockPuzzle-settings.png    BlockPuzzle    240     1     settings"
+)
+
+for shot in "${shots[@]}"; do
+  read -r file scene frames seed demo <<<"$shot"
+  rm -rf "$data" && mkdir -p "$data"
+  extra=()
+  [ "$demo" != "-" ] && extra=(--demo "$demo")
+  echo "$file"
+  run --scene "$scene" --frames "$frames" --seed "$seed" --data-dir "$data" --screenshot "docs/screenshots/$file" "${extra[@]}" 2>/dev/null
+done

@@ -78,7 +78,9 @@ public static class SnakeArt
         const float start = -8f, tip = 48f;
         var spine = PixelArt.Segment(q, new Vector2(Half, start), new Vector2(Half, tip), out var along);
         var y = start + (tip - start) * along;
-        var radius = y <= 0f ? BodyRadius : BodyRadius + (4f - BodyRadius) * (y / tip);
+        // Full width for the first pixels, so the tail meets its neighbour as a straight piece does.
+        const float taperFrom = 4f;
+        var radius = y <= taperFrom ? BodyRadius : BodyRadius + (4f - BodyRadius) * ((y - taperFrom) / (tip - taperFrom));
         var d = spine - radius;
         return Skin(d, Math.Clamp(1f - spine / radius, 0f, 1f), MathF.Max(0f, y) / CellPixels);
     });

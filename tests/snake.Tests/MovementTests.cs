@@ -140,6 +140,27 @@ public sealed class MovementTests
         Assert.Equal(SnakeFixture.FromStart(0, 2), f.Head.XY());
     }
 
+    [Fact]
+    public void ASnakeCirclingOnItsTailAllocatesNothingPerFrame()
+    {
+        var f = SnakeFixture.Open();
+        f.Play();
+        f.Ticks();
+        SnakeDirection[] loop = [Right, Down, Left, Up];
+        long allocated = 0;
+        for (var step = 0; step < 40; step++)
+        {
+            f.Steer(loop[step % loop.Length]);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            f.Ticks();
+            // The first laps warm up caches; only the later ones count.
+            if (step >= 8) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.False(f.Snake.IsGameOver);
+        Assert.Equal(0, allocated);
+    }
+
     internal static Vector2 Offset(SnakeDirection direction) => direction switch
     {
         Left => new Vector2(-1, 0),

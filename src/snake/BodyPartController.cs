@@ -6,6 +6,12 @@ namespace PocketArcade.Snake;
 /// <summary>Picks a segment's picture from where its neighbours lie: head, tail, straight piece or corner.</summary>
 public sealed class BodyPartController : Component
 {
+    // One bit per side, for telling the pair of neighbours of a straight or corner piece.
+    private const int Left = 1 << (int)SnakeDirection.Left;
+    private const int Up = 1 << (int)SnakeDirection.Up;
+    private const int Right = 1 << (int)SnakeDirection.Right;
+    private const int Down = 1 << (int)SnakeDirection.Down;
+
     public Sprite? HeadLeftSprite;
     public Sprite? HeadUpSprite;
     public Sprite? HeadRightSprite;
@@ -106,11 +112,6 @@ public sealed class BodyPartController : Component
             _ => null,
         };
     }
-
-    private const int Left = 1 << (int)SnakeDirection.Left;
-    private const int Up = 1 << (int)SnakeDirection.Up;
-    private const int Right = 1 << (int)SnakeDirection.Right;
-    private const int Down = 1 << (int)SnakeDirection.Down;
 
     private void Show(Sprite? sprite)
     {

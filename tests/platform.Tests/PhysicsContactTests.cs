@@ -200,6 +200,25 @@ public sealed class PhysicsContactTests
     }
 
     [Fact]
+    public void A_trigger_placed_by_its_transform_sees_what_stands_where_it_now_is()
+    {
+        // A fruit-like trigger without a body jumps next to a transform-moved head, which then steps onto it.
+        var game = PhysicsFixtures.Game(e =>
+        {
+            PhysicsFixtures.Box(e, "Fruit", new Vector2(0, 0), new Vector2(0.9f, 0.9f), trigger: true).Record();
+            PhysicsFixtures.Box(e, "Head", new Vector2(5, 5), new Vector2(0.9f, 0.9f));
+        });
+        game.Step(3);
+        game.Engine.Find("Fruit")!.Transform.Position = new Vector3(5, 4, 0);
+        game.Step(3);
+        Assert.Equal(0, game.Get<ContactRecorder>("Fruit").Count("TriggerEnter Head"));
+
+        game.Engine.Find("Head")!.Transform.Position = new Vector3(5, 4, 0);
+        game.Step(3);
+        Assert.Equal(1, game.Get<ContactRecorder>("Fruit").Count("TriggerEnter Head"));
+    }
+
+    [Fact]
     public void A_dynamic_body_moved_only_by_its_transform_keeps_reporting_after_resting()
     {
         var game = PhysicsFixtures.Game(e =>

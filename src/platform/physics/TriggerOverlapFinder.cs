@@ -37,9 +37,12 @@ internal sealed class TriggerOverlapFinder
             foreach (var fixture in trigger.Fixtures)
             {
                 _probe = fixture;
-                for (_probeChild = 0; _probeChild < fixture.ProxyCount; _probeChild++)
+                // The box comes from where the body is now: the library keeps a fixture's own box
+                // where it was built when a body is placed by its transform.
+                fixture.Body.GetTransform(out ATransform where);
+                for (_probeChild = 0; _probeChild < fixture.Shape.ChildCount; _probeChild++)
                 {
-                    fixture.GetAABB(out var box, _probeChild);
+                    fixture.Shape.ComputeAABB(out var box, ref where, _probeChild);
                     _world.QueryAABB(_onCandidate, ref box);
                 }
             }

@@ -17,30 +17,10 @@ public sealed class FruitScript : Component
     private SpriteRenderer? _spriteRenderer;
     private Queue<Sprite>? _spriteQueue;
     private bool _warnedNoSprites;
-    private Collider2D? _collider;
-    private int _placedVersion = -1;
 
     protected override void Awake()
     {
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        _collider = GetComponent<Collider2D>();
-    }
-
-    /// <summary>
-    /// After the fruit moved, its collider is built anew before the physics step: the physics
-    /// world looks for what overlaps a trigger within the box the trigger had when it was built,
-    /// so a moved fruit would otherwise never learn that the head arrived.
-    /// </summary>
-    protected override void FixedUpdate()
-    {
-        var version = Transform.Version;
-        if (version == _placedVersion) return;
-        var firstLook = _placedVersion < 0;
-        _placedVersion = version;
-        if (firstLook || _collider is not { IsTrigger: true } trigger) return;
-        // Any change of the shape's settings rebuilds it where the fruit is now.
-        trigger.IsTrigger = false;
-        trigger.IsTrigger = true;
     }
 
     protected override void Start() => MoveAway();

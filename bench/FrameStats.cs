@@ -25,8 +25,10 @@ internal sealed class FrameStats(int capacity) : PocketArcade.App.AppWindowBench
         var p99 = sorted[Math.Min(_count - 1, (int)Math.Ceiling(_count * 0.99) - 1)];
         var bytes = _bytes.AsSpan(0, _count).ToArray();
         var meanBytes = bytes.Average();
+        Array.Sort(bytes);
+        var medianBytes = bytes[_count / 2];
         var steadyFrames = bytes.Count(b => b == 0);
         return $"{name,-14} frames {_count,6}  mean {mean,7:0.0000} ms  median {median,7:0.0000} ms  p99 {p99,7:0.0000} ms  " +
-               $"alloc {meanBytes,8:0.0} B/frame  (0 B in {100.0 * steadyFrames / _count:0.0}% of frames)";
+               $"alloc mean {meanBytes,8:0.0} B/frame, median {medianBytes} B  (0 B in {100.0 * steadyFrames / _count:0.0}% of frames)";
     }
 }

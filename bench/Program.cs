@@ -16,7 +16,7 @@ public static class Program
         var mode = args.Length > 0 ? args[0] : "frames";
         var scene = Value(args, "--scene");
         var frames = int.TryParse(Value(args, "--frames"), out var n) ? n : 3000;
-        Log.AddSink(new StandardErrorLogSink(LogLevel.Error));
+        Log.AddSink(new UnexpectedErrors());
         return mode switch
         {
             "frames" => HeadlessFrames.Run(scene, frames),
@@ -42,6 +42,15 @@ public static class Program
 
     internal static IReadOnlyList<string> ScenesToRun(string? scene) =>
         scene is null ? Bootstrap.CreateScenes().Names : [scene];
+}
+
+/// <summary>Prints error lines except those the scenes write on purpose.</summary>
+internal sealed class UnexpectedErrors : ILogSink
+{
+    public void Write(LogLevel level, string text)
+    {
+        if (level == LogLevel.Error && !Bootstrap.IsExpectedError(text)) Console.Error.WriteLine("error: " + text);
+    }
 }
 
 internal static class HeadlessFrames

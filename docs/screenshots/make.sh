@@ -27,6 +27,9 @@ shots=(
   "BlockPuzzle-playing.png     BlockPuzzle    240     1     playing"
   "BlockPuzzle-game-over.png   BlockPuzzle    240     1     game-over"
   "BlockPuzzle-settings.png    BlockPuzzle    240     1     settings"
+  "Snake-start.png             Snake          120     1     -"
+  "Snake-playing.png           Snake          120     1     playing"
+  "Snake-game-over.png         Snake          120     1     game-over"
 )
 
 for shot in "${shots[@]}"; do

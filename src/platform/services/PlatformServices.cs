@@ -62,7 +62,7 @@ public sealed class PlatformServices
         return false;
     }
 
-    /// <summary>The share sheet of the desktop: copies subject-less text to the clipboard and says so.</summary>
+    /// <summary>The desktop's share sheet: copies the text to the clipboard and says so (a clipboard has no subject).</summary>
     public void Share(string subject, string text)
     {
         try
@@ -74,7 +74,6 @@ public sealed class PlatformServices
         {
             Log.Warning($"Could not copy the share text to the clipboard: {ex.Message}");
         }
-        _ = subject;
     }
 
     public void Quit() => _engine.Quit();

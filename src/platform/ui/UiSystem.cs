@@ -52,8 +52,7 @@ public sealed class UiSystem
 
     public UiPlacement PlacementOf(RectTransform rect)
     {
-        var frame = FrameOf(rect, out var placement);
-        _ = frame;
+        FrameOf(rect, out var placement);
         return placement;
     }
 

@@ -108,35 +108,25 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
     {
         switch (CurrentGameState)
         {
-            case GameState.Start:
-                Hide(MainMenuPanel);
-                RefreshStatus();
-                CurrentGameState = GameState.Playing;
-                Ball?.StartBall();
-                break;
-            case GameState.Won:
-                Hide(GameWinPanel);
-                BlocksAlive = BricksInWall;
-                Restart();
-                Ball?.StartBall();
-                RefreshStatus();
-                CurrentGameState = GameState.Playing;
-                break;
-            case GameState.LostALife:
-                Hide(LostLifePanel);
-                Ball?.StartBall();
-                RefreshStatus();
-                CurrentGameState = GameState.Playing;
-                break;
-            case GameState.LostAllLives:
-                Hide(GameOverPanel);
-                BlocksAlive = BricksInWall;
-                Restart();
-                Ball?.StartBall();
-                RefreshStatus();
-                CurrentGameState = GameState.Playing;
-                break;
+            case GameState.Start: PlayOn(MainMenuPanel, newWall: false); break;
+            case GameState.Won: PlayOn(GameWinPanel, newWall: true); break;
+            case GameState.LostALife: PlayOn(LostLifePanel, newWall: false); break;
+            case GameState.LostAllLives: PlayOn(GameOverPanel, newWall: true); break;
         }
+    }
+
+    /// <summary>A tap went through: hide its panel, stand a new wall up if the last one ended, and launch the ball.</summary>
+    private void PlayOn(GameObject? panel, bool newWall)
+    {
+        Hide(panel);
+        if (newWall)
+        {
+            BlocksAlive = BricksInWall;
+            Restart();
+        }
+        Ball?.StartBall();
+        RefreshStatus();
+        CurrentGameState = GameState.Playing;
     }
 
     public void TapToPlayStart() => CurrentGameState = GameState.Start;

@@ -8,13 +8,21 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true,
+            CustomParser = result => OptionValues.WholeNumber(result, int.MinValue),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true,
+            CustomParser = OptionValues.Folder,
+        };
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level written to standard error: info, warning, error or none.", Recursive = true, DefaultValueFactory = _ => "warning" };
         var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => "MainGame" };
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", CustomParser = result => OptionValues.WholeNumber(result, 0) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing)." };
         var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
@@ -34,12 +42,15 @@ public static class Program
         root.Add(scenesCommand);
 
         var soakScene = new Option<string>("--scene") { Description = "Scene to play.", Required = true };
-        var soakFrames = new Option<int>("--frames") { Description = "Frames to play.", DefaultValueFactory = _ => 10_000 };
+        var soakFrames = new Option<int>("--frames")
+        {
+            Description = "Frames to play.", DefaultValueFactory = _ => 10_000,
+            CustomParser = result => OptionValues.WholeNumber(result, 0),
+        };
         var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames };
         soak.SetAction(result =>
         {
-            if (!TryStartLogging(result.GetValue(logLevel)!, out var level)) return 2;
-            _ = level;
+            if (!TryStartLogging(result.GetValue(logLevel)!, out _)) return 2;
             return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir));
         });
         root.Add(soak);
@@ -73,7 +84,11 @@ public static class Program
 
         try
         {
-            return root.Parse(args).Invoke();
+            var parsed = root.Parse(args);
+            if (parsed.Errors.Count == 0) return parsed.Invoke();
+            // One line that says what is wrong, not the whole help.
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} Run with --help to see the options.");
+            return 2;
         }
         finally
         {

@@ -39,6 +39,8 @@ internal static class Runner
             Console.Error.WriteLine("--frames must be 0 or more.");
             return 2;
         }
+        if (play.Screenshot is not null && play.Frames is null && !play.Headless)
+            Log.Warning("--screenshot without --frames is saved only if the game quits by itself; add --frames N to save frame N.");
         return play.Headless ? PlayHeadless(play, options) : PlayInWindow(play, options);
     }
 

@@ -10,10 +10,16 @@ namespace PocketArcade.App;
 /// </summary>
 internal static class SoakRunner
 {
+    /// <param name="dataDirectory">
+    /// The data folder to play with; when null a private one is made in the system's temporary
+    /// folder and removed at the end, so a soak never touches the player's own settings.
+    /// </param>
     public static int Run(string scene, int frames, int seed, string? dataDirectory)
     {
-        var dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pocket-arcade-soak-" + Environment.ProcessId);
-        var options = Bootstrap.CreateOptions(seed, DataFolder.Resolve(dataDir));
+        using var privateFolder = dataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
+        if (dataDirectory is null && privateFolder is null) return 1;
+        if (privateFolder is not null) Log.Info($"Soak data folder: '{privateFolder.Path}', made for this run and removed at its end.");
+        var options = Bootstrap.CreateOptions(seed, privateFolder?.Path ?? DataFolder.Resolve(dataDirectory));
         if (!options.Scenes!.Contains(scene))
         {
             Console.Error.WriteLine($"Unknown scene '{scene}'. The scenes are:");

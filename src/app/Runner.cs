@@ -25,6 +25,9 @@ internal static class Runner
     /// <summary>A headless run without --frames stops after this many, so it can never hang.</summary>
     private const int DefaultHeadlessFrames = 600;
 
+    /// <summary>The exit code of a run that wanted a window where none can open (no display, no OpenGL).</summary>
+    public const int NoWindowExitCode = 3;
+
     public static int Play(PlayOptions play)
     {
         var options = Bootstrap.CreateOptions(play.Seed, play.DataDirectory);
@@ -116,7 +119,7 @@ internal static class Runner
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return 3;
+            return NoWindowExitCode;
         }
         using var _ = host;
         host.Configure(options);

@@ -6,7 +6,8 @@ namespace PocketArcade.BlockPuzzle;
 internal static class NumberText
 {
     private const int MaxKept = 4096;
-    private static readonly Dictionary<int, string> Kept = [];
+    // Immutable strings, shared by every engine in the process (hence the concurrent map).
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Kept = new();
 
     public static string Of(int value)
     {

@@ -45,19 +45,6 @@ public static class BrickBreakerArt
     /// <summary>The night sky behind the wall.</summary>
     public static Sprite Background() => SpriteFactory.VerticalGradient(8, 256, Night, Dusk);
 
-    public static AudioClip BrickHit()
-    {
-        var clip = Synth.Tone("Brick hit", 1046.5f, 0.08f, Waveform.Square, 0.22f, attack: 0.002f, release: 0.03f);
-        Synth.ApplyDecay(clip.Samples, clip.SampleRate, 0.025f);
-        return clip;
-    }
-
-    public static AudioClip Bounce() => Synth.Tone("Bounce", 392f, 0.07f, Waveform.Triangle, 0.45f, attack: 0.002f, release: 0.04f);
-
-    public static AudioClip GameOver() => Synth.GameOver();
-
-    public static AudioClip GameWin() => Synth.Win();
-
     /// <summary>The menu picture: a small wall on a night tile, a ball on its way up and the paddle under it.</summary>
     public static Sprite MenuIcon()
     {

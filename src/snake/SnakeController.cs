@@ -190,10 +190,10 @@ public sealed class SnakeController : Component
         Time.TimeScale = 0f;
     }
 
-    private static void CountDeathTowardsInterstitial()
+    private void CountDeathTowardsInterstitial()
     {
-        var shell = ScreenColliderManager.instance;
-        if (shell.IsAlive()) MainGameManager.CountTowardsInterstitial(shell!.ShowInterstitialAd);
+        var shell = ScreenColliderManager.InstanceOf(Engine);
+        if (shell.IsAlive()) InterstitialSpacing.Count(Engine, shell!.ShowInterstitialAd);
         else Log.Error($"The snake scene has no {nameof(ScreenColliderManager)}; the death was not counted towards an interstitial.");
     }
 

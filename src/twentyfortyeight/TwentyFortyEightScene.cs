@@ -38,12 +38,7 @@ public static class TwentyFortyEightScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = CameraSize;
-        view.BackgroundColor = TileArt.Background;
+        ShellUi.MainCamera(engine, TileArt.Background, CameraSize);
 
         BuildBoard(engine);
         var noTile = engine.CreateObject("NoTile");
@@ -57,7 +52,7 @@ public static class TwentyFortyEightScene
         manager.maxValue = 2048;
         manager.minSwipeDistance = 10f;
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave 2048?", "Leave", manager.ExitGame);
+        var exitPanel = ShellUi.ExitPanel(canvas, "Two048AnimObjects", "Leave 2048?", "Leave", manager.ExitGame);
         var exitAnimation = exitPanel.GetComponent<UIOpenCloseAnimation>()!;
 
         UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36, -36), new Vector2(130, 130)), RoundStyle, exitAnimation.PlayOpen);
@@ -74,7 +69,6 @@ public static class TwentyFortyEightScene
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
         // The exit panel stays above everything else.
         exitPanel.Transform.SetAsLastSibling();
-        engine.CreateObject("Two048AnimObjects").AddComponent<Two048AnimObjects>().ExitPanelAnim = exitPanel;
     }
 
     private static void BuildBoard(Engine engine)

@@ -11,36 +11,46 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The app-wide debug log. Lines go to every sink; the memory sink keeps them for tests
-/// and for the soak runner, which fails on unexpected error lines.
+/// The debug log the code writes to. A line goes to the log of the engine working on this thread
+/// (<see cref="Engine.Current"/>), or to the thread's own book when none is, and to the process's
+/// sinks (the console the app was started from).
 /// </summary>
 public static class Log
 {
-    private static readonly List<ILogSink> Sinks = [];
+    // The process's own outputs (standard error); an engine's lines reach them from any thread.
+    private static readonly List<ILogSink> ProcessSinks = [];
 
-    public static MemoryLogSink Memory { get; } = new();
+    // Lines written on a thread where no engine has worked yet (tools, sprite drawing in tests).
+    [ThreadStatic] private static LogBook? t_outsideAnyEngine;
 
-    static Log() => Sinks.Add(Memory);
+    /// <summary>The book lines go to from this thread now.</summary>
+    public static LogBook Current => Engine.Current?.Log ?? (t_outsideAnyEngine ??= new LogBook());
 
+    /// <summary>The lines kept by the current book.</summary>
+    public static MemoryLogSink Memory => Current.Memory;
+
+    /// <summary>Adds a sink for the whole process (the console); an engine's own sinks go in its options.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (Sinks)
-            if (!Sinks.Contains(sink)) Sinks.Add(sink);
+        lock (ProcessSinks)
+            if (!ProcessSinks.Contains(sink)) ProcessSinks.Add(sink);
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Sinks) Sinks.Remove(sink);
+        lock (ProcessSinks) ProcessSinks.Remove(sink);
     }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    public static void Write(LogLevel level, string text) => Current.Write(level, text);
+
+    internal static void WriteToProcess(LogLevel level, string text)
     {
-        lock (Sinks)
-            foreach (var sink in Sinks) sink.Write(level, text);
+        lock (ProcessSinks)
+            foreach (var sink in ProcessSinks) sink.Write(level, text);
     }
 }
 

@@ -58,7 +58,7 @@ public sealed class ParticleSystem : Renderer
     private const float Epsilon = 1e-5f;
     private const int DotSize = 32;
 
-    private static Texture2D? s_dot;
+    private static readonly Lazy<Texture2D> SharedDot = new(MakeDot);
 
     private Particle[] _particles = [];
     private int _count;
@@ -295,7 +295,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>A white dot whose edge fades out, shared by every particle system.</summary>
-    internal static Texture2D Dot => s_dot ??= MakeDot();
+    internal static Texture2D Dot => SharedDot.Value;
 
     private static Texture2D MakeDot()
     {

@@ -24,7 +24,9 @@ public static class SpriteFactory
     /// <summary>The largest texture side drawn; bigger requests are shrunk to it with a warning.</summary>
     public const int MaxSide = 2048;
 
-    private static readonly Dictionary<SpriteKey, Sprite> Cache = [];
+    // Pictures are never changed once drawn, so every engine in the process may share them;
+    // engines on other threads draw at the same time, hence the concurrent map.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Sprite> Cache = new();
 
     /// <summary>How many sprites are kept for reuse.</summary>
     public static int CachedCount => Cache.Count;
@@ -264,8 +266,7 @@ public static class SpriteFactory
     {
         if (Cache.TryGetValue(key, out var sprite)) return sprite;
         sprite = Make(draw(), key.PixelsPerUnit, key.Pivot);
-        Cache[key] = sprite;
-        return sprite;
+        return Cache.GetOrAdd(key, sprite);
     }
 
     private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel)

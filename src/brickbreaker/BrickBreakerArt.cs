@@ -55,7 +55,7 @@ public static class BrickBreakerArt
     private static Color IconPixel(Vector2 p, int size)
     {
         var half = size * 0.5f;
-        var tile = RoundedBoxDistance(p - new Vector2(half), new Vector2(half - 1f), 26f);
+        var tile = Shapes.RoundedBox(p, new Vector2(half), new Vector2(half - 1f), 26f);
         if (tile > 0f) return Color.Clear;
         // Three rows of four bricks at the top.
         for (var row = 0; row < 3; row++)
@@ -66,13 +66,8 @@ public static class BrickBreakerArt
                     return BrickColours[(row * 2 + column) % BrickColours.Length];
             }
         if (Vector2.Distance(p, new Vector2(100, 62)) < 8f) return Color.White;
-        if (RoundedBoxDistance(p - new Vector2(80, 28), new Vector2(30, 6), 6f) <= 0f) return PaddleColours[0];
+        if (Shapes.RoundedBox(p, new Vector2(80, 28), new Vector2(30, 6), 6f) <= 0f) return PaddleColours[0];
         return Color.Lerp(Night, Dusk, p.Y / size);
     }
 
-    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
 }

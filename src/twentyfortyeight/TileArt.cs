@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using PocketArcade.Platform;
+using static PocketArcade.Platform.Shapes;
 
 namespace PocketArcade.TwentyFortyEight;
 
@@ -101,7 +102,7 @@ internal static class TileArt
         return SpriteFactory.FromPixels(pixels, pixels, (x, y) =>
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
-            var body = Coverage(RoundedSquare(p, side, corner));
+            var body = Coverage(RoundedBox(p, new Vector2(side * 0.5f), new Vector2(side * 0.5f), corner));
             if (body <= 0f) return face with { A = 0f };
             var fill = Color.Lerp(bottom, top, p.Y / side);
             var digits = Coverage(DigitFont.Distance(text, (p - origin) / em) * em);
@@ -110,13 +111,4 @@ internal static class TileArt
         }, $"2048 tile {text} {pixels}", pixelsPerUnit);
     }
 
-    private static float RoundedSquare(Vector2 p, float side, float radius)
-    {
-        var half = side * 0.5f;
-        var q = Vector2.Abs(p - new Vector2(half)) - new Vector2(half - radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    /// <summary>How much of a pixel lies inside an edge at <paramref name="distance"/> pixels (negative inside).</summary>
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 }

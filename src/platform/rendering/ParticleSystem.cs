@@ -2,50 +2,6 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>A float picked at random between <see cref="Min"/> and <see cref="Max"/>, both included.</summary>
-public readonly record struct FloatRange(float Min, float Max)
-{
-    public static implicit operator FloatRange(float value) => new(value, value);
-
-    internal float Pick(GameRandom random) => Min == Max ? Min : random.Range(Min, Max);
-}
-
-public enum ParticleEmitShape
-{
-    /// <summary>Every direction alike.</summary>
-    Circle,
-
-    /// <summary>Within <see cref="ParticleSystem.ConeAngle"/> around <see cref="ParticleSystem.EmitAxis"/>.</summary>
-    Cone,
-}
-
-public enum ParticleSpace
-{
-    /// <summary>Particles stay where they were emitted when the emitter moves (trails).</summary>
-    World,
-
-    /// <summary>Particles move along with the emitter.</summary>
-    Local,
-}
-
-/// <summary>One live particle.</summary>
-public struct Particle
-{
-    public Vector2 Position { get; internal set; }
-    public Vector2 Velocity { get; internal set; }
-    public float Age { get; internal set; }
-    public float Lifetime { get; internal set; }
-    public float StartSize { get; internal set; }
-    public float EndSize { get; internal set; }
-    public Color StartColor { get; internal set; }
-    public Color EndColor { get; internal set; }
-    internal float BornAt { get; set; }
-
-    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
-    public readonly float Size => StartSize + (EndSize - StartSize) * NormalizedAge;
-    public readonly Color Color => Color.Lerp(StartColor, EndColor, NormalizedAge);
-}
-
 /// <summary>
 /// Emits particles: a burst of <see cref="BurstCount"/> on <see cref="Play"/>, <see cref="EmissionRate"/>
 /// per second while playing, or any number through <see cref="Emit"/>. Each flies off at a random

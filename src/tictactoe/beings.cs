@@ -3,13 +3,6 @@
 
 namespace PocketArcade.TicTacToe;
 
-/// <summary>The side a player plays. Not the cell codes: X is 0 here but 2 on the board.</summary>
-public enum pieces
-{
-    X = 0,
-    O = 1,
-}
-
 /// <summary>Who plays a side.</summary>
 public enum beings
 {

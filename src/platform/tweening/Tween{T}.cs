@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PocketArcade.Platform;
 
 /// <summary>Moves a value of type <typeparamref name="T"/> from its start to its end through a setter.</summary>
@@ -39,15 +37,4 @@ public sealed class Tween<T> : Tween where T : struct
 
     private protected override void Render(int fromLoop, double fromPosition, int toLoop, double toPosition) =>
         _setter(_lerp(StartValue, EndValue, Progress(toLoop, toPosition)));
-}
-
-/// <summary>Unclamped interpolation, so overshooting curves (back, elastic) overshoot the values too.</summary>
-internal static class TweenLerp
-{
-    public static readonly Func<float, float, float, float> Float = static (a, b, t) => a + (b - a) * t;
-    public static readonly Func<Vector2, Vector2, float, Vector2> Vector2 = static (a, b, t) => a + (b - a) * t;
-    public static readonly Func<Vector3, Vector3, float, Vector3> Vector3 = static (a, b, t) => a + (b - a) * t;
-
-    public static readonly Func<Color, Color, float, Color> Color = static (a, b, t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }

@@ -192,8 +192,8 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     private void RefreshStatus()
     {
         SetStatusLine(MatchTexts.Status(_match.Lives, _match.Score));
-        if (LivesText.IsAlive()) LivesText!.Value = MatchTexts.Number(_match.Lives);
-        if (ScoreText.IsAlive()) ScoreText!.Value = MatchTexts.Number(_match.Score);
+        if (LivesText.IsAlive()) LivesText!.Value = NumberText.Of(_match.Lives);
+        if (ScoreText.IsAlive()) ScoreText!.Value = NumberText.Of(_match.Score);
         if (_shownScore >= 0 && _match.Score > _shownScore) _scorePop?.Pop();
         _shownScore = _match.Score;
     }

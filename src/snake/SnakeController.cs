@@ -43,8 +43,8 @@ public sealed class SnakeController : Component
         {
             _score = value;
             if (value > Highscore) Highscore = value;
-            if (ScoreText is not null) ScoreText.Value = DecimalStrings.Of(_score);
-            if (HighscoreText is not null) HighscoreText.Value = DecimalStrings.Of(Highscore);
+            if (ScoreText is not null) ScoreText.Value = NumberText.Of(_score);
+            if (HighscoreText is not null) HighscoreText.Value = NumberText.Of(Highscore);
         }
     }
 

@@ -10,7 +10,7 @@ public sealed class TwentyFortyEightModule : IGameModule
     public string MenuTitle => "2048";
     public Color Accent => Color.FromHex("#8A56DA");
 
-    public Sprite CreateIcon() => TileArt.MenuIcon();
+    public Sprite CreateIcon() => TwentyFortyEightArt.MenuIcon();
 
     public void BuildScene(Engine engine) => TwentyFortyEightScene.Build(engine);
 

@@ -38,7 +38,6 @@ internal sealed class TicTacToeFixture
         // Through the menu, as a player comes: it keeps the interstitial counter and loads the first interstitial.
         game.Load(MainMenu.SceneName);
         game.StepSeconds(0.2f);
-        MainGameManager.instance!.InterstialAdCounter = 0;
         game.Load(module.SceneName);
         game.Step();
         return new TicTacToeFixture(game);

@@ -2,16 +2,18 @@ namespace PocketArcade.Platform;
 
 /// <summary>
 /// The debug log the code writes to. A line goes to the log of the engine working on this thread
-/// (<see cref="Engine.Current"/>), or to the thread's own book when none is, and to the process's
-/// sinks (the console the app was started from).
+/// (<see cref="Engine.Current"/>), or to the thread's own book when none is, and then to the
+/// sinks added on this thread (the app's standard error, a test's recorder).
 /// </summary>
 public static class Log
 {
-    // The process's own outputs (standard error); an engine's lines reach them from any thread.
-    private static readonly List<ILogSink> ProcessSinks = [];
-
     // Lines written on a thread where no engine has worked yet (tools, sprite drawing in tests).
     [ThreadStatic] private static LogBook? t_outsideAnyEngine;
+
+    // Sinks for every line written on this thread, whichever engine wrote it: the app runs its
+    // engines on the thread that parsed its command line, so its console sees them, and
+    // engines on other threads (other tests) do not write into it.
+    [ThreadStatic] private static List<ILogSink>? t_threadSinks;
 
     /// <summary>The book lines go to from this thread now.</summary>
     public static LogBook Current => Engine.Current?.Log ?? (t_outsideAnyEngine ??= new LogBook());
@@ -19,17 +21,14 @@ public static class Log
     /// <summary>The lines kept by the current book.</summary>
     public static MemoryLogSink Memory => Current.Memory;
 
-    /// <summary>Adds a sink for the whole process (the console); an engine's own sinks go in its options.</summary>
+    /// <summary>Adds a sink for every line written on this thread from now on; an engine's own sinks go in its options.</summary>
     public static void AddSink(ILogSink sink)
     {
-        lock (ProcessSinks)
-            if (!ProcessSinks.Contains(sink)) ProcessSinks.Add(sink);
+        t_threadSinks ??= [];
+        if (!t_threadSinks.Contains(sink)) t_threadSinks.Add(sink);
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (ProcessSinks) ProcessSinks.Remove(sink);
-    }
+    public static void RemoveSink(ILogSink sink) => t_threadSinks?.Remove(sink);
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -37,9 +36,10 @@ public static class Log
 
     public static void Write(LogLevel level, string text) => Current.Write(level, text);
 
-    internal static void WriteToProcess(LogLevel level, string text)
+    internal static void WriteToThreadSinks(LogLevel level, string text)
     {
-        lock (ProcessSinks)
-            foreach (var sink in ProcessSinks) sink.Write(level, text);
+        var sinks = t_threadSinks;
+        if (sinks is null) return;
+        for (var i = 0; i < sinks.Count; i++) sinks[i].Write(level, text);
     }
 }

@@ -1,8 +1,9 @@
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// One engine's log: every line goes to its memory sink (which tests and the soak runner read) and
-/// to the sinks it was given, then to the process's sinks. Lines written while no engine works on a thread go to that thread's own book.
+/// One engine's log: every line goes to its memory sink (which tests and the soak runner read),
+/// to the sinks it was given, then to the sinks added on the writing thread
+/// (<see cref="Log.AddSink"/>). Lines written where no engine has worked go to the thread's own book.
 /// </summary>
 public sealed class LogBook
 {
@@ -30,6 +31,6 @@ public sealed class LogBook
     {
         Memory.Write(level, text);
         for (var i = 0; i < _sinks.Count; i++) _sinks[i].Write(level, text);
-        Log.WriteToProcess(level, text);
+        Log.WriteToThreadSinks(level, text);
     }
 }

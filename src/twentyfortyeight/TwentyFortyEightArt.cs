@@ -6,7 +6,7 @@ using static PocketArcade.Platform.Shapes;
 namespace PocketArcade.TwentyFortyEight;
 
 /// <summary>The 2048 scene's palette and its pictures, drawn by code: the tiles, the board and the menu icon.</summary>
-internal static class TileArt
+internal static class TwentyFortyEightArt
 {
     public static readonly Color Background = Color.FromHex("#1C1A2B");
     public static readonly Color Board = Color.FromHex("#2D2944");

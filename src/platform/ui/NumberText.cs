@@ -1,13 +1,18 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
-namespace PocketArcade.BlockPuzzle;
+namespace PocketArcade.Platform;
 
-/// <summary>The text of a whole number, made once and kept, so showing numbers allocates nothing once they have been seen.</summary>
-internal static class NumberText
+/// <summary>
+/// The decimal text of a whole number, made once and kept, so a label that shows a score
+/// allocates nothing for a number it has shown before.
+/// </summary>
+public static class NumberText
 {
     private const int MaxKept = 4096;
+
     // Immutable strings, shared by every engine in the process (hence the concurrent map).
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, string> Kept = new();
+    private static readonly ConcurrentDictionary<int, string> Kept = new();
 
     public static string Of(int value)
     {

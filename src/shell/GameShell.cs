@@ -30,8 +30,6 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
     /// <summary>Whether the back key is looked at every physics step (the default) or every frame.</summary>
     protected virtual BackKeyPolling BackKeyPolling => BackKeyPolling.PhysicsStep;
 
-    BackKeyPolling IShellSteps.BackKeyPolling => BackKeyPolling;
-
     /// <summary>The game-time wait of <see cref="Pause"/> before the status flips.</summary>
     protected virtual float PauseDelay => 0.1f;
 
@@ -39,7 +37,7 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
     protected override void Awake()
     {
         base.Awake();
-        GameObject.AddComponent<ShellSteps>().Manager = this;
+        ShellSteps.AddTo(GameObject, this, BackKeyPolling);
         if (LogsPreferenceAtCreation) Log.Error(Engine.Settings.GetString(ShellNames.SoundPreferenceKey));
         // A scene without the sound button only loses the button's look; the manager still sets up its game.
         ApplySoundPreference();

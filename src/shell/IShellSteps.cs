@@ -3,8 +3,6 @@ namespace PocketArcade.Shell;
 /// <summary>The shell's part of a scene manager's hooks, run by <see cref="ShellSteps"/> after the manager's own.</summary>
 internal interface IShellSteps
 {
-    BackKeyPolling BackKeyPolling { get; }
-
     bool IsActiveAndEnabled { get; }
 
     void AfterStart();

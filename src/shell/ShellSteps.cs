@@ -4,21 +4,27 @@ namespace PocketArcade.Shell;
 
 /// <summary>
 /// Added to a scene manager's object while it wakes, so the engine calls it after the manager in
-/// every hook: the banner follows the manager's start, the back key its frame or physics step.
+/// every hook: the banner follows the manager's start, the back key its frame
+/// (<see cref="ShellStepsEveryFrame"/>) or physics step (<see cref="ShellStepsEveryPhysicsStep"/>).
 /// </summary>
-internal sealed class ShellSteps : Component
+internal abstract class ShellSteps : Component
 {
     public IShellSteps? Manager;
 
-    protected override void Start() => Manager?.AfterStart();
-
-    protected override void Update()
+    /// <summary>The steps for a manager that reads the back key as <paramref name="polling"/> says.</summary>
+    public static ShellSteps AddTo(GameObject managerObject, IShellSteps manager, BackKeyPolling polling)
     {
-        if (Manager is { IsActiveAndEnabled: true, BackKeyPolling: BackKeyPolling.Frame }) Manager.PollBackKey();
+        ShellSteps steps = polling == BackKeyPolling.Frame
+            ? managerObject.AddComponent<ShellStepsEveryFrame>()
+            : managerObject.AddComponent<ShellStepsEveryPhysicsStep>();
+        steps.Manager = manager;
+        return steps;
     }
 
-    protected override void FixedUpdate()
+    protected override void Start() => Manager?.AfterStart();
+
+    protected void PollBackKey()
     {
-        if (Manager is { IsActiveAndEnabled: true, BackKeyPolling: BackKeyPolling.PhysicsStep }) Manager.PollBackKey();
+        if (Manager is { IsActiveAndEnabled: true }) Manager.PollBackKey();
     }
 }

@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace PocketArcade.App.Tests;
 
 /// <summary>A real window squeezed to sizes a player can drag it to, with a real game in it.</summary>
+[Collection(NativeRaylib.Name)]
 public sealed class WindowSizeTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
 {
     private readonly TempFolder _temp = new();

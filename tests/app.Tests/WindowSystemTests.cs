@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace PocketArcade.App.Tests;
 
 /// <summary>The window system refusing requests, and full screen going on and off, with the real window open.</summary>
+[Collection(NativeRaylib.Name)]
 public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
     private const nuint NoSuchWindow = 0x7ff0001;

@@ -144,19 +144,26 @@ public sealed class SettingsFileSafetyTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpecialFiles))]
-    public async Task Anything_but_a_regular_file_of_a_sane_size_is_set_aside_and_the_store_starts_with_defaults(string planted, string reason)
+    public void Anything_but_a_regular_file_of_a_sane_size_is_set_aside_and_the_store_starts_with_defaults(string planted, string reason)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "named pipes and /dev/zero as planted here are Linux's");
         Plant(planted);
 
-        var opened = Task.Run(Open, TestContext.Current.CancellationToken);
-        var finished = await Task.WhenAny(opened, Task.Delay(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken)) == opened;
+        // Opened on a thread of its own, so that a read that blocks fails the test instead of hanging it.
+        SettingsStore? store = null;
+        var opening = new Thread(() =>
+        {
+            Log.AddSink(_log);
+            try { store = Open(); }
+            finally { Log.RemoveSink(_log); }
+        });
+        opening.Start();
+        var finished = opening.Join(TimeSpan.FromSeconds(10));
         if (!finished) ReleaseBlockedReader();
         Assert.True(finished, "opening the store did not finish");
-        var store = await opened;
 
         Assert.Equal([$"Settings file '{_path}' was unreadable ({reason}); moved it to '{_path + AsideSuffix}' and started with defaults."], _log.Warnings);
-        Assert.Equal(0, store.GetInt("HighestScore"));
+        Assert.Equal(0, store!.GetInt("HighestScore"));
         store.SetInt("HighestScore", 5);
         Assert.Equal(5, Open().GetInt("HighestScore"));
         Assert.True(File.Exists(_path + AsideSuffix) || Directory.Exists(_path + AsideSuffix));

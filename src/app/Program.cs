@@ -48,11 +48,24 @@ public static class Program
             Description = "Frames to play.", DefaultValueFactory = _ => 10_000,
             CustomParser = result => OptionValues.WholeNumber(result, 0),
         };
-        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames };
+        var soakAudio = new Option<bool>("--audio") { Description = "Play the sounds through the machine's audio device." };
+        var soakMemory = new Option<bool>("--memory-report") { Description = "Write the managed heap and the loaded sounds at the 10th, 100th, 1000th... scene entry." };
+        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.")
+        {
+            soakScene, soakFrames, soakAudio, soakMemory,
+        };
         soak.SetAction(result =>
         {
             if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;
-            return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir));
+            return SoakRunner.Run(new SoakOptions
+            {
+                Scene = result.GetValue(soakScene)!,
+                Frames = result.GetValue(soakFrames),
+                Seed = result.GetValue(seed) ?? 1,
+                DataDirectory = result.GetValue(dataDir),
+                Audio = result.GetValue(soakAudio),
+                MemoryReport = result.GetValue(soakMemory),
+            });
         });
         root.Add(soak);
 

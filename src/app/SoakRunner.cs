@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -10,24 +11,26 @@ namespace PocketArcade.App;
 /// </summary>
 internal static class SoakRunner
 {
-    /// <param name="dataDirectory">
-    /// The data folder to play with; when null a private one is made in the system's temporary
+    /// <summary>
+    /// Without a data folder the soak plays in a private one made in the system's temporary
     /// folder and removed at the end, so a soak never touches the player's own settings.
-    /// </param>
-    public static int Run(string scene, int frames, int seed, string? dataDirectory)
+    /// </summary>
+    public static int Run(SoakOptions soak)
     {
-        using var privateFolder = dataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
-        if (dataDirectory is null && privateFolder is null) return 1;
+        using var privateFolder = soak.DataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
+        if (soak.DataDirectory is null && privateFolder is null) return 1;
         if (privateFolder is not null) Log.Info($"Soak data folder: '{privateFolder.Path}', made for this run and removed at its end.");
-        var options = Bootstrap.CreateOptions(seed, privateFolder?.Path ?? DataFolder.Resolve(dataDirectory));
-        if (!options.Scenes!.Contains(scene))
+        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory));
+        if (!options.Scenes!.Contains(soak.Scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{scene}'. The scenes are:");
+            Console.Error.WriteLine($"Unknown scene '{soak.Scene}'. The scenes are:");
             foreach (var name in options.Scenes.Names) Console.Error.WriteLine("  " + name);
             return 2;
         }
-        var result = Play(options, scene, frames, seed, Console.Error);
-        Console.WriteLine($"soak {scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
+        using var audio = soak.Audio ? new RaylibAudioDevice() : null;
+        options.Audio = audio;
+        var result = Play(options, soak, Console.Error, Console.Out, audio is null ? null : audio.Update);
+        Console.WriteLine($"soak {soak.Scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
         return result.Passed ? 0 : 1;
     }
 
@@ -36,8 +39,10 @@ internal static class SoakRunner
         public bool Passed => Exceptions == 0 && UnexpectedErrors == 0;
     }
 
-    internal static SoakResult Play(EngineOptions options, string scene, int frames, int seed, TextWriter report)
+    /// <param name="afterFrame">Runs after every frame (a real audio device's upkeep).</param>
+    internal static SoakResult Play(EngineOptions options, SoakOptions soak, TextWriter report, TextWriter output, Action? afterFrame = null)
     {
+        var (scene, frames, seed) = (soak.Scene, soak.Frames, soak.Seed);
         // Some scene managers write the stored sound preference as an error line on purpose.
         var storedPreference = options.Settings?.GetString(ShellNames.SoundPreferenceKey) ?? "";
         var games = options.Services.OfType<GameCatalogue>().FirstOrDefault() ?? new GameCatalogue([]);
@@ -46,16 +51,23 @@ internal static class SoakRunner
         var game = new HeadlessGame(options);
         var engine = game.Engine;
         var entries = 0;
-        engine.SceneLoaded += name => { if (name == scene) entries++; };
+        var played = 0;
+        var memory = soak.MemoryReport ? new SoakMemoryReport(output, engine, () => played) : null;
+        engine.SceneLoaded += name =>
+        {
+            if (name == scene) entries++;
+            memory?.SceneEntered();
+        };
         Bootstrap.Start(engine, scene);
         var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
-        var played = 0;
         for (; played < frames && !engine.QuitRequested; played++)
         {
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
                 engine.Services.Fade.Fade(scene, Color.White, 2f);
             player.Act();
             game.Step();
+            afterFrame?.Invoke();
+            memory?.FramePlayed();
             if (engine.QuitRequested)
             {
                 // Quitting from the menu is a valid end of play; start the menu again and go on.

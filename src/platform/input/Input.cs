@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The input the games read: keys, the pointer, touches (the mouse is touch 0), the named axes
-/// "Horizontal" and "Vertical" and the named buttons "Jump" and "Fire1".
+/// The input the games read: keys, the pointer, touches (the mouse is touch 0), the gamepad, the
+/// named axes "Horizontal" and "Vertical" and the named buttons "Jump" and "Fire1". The gamepad
+/// also holds keys through the <see cref="Mapping"/>, and its d-pad and left stick drive the axes.
 /// Inside a physics step "went down" means "since the previous physics step", so a press is
 /// seen exactly once there however many steps a frame runs.
 /// </summary>
@@ -24,10 +25,20 @@ public sealed class Input
     private Vector2 _lastPointer;
     private bool _pointerWasHeld;
     private float _horizontal, _vertical;
+    private float _rawHorizontal, _rawVertical;
     private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
     private readonly GameTime _time;
 
-    internal Input(GameTime time) => _time = time;
+    internal Input(GameTime time)
+    {
+        _time = time;
+        Gamepad = new Gamepad(time);
+    }
+
+    public Gamepad Gamepad { get; }
+
+    /// <summary>Which gamepad buttons hold which keys.</summary>
+    public GamepadMapping Mapping { get; } = new();
 
     /// <summary>When off, only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -47,6 +58,10 @@ public sealed class Input
     {
         _frame.ClearEdges();
         source?.Poll(_frame);
+        var keyboardHorizontal = RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A);
+        var keyboardVertical = RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S);
+        Gamepad.Update(_frame.Pad);
+        Mapping.Apply(Gamepad, _frame);
         AnyKeyDown = false;
         for (var i = 0; i < KeyInfo.Count; i++)
         {
@@ -56,7 +71,7 @@ public sealed class Input
         if (_frame.PointerWentDown) { _pointerDownSinceStep = true; AnyKeyDown = true; }
         if (_frame.PointerWentUp) _pointerUpSinceStep = true;
         BuildTouches();
-        UpdateAxes();
+        UpdateAxes(keyboardHorizontal, keyboardVertical);
     }
 
     private void BuildTouches()
@@ -78,12 +93,24 @@ public sealed class Input
         _lastPointer = position;
     }
 
-    private void UpdateAxes()
+    private void UpdateAxes(float keyboardHorizontal, float keyboardVertical)
     {
         var dt = _time.UnscaledDeltaTime;
-        _horizontal = Smooth(_horizontal, RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), dt);
-        _vertical = Smooth(_vertical, RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S), dt);
+        var pad = Gamepad.RawLeftStick;
+        var dpadHorizontal = PadAxis(GamepadButton.DPadRight, GamepadButton.DPadLeft);
+        var dpadVertical = PadAxis(GamepadButton.DPadUp, GamepadButton.DPadDown);
+        _rawHorizontal = keyboardHorizontal != 0f ? keyboardHorizontal : dpadHorizontal != 0f ? dpadHorizontal : pad.X;
+        _rawVertical = keyboardVertical != 0f ? keyboardVertical : dpadVertical != 0f ? dpadVertical : pad.Y;
+        _horizontal = Follow(_horizontal, _rawHorizontal, keyboardHorizontal != 0f || dpadHorizontal != 0f, dt);
+        _vertical = Follow(_vertical, _rawVertical, keyboardVertical != 0f || dpadVertical != 0f, dt);
     }
+
+    private float PadAxis(GamepadButton positive, GamepadButton negative) =>
+        (Gamepad.IsHeld(positive) ? 1f : 0f) - (Gamepad.IsHeld(negative) ? 1f : 0f);
+
+    // Keys and the d-pad are eased as players expect of keys; an analog stick already is its own easing.
+    private static float Follow(float current, float target, bool digital, float dt) =>
+        digital || target == 0f ? Smooth(current, target, dt) : target;
 
     private float RawAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
@@ -108,6 +135,7 @@ public sealed class Input
         Array.Copy(_upSinceStep, _stepUp, _stepUp.Length);
         Array.Clear(_downSinceStep);
         Array.Clear(_upSinceStep);
+        Gamepad.BeginFixedStep();
         _stepPointerDown = _pointerDownSinceStep;
         _stepPointerUp = _pointerUpSinceStep;
         _pointerDownSinceStep = _pointerUpSinceStep = false;
@@ -138,8 +166,8 @@ public sealed class Input
         if (_axisOverrides.TryGetValue(name, out var value)) return MathF.Sign(value);
         return name switch
         {
-            "Horizontal" => RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A),
-            "Vertical" => RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S),
+            "Horizontal" => MathF.Sign(_rawHorizontal),
+            "Vertical" => MathF.Sign(_rawVertical),
             _ => UnknownAxis(name),
         };
     }
@@ -198,5 +226,6 @@ public sealed class Input
         _pointerDownSinceStep = _pointerUpSinceStep = false;
         _touchCount = 0;
         AnyKeyDown = false;
+        Gamepad.Suppress();
     }
 }

@@ -211,4 +211,27 @@ public sealed class GamepadTests
         Assert.False(input.GetKeyDown(Key.UpArrow));
         Assert.True(input.Gamepad.GetButton(GamepadButton.FaceLeft));
     }
+
+    [Fact]
+    public void A_start_panel_names_the_pad_only_while_one_is_plugged_in_and_keeps_the_game_s_own_text()
+    {
+        Text label = null!;
+        var game = EngineFixtures.Game(e =>
+        {
+            var canvas = UiBuilder.Canvas(e, "Canvas");
+            label = UiBuilder.Label(canvas, "Keys", "Arrows move", 40, Color.White);
+            GamepadHint.AddTo(label.GameObject, "Pad: d-pad moves");
+        });
+        game.Step();
+        Assert.Equal("Arrows move", label.Value);
+        game.Input.ConnectPad();
+        game.Step();
+        Assert.Equal("Arrows move\nPad: d-pad moves", label.Value);
+        label.Value = "Space drops";
+        game.Step();
+        Assert.Equal("Space drops\nPad: d-pad moves", label.Value);
+        game.Input.DisconnectPad();
+        game.Step();
+        Assert.Equal("Space drops", label.Value);
+    }
 }

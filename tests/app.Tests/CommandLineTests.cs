@@ -100,8 +100,7 @@ public sealed class CommandLineTests
         using var data = new TempFolder();
         var (code, output, errors) = Run("soak", "--scene", scene, "--frames", "3000", "--seed", "5", "--gamepad", "--data-dir", data.Path, "--log-level", "none");
         Assert.True(code == 0, errors);
-        Assert.EndsWith("0 exceptions, 0 unexpected error lines", output.Trim().Split('
-')[^1]);
+        Assert.EndsWith("0 exceptions, 0 unexpected error lines", output.Trim().Split('\n')[^1]);
     }
 
     [Theory]

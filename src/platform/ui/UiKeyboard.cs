@@ -107,6 +107,14 @@ public sealed class UiKeyboard
         Press(main);
     }
 
+    /// <summary>Presses the pause button that shows outside any modal panel, as P would; false when there is none.</summary>
+    public bool PressPauseButton()
+    {
+        if (AnyPanelShown || Shown(ButtonRole.Pause, null) is not { } pause) return false;
+        Press(pause);
+        return true;
+    }
+
     private static void Consume(Input input, bool enter, bool space)
     {
         if (enter) input.Consume(Key.Enter);

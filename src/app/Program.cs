@@ -48,11 +48,12 @@ public static class Program
             Description = "Frames to play.", DefaultValueFactory = _ => 10_000,
             CustomParser = result => OptionValues.WholeNumber(result, 0),
         };
+        var soakGamepad = new Option<bool>("--gamepad") { Description = "Play with a scripted gamepad too, besides the keys and the mouse." };
         var soakAudio = new Option<bool>("--audio") { Description = "Play the sounds through the machine's audio device." };
         var soakMemory = new Option<bool>("--memory-report") { Description = "Write the managed heap and the loaded sounds at the 10th, 100th, 1000th... scene entry." };
         var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.")
         {
-            soakScene, soakFrames, soakAudio, soakMemory,
+            soakScene, soakFrames, soakGamepad, soakAudio, soakMemory,
         };
         soak.SetAction(result =>
         {
@@ -63,6 +64,7 @@ public static class Program
                 Frames = result.GetValue(soakFrames),
                 Seed = result.GetValue(seed) ?? 1,
                 DataDirectory = result.GetValue(dataDir),
+                Gamepad = result.GetValue(soakGamepad),
                 Audio = result.GetValue(soakAudio),
                 MemoryReport = result.GetValue(soakMemory),
             });

@@ -10,6 +10,9 @@ internal sealed record SoakOptions
     /// <summary>The data folder; null plays in a private temporary one.</summary>
     public string? DataDirectory { get; init; }
 
+    /// <summary>Plays with a scripted gamepad too, besides the keys and the mouse.</summary>
+    public bool Gamepad { get; init; }
+
     /// <summary>Plays through the machine's audio device, as a window does, instead of the recording stand-in.</summary>
     public bool Audio { get; init; }
 

@@ -6,7 +6,8 @@ using PocketArcade.Shell;
 namespace PocketArcade.App;
 
 /// <summary>
-/// Plays one scene headless with random taps, drags, keys and back presses. When the play leads
+/// Plays one scene headless with random taps, drags, keys and back presses, and with a gamepad
+/// when asked (buttons, sticks, triggers, pulled out and plugged back in). When the play leads
 /// back to the menu, it enters the scene again. Fails on any exception or unexpected error line.
 /// </summary>
 internal static class SoakRunner
@@ -60,11 +61,13 @@ internal static class SoakRunner
         };
         Bootstrap.Start(engine, scene);
         var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
+        var pad = soak.Gamepad ? new RandomPadPlayer(new GameRandom(seed ^ 0x9AD), game.Input) : null;
         for (; played < frames && !engine.QuitRequested; played++)
         {
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
                 engine.Services.Fade.Fade(scene, Color.White, 2f);
             player.Act();
+            pad?.Act();
             game.Step();
             afterFrame?.Invoke();
             memory?.FramePlayed();

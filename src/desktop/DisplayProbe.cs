@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace PocketArcade.Desktop;
 
 /// <summary>
@@ -10,12 +8,16 @@ namespace PocketArcade.Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
-    private const string OpenGlLibrary = "libGL.so.1";
+    // Asked once a process. The probe's connection to the display is left open until the process
+    // ends: closing it frees Xlib state that the window library's own connection goes on to use,
+    // which crashes the process later. One idle connection is the cheaper price.
+    private static readonly Lazy<string?> Verdict = new(Probe);
 
     /// <summary>Why no window can open here, or null when one can.</summary>
-    public static string? WhyNoWindow()
+    public static string? WhyNoWindow() => OperatingSystem.IsLinux() ? Verdict.Value : null;
+
+    private static string? Probe()
     {
-        if (!OperatingSystem.IsLinux()) return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "DISPLAY is not set, so there is no X display to open it on";
         nint display;
@@ -28,16 +30,7 @@ internal static unsafe class DisplayProbe
             return $"the X11 library ({X11Calls.Library}) is not installed";
         }
         if (display == 0) return $"the X display '{name}' could not be reached";
-        try
-        {
-            if (X11Calls.QueryExtension(display, "GLX", out _, out _, out _) == 0) return $"the X display '{name}' offers no OpenGL (GLX)";
-        }
-        finally
-        {
-            X11Calls.CloseDisplay(display);
-        }
-        if (!NativeLibrary.TryLoad(OpenGlLibrary, out var openGl)) return $"OpenGL ({OpenGlLibrary}) is not installed";
-        NativeLibrary.Free(openGl);
+        if (X11Calls.QueryExtension(display, "GLX", out _, out _, out _) == 0) return $"the X display '{name}' offers no OpenGL (GLX)";
         return null;
     }
 }

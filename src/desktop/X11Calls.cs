@@ -22,9 +22,6 @@ internal static unsafe partial class X11Calls
     [LibraryImport(Library, EntryPoint = "XOpenDisplay")]
     public static partial nint OpenDisplay(byte* name);
 
-    [LibraryImport(Library, EntryPoint = "XCloseDisplay")]
-    public static partial int CloseDisplay(nint display);
-
     [LibraryImport(Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
     public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 

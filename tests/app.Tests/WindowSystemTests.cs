@@ -18,18 +18,14 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
         var engine = window.Start(_ => { });
         Log.Memory.Clear();
 
+        // A connection of the test's own, left open: closing a second connection frees Xlib
+        // state the window's connection goes on to use (see DisplayProbe).
         var display = X11Calls.OpenDisplay(null);
         Assert.NotEqual(0, display);
-        try
-        {
-            // Focus on a window that does not exist: X answers with an error, which by default ends the process.
-            X11Calls.SetInputFocus(display, NoSuchWindow, RevertToParent, 0);
-            X11Calls.Sync(display, 0);
-        }
-        finally
-        {
-            X11Calls.CloseDisplay(display);
-        }
+
+        // Focus on a window that does not exist: X answers with an error, which by default ends the process.
+        X11Calls.SetInputFocus(display, NoSuchWindow, RevertToParent, 0);
+        X11Calls.Sync(display, 0);
 
         var warning = Assert.Single(Log.Memory.Lines(LogLevel.Warning), line => line.StartsWith("X error ", StringComparison.Ordinal));
         Assert.StartsWith("X error BadWindow", warning);

@@ -34,8 +34,7 @@ internal static class Runner
 
     private static int PlayHeadless(PlayOptions play, EngineOptions options)
     {
-        options.ViewWidth = play.Width;
-        options.ViewHeight = play.Height;
+        // The game view is 540 x 960 whatever --window says, as in a window.
         var game = new HeadlessGame(options);
         Bootstrap.Start(game.Engine, play.Scene);
         ScheduleDemo(game.Engine, play);

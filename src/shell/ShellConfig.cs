@@ -28,6 +28,8 @@ public sealed class ShellConfig
     public string GameTermsPage { get; set; } = "https://example.com/pocket-arcade/terms";
 
     public AdIdentifiers Ads { get; set; } = new();
+
+    public PinballPages Pinball { get; set; } = new();
 }
 
 public sealed class AdIdentifiers

@@ -53,7 +53,7 @@ public sealed class BallController : Component
         // Only the target on the table counts: a second ball in the same step meets the one just taken.
         if (!gold.CompareTag(GoldTag) || FindManager() is null || gameManager!.gameOver || gold != gameManager.currentTarget) return;
         gameManager.PlaySound(Sounds?.hitGold);
-        ScoreManager.InstanceIn(Engine)?.AddScore(1);
+        ScoreManager.InstanceOf(Engine)?.AddScore(1);
         gameManager.CheckAndUpdateValue();
         gameManager.TargetBurst(gold);
         Destroy(gold);
@@ -85,7 +85,7 @@ public sealed class BallController : Component
         Destroy(GameObject);
     }
 
-    private SoundManager? Sounds => SoundManager.InstanceIn(Engine);
+    private SoundManager? Sounds => SoundManager.InstanceOf(Engine);
 
     /// <summary>The table; a ball's first physics step can come before its first frame, so it is looked for on first need.</summary>
     private PinBallGameManager? FindManager() =>

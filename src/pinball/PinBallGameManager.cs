@@ -10,7 +10,7 @@ namespace PocketArcade.Pinball;
 /// the flippers, raises the difficulty with the score and ends the game, beside the scene's
 /// shared duties. The fields are the scene's values; the scene sets them when it builds.
 /// </summary>
-public sealed class PinBallGameManager : GameShell<PinBallGameManager, SnakeAnimObjects>
+public sealed class PinBallGameManager : GameShell<PinBallGameManager>
 {
     public const string ControllerTag = "GameController";
 
@@ -44,7 +44,6 @@ public sealed class PinBallGameManager : GameShell<PinBallGameManager, SnakeAnim
     private readonly SpriteRenderer?[] _tableSprites = new SpriteRenderer?[5];
     private PinBallGameState _state;
     private FlipperControls? _controls;
-    private PinballRunState? _run;
     private ScoreManager? _score;
     private SoundManager? _sound;
     private float _countdownElapsed;
@@ -59,25 +58,24 @@ public sealed class PinBallGameManager : GameShell<PinBallGameManager, SnakeAnim
             if (_state == value) return;
             var old = _state;
             _state = value;
-            Run?.RaiseGameStateChanged(value, old);
+            PinballRun.Of(Engine).RaiseGameStateChanged(value, old);
         }
     }
 
-    /// <summary>Listeners of the table's state for the whole run: the new and then the old state.</summary>
-    public event Action<PinBallGameState, PinBallGameState> GameStateChanged
+    /// <summary>Listeners of the table's state for the whole run (the engine at work): the new and then the old state.</summary>
+    public static event Action<PinBallGameState, PinBallGameState> GameStateChanged
     {
-        add { if (Run is { } run) run.GameStateChanged += value; }
-        remove { if (Run is { } run) run.GameStateChanged -= value; }
+        add { if (Engine.Current is { } engine) PinballRun.Of(engine).GameStateChanged += value; }
+        remove { if (Engine.Current is { } engine) PinballRun.Of(engine).GameStateChanged -= value; }
     }
 
-    private PinballRunState? Run => _run ??= PinballRunState.InstanceIn(Engine);
-    private ScoreManager? Score => _score ??= ScoreManager.InstanceIn(Engine);
-    private SoundManager? Sounds => _sound ??= SoundManager.InstanceIn(Engine);
+    private ScoreManager? Score => _score ??= ScoreManager.InstanceOf(Engine);
+    private SoundManager? Sounds => _sound ??= SoundManager.InstanceOf(Engine);
 
     /// <summary>True until the player starts the first game of the run.</summary>
-    private bool FirstLoad => Run?.FirstLoad ?? true;
+    private bool FirstLoad => PinballRun.Of(Engine).FirstLoad;
 
-    protected override void OnSceneStart()
+    protected override void Start()
     {
         _controls = new FlipperControls(Engine);
         PinBallGameState = PinBallGameState.Prepare;
@@ -97,14 +95,14 @@ public sealed class PinBallGameManager : GameShell<PinBallGameManager, SnakeAnim
         }
     }
 
-    protected override void OnFrame()
+    protected override void Update()
     {
         if (!FlippersLive || _controls is null) return;
         if (_controls.WentDown) PlaySound(Sounds?.flipping);
     }
 
     /// <summary>The torque goes on in every physics step the control is held, so the flippers hit as hard at any frame rate.</summary>
-    protected override void OnPhysicsStep()
+    protected override void FixedUpdate()
     {
         if (!FlippersLive || _controls is null) return;
         if (_controls.RightHeld) _rightBody?.AddTorque(-torqueForce);

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Globalization;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pinball;
 
@@ -30,24 +30,25 @@ public sealed class PinBallUIManager : Component
 
     private ScoreManager? _scores;
     private SoundManager? _sounds;
-    private PinballRunState? _run;
-    private readonly NumberLabel _liveScore = new();
-    private readonly NumberLabel _best = new();
 
-    /// <summary>True until the player starts the first game of the run (kept for the run, not the visit).</summary>
-    public bool firstLoad
+    /// <summary>True until the player starts the first game of the run (the engine at work; kept for the run, not the visit).</summary>
+    public static bool firstLoad
     {
-        get => _run?.FirstLoad ?? true;
-        set { if (_run is not null) _run.FirstLoad = value; }
+        get => Engine.Current is not { } engine || PinballRun.Of(engine).FirstLoad;
+        set { if (Engine.Current is { } engine) PinballRun.Of(engine).FirstLoad = value; }
+    }
+
+    private bool FirstLoad
+    {
+        get => PinballRun.Of(Engine).FirstLoad;
+        set => PinballRun.Of(Engine).FirstLoad = value;
     }
 
     protected override void Awake()
     {
-        _run = PinballRunState.InstanceIn(Engine);
-        _scores = ScoreManager.InstanceIn(Engine);
-        _sounds = SoundManager.InstanceIn(Engine);
-        if (_run is null || _scores is null || _sounds is null)
-            Log.Error("PinBallUIManager: the pinball services are missing from this run.");
+        _scores = ScoreManager.InstanceOf(Engine);
+        _sounds = SoundManager.InstanceOf(Engine);
+        if (_scores is null || _sounds is null) Log.Error("PinBallUIManager: the pinball's score keeper or sound player is missing from this run.");
     }
 
     protected override void OnEnable()
@@ -65,15 +66,15 @@ public sealed class PinBallUIManager : Component
         scoreAnimator = score?.GetComponent<Animator>();
         score?.GameObject.SetActive(false);
         SetScoreInScoreBg();
-        if (!firstLoad) HideAllButtons();
+        if (!FirstLoad) HideAllButtons();
     }
 
     protected override void Update()
     {
         if (_scores is not null)
         {
-            _liveScore.Show(score, _scores.Score);
-            _best.Show(bestScore, _scores.HighScore);
+            if (score is not null) score.Value = NumberText.Of(_scores.Score);
+            if (bestScore is not null) bestScore.Value = NumberText.Of(_scores.HighScore);
         }
         UpdateMuteButtons();
         if (pinBallgameManager is { gameOver: true } && !hasCheckedGameOver)
@@ -85,8 +86,8 @@ public sealed class PinBallUIManager : Component
             HandlePlayButton();
     }
 
-    private static bool ExitPanelIsOpen() =>
-        SnakeAnimObjects.instance is { } holder && holder.IsAlive() && holder.ExitPanelAnim is { ActiveSelf: true };
+    private bool ExitPanelIsOpen() =>
+        ExitPanelHolder.InstanceOf(Engine) is { } holder && holder.IsAlive() && holder.ExitPanelAnim is { ActiveSelf: true };
 
     public void HideAllButtons()
     {
@@ -103,7 +104,7 @@ public sealed class PinBallUIManager : Component
 
     private void SetScoreInScoreBg()
     {
-        if (scoreInScoreBg is not null) scoreInScoreBg.Value = (_scores?.Score ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (scoreInScoreBg is not null) scoreInScoreBg.Value = NumberText.Of(_scores?.Score ?? 0);
         if (panelTitle is not null) panelTitle.Value = pinBallgameManager is { gameOver: true } ? "Game Over" : "Pinball";
     }
 
@@ -123,12 +124,12 @@ public sealed class PinBallUIManager : Component
 
     public void HandlePlayButton()
     {
-        if (firstLoad)
+        if (FirstLoad)
         {
             HideAllButtons();
             pinBallgameManager?.StartGame();
             pinBallgameManager?.CreateBall();
-            firstLoad = false;
+            FirstLoad = false;
         }
         else
         {
@@ -145,7 +146,7 @@ public sealed class PinBallUIManager : Component
     /// <summary>Called at the end of the panel's loading animation.</summary>
     public void FinishLoading()
     {
-        if (firstLoad) ShowButtons();
+        if (FirstLoad) ShowButtons();
         else HideAllButtons();
     }
 

@@ -57,7 +57,7 @@ public static class PinballArt
         if (reach < 3.6f && sector % 2 == 0) lum += 0.035f * (1f - reach / 3.6f);
         var tile = (int)MathF.Floor((p.X + p.Y) / 0.7f) + (int)MathF.Floor((p.X - p.Y) / 0.7f);
         if ((tile & 1) == 0) lum += 0.015f;
-        lum *= 1f - 0.4f * SmoothStep(0.7f, 0f, -d);
+        lum *= 1f - 0.4f * Shapes.SmoothStep(0.7f, 0f, -d);
         return new Color(lum, lum, lum, cover);
     });
 
@@ -71,19 +71,19 @@ public static class PinballArt
             var angle = MathF.PI * (0.1f + 0.8f * i / 8f);
             var lamp = new Vector2(3.95f * MathF.Cos(angle), PinballScene.ArchCentreY + 3.95f * MathF.Sin(angle));
             var r = Vector2.Distance(p, lamp);
-            color = Over(color, Lamp.WithAlpha(0.35f), MathF.Max(0f, 1f - r / 0.3f));
-            color = Over(color, Lamp.WithAlpha(0.9f), Cover(r - 0.09f, pixel));
+            color = Shapes.Over(color, Lamp.WithAlpha(0.35f), MathF.Max(0f, 1f - r / 0.3f));
+            color = Shapes.Over(color, Lamp.WithAlpha(0.9f), Cover(r - 0.09f, pixel));
         }
         // Rings round the bumper under the spawn point and round the middle of the table.
-        color = Over(color, Color.White.WithAlpha(0.16f), Cover(MathF.Abs(Vector2.Distance(p, PinballScene.CentreBumper) - 0.95f) - 0.025f, pixel));
-        color = Over(color, Color.White.WithAlpha(0.09f), Cover(MathF.Abs(Vector2.Distance(p, new Vector2(0f, 0.9f)) - 2.5f) - 0.03f, pixel));
+        color = Shapes.Over(color, Color.White.WithAlpha(0.16f), Cover(MathF.Abs(Vector2.Distance(p, PinballScene.CentreBumper) - 0.95f) - 0.025f, pixel));
+        color = Shapes.Over(color, Color.White.WithAlpha(0.09f), Cover(MathF.Abs(Vector2.Distance(p, new Vector2(0f, 0.9f)) - 2.5f) - 0.03f, pixel));
         // Three arrows above the flippers that point up the table.
         for (var i = 0; i < 3; i++)
         {
             var tip = new Vector2(0f, -3.75f - 0.42f * i);
             var arrow = Chevron(p, tip, 0.42f, 0.26f, 0.07f);
             var lit = i == 0 ? 0.85f : 0.5f - 0.12f * i;
-            color = Over(color, Coral.WithAlpha(lit), Cover(arrow, pixel));
+            color = Shapes.Over(color, Coral.WithAlpha(lit), Cover(arrow, pixel));
         }
         return color;
     });
@@ -97,8 +97,8 @@ public static class PinballArt
         var t = Math.Clamp(d / PinballScene.Rim, 0f, 1f);
         float lum;
         if (t < 0.14f) lum = 0.32f;
-        else if (t < 0.4f) lum = 0.7f + 0.3f * SmoothStep(0.14f, 0.32f, t);
-        else lum = 1f - 0.45f * SmoothStep(0.4f, 1f, t);
+        else if (t < 0.4f) lum = 0.7f + 0.3f * Shapes.SmoothStep(0.14f, 0.32f, t);
+        else lum = 1f - 0.45f * Shapes.SmoothStep(0.4f, 1f, t);
         return new Color(lum, lum, lum, cover);
     });
 
@@ -116,11 +116,11 @@ public static class PinballArt
     private static Color ApronPixel(Vector2 p, float pixel, Vector2[][] pieces)
     {
         var d = float.PositiveInfinity;
-        foreach (var piece in pieces) d = MathF.Min(d, Polygon(p, piece));
+        foreach (var piece in pieces) d = MathF.Min(d, Shapes.Polygon(p, piece));
         var cover = Cover(d, pixel);
         if (cover <= 0f) return Color.Clear;
         var lum = 0.5f + 0.12f * Math.Clamp((p.Y + 6f) / 4f, 0f, 1f);
-        lum += 0.4f * SmoothStep(-0.14f, -0.03f, d);
+        lum += 0.4f * Shapes.SmoothStep(-0.14f, -0.03f, d);
         if (d > -0.018f) lum = 0.3f;
         return new Color(lum, lum, lum, cover);
     }
@@ -153,7 +153,7 @@ public static class PinballArt
         var inset = d + FlipperRubberWidth;
         var cover = Cover(inset, pixel);
         if (cover <= 0f) return Color.Clear;
-        var lum = 0.78f + 0.22f * SmoothStep(0f, 0.1f, -inset);
+        var lum = 0.78f + 0.22f * Shapes.SmoothStep(0f, 0.1f, -inset);
         if (MathF.Abs(along) < 0.025f) lum = 0.62f;
         return new Color(lum, lum, lum, cover);
     });
@@ -218,7 +218,7 @@ public static class PinballArt
             var reflected = 2f * Vector3.Dot(normal, light) * normal - light;
             var spot = MathF.Pow(MathF.Max(0f, reflected.Z), 36f);
             var lum = 0.28f + 0.5f * diffuse + 0.9f * spot + 0.22f * MathF.Max(0f, -p.Y - 0.35f);
-            lum *= 1f - 0.35f * SmoothStep(0.75f, 1f, r);
+            lum *= 1f - 0.35f * Shapes.SmoothStep(0.75f, 1f, r);
             return new Color(Math.Clamp(lum, 0f, 1f), Math.Clamp(lum, 0f, 1f), Math.Clamp(lum * 1.04f, 0f, 1f), cover);
         }, "Pinball ball");
     }
@@ -274,20 +274,20 @@ public static class PinballArt
         return SpriteFactory.FromPixels(size, size, static (x, y) =>
         {
             var p = new Vector2(x + 0.5f, y + 0.5f);
-            var tile = RoundedBox(p - new Vector2(size * 0.5f), new Vector2(size * 0.5f - 2f), 44f);
-            var color = Over(Color.Clear, Color.Lerp(Night, Color.FromHex("#2B3180"), y / (float)size), Cover(tile, 1f));
-            var floor = RoundedBox(p - new Vector2(128f, 122f), new Vector2(86f, 96f), 70f);
-            color = Over(color, Color.FromHex("#3E4BB8"), Cover(floor, 1f));
-            color = Over(color, Coral.WithAlpha(0.6f), MathF.Max(0f, 1f - Vector2.Distance(p, new Vector2(128f, 164f)) / 46f));
-            color = Over(color, Coral, Cover(Vector2.Distance(p, new Vector2(128f, 164f)) - 24f, 1f));
-            color = Over(color, Color.White, Cover(Vector2.Distance(p, new Vector2(128f, 164f)) - 9f, 1f));
-            color = Over(color, Gold, Cover(Vector2.Distance(p, new Vector2(78f, 112f)) - 15f, 1f));
-            color = Over(color, GoldDeep, Cover(MathF.Abs(Vector2.Distance(p, new Vector2(78f, 112f)) - 15f) - 2.5f, 1f));
+            var tile = Shapes.RoundedBox(p, new Vector2(size * 0.5f), new Vector2(size * 0.5f - 2f), 44f);
+            var color = Shapes.Over(Color.Clear, Color.Lerp(Night, Color.FromHex("#2B3180"), y / (float)size), Cover(tile, 1f));
+            var floor = Shapes.RoundedBox(p, new Vector2(128f, 122f), new Vector2(86f, 96f), 70f);
+            color = Shapes.Over(color, Color.FromHex("#3E4BB8"), Cover(floor, 1f));
+            color = Shapes.Over(color, Coral.WithAlpha(0.6f), MathF.Max(0f, 1f - Vector2.Distance(p, new Vector2(128f, 164f)) / 46f));
+            color = Shapes.Over(color, Coral, Cover(Vector2.Distance(p, new Vector2(128f, 164f)) - 24f, 1f));
+            color = Shapes.Over(color, Color.White, Cover(Vector2.Distance(p, new Vector2(128f, 164f)) - 9f, 1f));
+            color = Shapes.Over(color, Gold, Cover(Vector2.Distance(p, new Vector2(78f, 112f)) - 15f, 1f));
+            color = Shapes.Over(color, GoldDeep, Cover(MathF.Abs(Vector2.Distance(p, new Vector2(78f, 112f)) - 15f) - 2.5f, 1f));
             var ball = Vector2.Distance(p, new Vector2(160f, 108f));
-            color = Over(color, Steel, Cover(ball - 16f, 1f));
-            color = Over(color, Color.White, Cover(Vector2.Distance(p, new Vector2(154f, 114f)) - 5f, 1f));
-            color = Over(color, Ink, Cover(Segment(p, new Vector2(64f, 66f), new Vector2(112f, 44f)) - 10f, 1f));
-            color = Over(color, Ink, Cover(Segment(p, new Vector2(192f, 66f), new Vector2(144f, 44f)) - 10f, 1f));
+            color = Shapes.Over(color, Steel, Cover(ball - 16f, 1f));
+            color = Shapes.Over(color, Color.White, Cover(Vector2.Distance(p, new Vector2(154f, 114f)) - 5f, 1f));
+            color = Shapes.Over(color, Ink, Cover(Shapes.Segment(p, new Vector2(64f, 66f), new Vector2(112f, 44f)) - 10f, 1f));
+            color = Shapes.Over(color, Ink, Cover(Shapes.Segment(p, new Vector2(192f, 66f), new Vector2(144f, 44f)) - 10f, 1f));
             return color;
         }, "Pinball icon");
     }
@@ -320,54 +320,10 @@ public static class PinballArt
     {
         var left = tip + new Vector2(-width * 0.5f, -height);
         var right = tip + new Vector2(width * 0.5f, -height);
-        return MathF.Min(Segment(p, left, tip), Segment(p, right, tip)) - stroke * 0.5f;
+        return MathF.Min(Shapes.Segment(p, left, tip), Shapes.Segment(p, right, tip)) - stroke * 0.5f;
     }
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
+    /// <summary>How much of a pixel <paramref name="pixel"/> wide lies inside an edge at <paramref name="distance"/> (both in world units).</summary>
+    private static float Cover(float distance, float pixel) => Shapes.Coverage(distance / pixel);
 
-    private static float RoundedBox(Vector2 offset, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(offset) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    /// <summary>Signed distance to a closed outline (inside by the even-odd rule).</summary>
-    private static float Polygon(Vector2 p, Vector2[] points)
-    {
-        var nearest = float.PositiveInfinity;
-        var inside = false;
-        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-        {
-            var a = points[j];
-            var b = points[i];
-            nearest = MathF.Min(nearest, Segment(p, a, b));
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside ? -nearest : nearest;
-    }
-
-    /// <summary>How much of a pixel <paramref name="pixel"/> wide lies inside an edge at <paramref name="distance"/> (negative inside).</summary>
-    private static float Cover(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
-
-    /// <summary>Lays <paramref name="color"/> over <paramref name="under"/> on the given share of the pixel (straight alpha).</summary>
-    private static Color Over(Color under, Color color, float coverage)
-    {
-        var a = color.A * Math.Clamp(coverage, 0f, 1f);
-        if (a <= 0f) return under;
-        if (under.A <= 0f) return color with { A = a };
-        var outA = a + under.A * (1f - a);
-        var keep = under.A * (1f - a);
-        return new Color((color.R * a + under.R * keep) / outA, (color.G * a + under.G * keep) / outA, (color.B * a + under.B * keep) / outA, outA);
-    }
 }

@@ -3,19 +3,20 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Pinball;
 
-/// <summary>Puts a running pinball scene into a state worth a picture, by playing as a player would.</summary>
+/// <summary>
+/// Puts a running pinball scene into a state worth a picture, by playing as a player would:
+/// "start", the first visit's panel; "playing", two balls and a target counting down after a
+/// difficulty step; "final", the panel after a game that fell short of the best score.
+/// </summary>
 internal static class PinballDemo
 {
+    public static IReadOnlyList<string> Names { get; } = ["start", "playing", "final"];
+
     public static void Apply(Engine engine, string name)
     {
-        if (name is not ("start" or "playing" or "final"))
-        {
-            Log.Warning($"The pinball has no demo state named '{name}'; it knows \"start\", \"playing\" and \"final\".");
-            return;
-        }
-        var manager = PinBallGameManager.instance;
+        var manager = PinBallGameManager.InstanceOf(engine);
         var ui = engine.FindObjectOfType<PinBallUIManager>();
-        var scores = ScoreManager.InstanceIn(engine);
+        var scores = ScoreManager.InstanceOf(engine);
         if (!manager.IsAlive() || ui is null || scores is null)
         {
             Log.Warning("The pinball demo found no table to play on.");
@@ -27,7 +28,7 @@ internal static class PinballDemo
             engine.Settings.SetInt(ScoreManager.HighScoreKey, 31);
             scores.Reset();
         }
-        if (ui.firstLoad) ui.HandlePlayButton();
+        if (PinballRun.Of(engine).FirstLoad) ui.HandlePlayButton();
         var points = name == "playing" ? 12 : 23;
         for (var i = 0; i < points; i++)
         {

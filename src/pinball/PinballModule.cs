@@ -8,13 +8,13 @@ public sealed class PinballModule : IGameModule
 {
     public string SceneName => PinballScene.Name;
     public string MenuTitle => "Pinball";
-    public int MenuOrder => 8;
     public Color Accent => Color.FromHex("#5C6BFF");
 
     public Sprite CreateIcon() => PinballArt.Icon();
 
     public void BuildScene(Engine engine) => PinballScene.Build(engine);
 
-    /// <summary>"start": the first visit's panel; "playing": two balls and a target counting down; "final": the panel after a game.</summary>
+    public IReadOnlyList<string> DemoNames => PinballDemo.Names;
+
     public void ApplyDemo(Engine engine, string name) => PinballDemo.Apply(engine, name);
 }

@@ -123,7 +123,6 @@ public static class PinballScene
         var camera = BuildCamera(engine);
 
         // The run's services come first, so the scene's components find them when they wake.
-        engine.CreateObject("PinballRunState").AddComponent<PinballRunState>();
         engine.CreateObject("ScoreManager").AddComponent<ScoreManager>();
         BuildSoundManager(engine);
         BuildAppInfo(engine);
@@ -163,8 +162,8 @@ public static class PinballScene
         BuildButtonPanel(canvas, ui);
         BuildScoreBar(canvas, ui, manager);
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave Pinball?", "Leave", manager.ExitGame, PinballArt.Night);
-        engine.CreateObject("SnakeAnimObjects").AddComponent<SnakeAnimObjects>().ExitPanelAnim = exitPanel;
+        // The table shares the snake scene's name for the holder of its exit panel.
+        ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave Pinball?", "Leave", manager.ExitGame, PinballArt.Night);
     }
 
     /// <summary>
@@ -173,14 +172,8 @@ public static class PinballScene
     /// </summary>
     public static Camera BuildCamera(Engine engine)
     {
-        var obj = engine.CreateObject("Main Camera");
-        obj.Tag = "MainCamera";
-        var camera = obj.AddComponent<Camera>();
-        camera.BackgroundColor = PinballArt.Night;
         var (size, centre) = CameraFit(engine.Screen.Width, engine.Screen.Height, engine.Ui.PixelScale);
-        camera.OrthographicSize = size;
-        obj.Transform.Position = new Vector3(centre, -10f);
-        return camera;
+        return ShellUi.MainCamera(engine, PinballArt.Night, size, new Vector3(centre, -10f));
     }
 
     /// <summary>The camera's half height and centre that put the table in the part of the view the bars leave free.</summary>
@@ -212,7 +205,7 @@ public static class PinballScene
 
     private static void BuildAppInfo(Engine engine)
     {
-        var pages = ShellConfig.Current.Pinball;
+        var pages = ShellConfig.Of(engine).Pinball;
         var info = engine.CreateObject("AppInfo").AddComponent<AppInfo>();
         info.APP_NAME = pages.AppName;
         info.APPSTORE_ID = pages.AppStoreId;

@@ -19,7 +19,7 @@ public static class Utilities
         {
             AndroidPlatform => Info(engine)?.PLAYSTORE_LINK,
             IosPlatform => Info(engine)?.APPSTORE_LINK,
-            _ => ShellConfig.Current.GameRatingPage,
+            _ => ShellConfig.Of(engine).GameRatingPage,
         };
         if (address is not null) engine.Services.OpenUrl(address);
     }
@@ -36,7 +36,7 @@ public static class Utilities
 
     private static AppInfo? Info(Engine engine)
     {
-        var info = AppInfo.InstanceIn(engine);
+        var info = AppInfo.InstanceOf(engine);
         if (info is null) Log.Error("Utilities: there is no AppInfo in this run; the link was not opened.");
         return info;
     }

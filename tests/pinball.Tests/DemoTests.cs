@@ -1,11 +1,9 @@
-using PocketArcade.Platform;
-
 namespace PocketArcade.Pinball.Tests;
 
 public sealed class DemoTests
 {
     [Fact]
-    public void The_picture_states_show_what_they_name_and_an_unknown_one_says_so_once()
+    public void The_picture_states_show_what_they_name()
     {
         var module = new PinballModule();
         var start = PinballFixture.Start();
@@ -25,8 +23,6 @@ public sealed class DemoTests
         Assert.True(final.PanelShown);
         Assert.Equal(("23", "31"), (final.Ui.scoreInScoreBg!.Value, final.Ui.bestScore!.Value));
 
-        Log.Memory.Clear();
-        module.ApplyDemo(final.Engine, "winning");
-        Assert.Single(Log.Memory.Lines(LogLevel.Warning));
+        Assert.Equal(["start", "playing", "final"], module.DemoNames);
     }
 }

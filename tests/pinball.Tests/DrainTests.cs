@@ -61,7 +61,7 @@ public sealed class DrainTests
             f.PressPlay();
             if (game > 1) f.Game.StepSeconds(0.3f);
             f.RunCountdownOut();
-            seen.Add((MainGameManager.instance!.InterstialAdCounter, ads.IsShowingFullScreen));
+            seen.Add((MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter, ads.IsShowingFullScreen));
             f.Game.StepSeconds(1.1f);
         }
         Assert.Equal([(1, false), (2, false), (0, true)], seen);
@@ -81,6 +81,6 @@ public sealed class DrainTests
 
         f.Game.Click(f.Object("HomeButton"));
         Assert.True(panel.ActiveSelf);
-        Assert.Same(panel, SnakeAnimObjects.instance!.ExitPanelAnim);
+        Assert.Same(panel, ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim);
     }
 }

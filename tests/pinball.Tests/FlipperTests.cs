@@ -148,6 +148,6 @@ public sealed class FlipperTests
                 f.Game.Input.Release(Key.Z);
                 f.Game.Input.Release(Key.M);
             }
-        Assert.DoesNotContain(Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
     }
 }

@@ -37,6 +37,6 @@ public sealed class LinkTests
         f.Game.Click(f.Object("FacebookButton"));
 
         Assert.Empty(f.Game.Urls.Opened);
-        Assert.Contains(Platform.Log.Memory.Lines(Platform.LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/pocketarcade'", StringComparison.Ordinal));
+        Assert.Contains(f.Engine.Log.Memory.Lines(Platform.LogLevel.Warning), l => l.StartsWith("Refused to open 'file:///etc/pocketarcade'", StringComparison.Ordinal));
     }
 }

@@ -19,14 +19,13 @@ internal sealed class PinballFixture
     public static PinballFixture Start(int seed = 1, SettingsStore? settings = null, bool play = false, bool throughMenu = false,
         string platform = "Linux", ShellConfig? config = null)
     {
-        ShellConfig.Current = config ?? new ShellConfig();
-        Log.Memory.Clear();
         var module = new PinballModule();
         var game = new HeadlessGame(new EngineOptions
         {
             Seed = seed,
             Settings = settings ?? SettingsStore.InMemory(),
             PlatformName = platform,
+            Services = { config ?? new ShellConfig() },
             Scenes = new SceneCatalogue()
                 .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
                 .Add(module.SceneName, module.BuildScene),
@@ -45,10 +44,10 @@ internal sealed class PinballFixture
         return fixture;
     }
 
-    public PinBallGameManager Manager => PinBallGameManager.instance!;
+    public PinBallGameManager Manager => PinBallGameManager.InstanceOf(Engine)!;
     public PinBallUIManager Ui => Engine.FindObjectOfType<PinBallUIManager>()!;
-    public ScoreManager Scores => ScoreManager.InstanceIn(Engine)!;
-    public SoundManager Sounds => SoundManager.InstanceIn(Engine)!;
+    public ScoreManager Scores => ScoreManager.InstanceOf(Engine)!;
+    public SoundManager Sounds => SoundManager.InstanceOf(Engine)!;
     public List<GameObject> Balls => Manager.listBall;
     public Rigidbody2D LeftFlipper => Manager.leftFlipper!.GetComponent<Rigidbody2D>()!;
     public Rigidbody2D RightFlipper => Manager.rightFlipper!.GetComponent<Rigidbody2D>()!;

@@ -13,7 +13,7 @@ public sealed class VisitTests
         f.Game.StepSeconds(2f);
 
         Assert.Equal(PinBallGameState.Prepare, f.Manager.PinBallGameState);
-        Assert.True(f.Ui.firstLoad);
+        Assert.True(PinballRun.Of(f.Engine).FirstLoad);
         Assert.True(f.PanelShown);
         Assert.False(f.Object("Score").ActiveSelf);
         Assert.Empty(f.Balls);
@@ -24,7 +24,7 @@ public sealed class VisitTests
         f.PressPlay();
 
         Assert.Equal(PinBallGameState.Playing, f.Manager.PinBallGameState);
-        Assert.False(f.Ui.firstLoad);
+        Assert.False(PinballRun.Of(f.Engine).FirstLoad);
         Assert.False(f.PanelShown);
         Assert.True(f.Object("Score").ActiveSelf);
         Assert.Single(f.Balls);
@@ -129,12 +129,12 @@ public sealed class VisitTests
     {
         var f = PinballFixture.Start();
         var changes = new List<(PinBallGameState New, PinBallGameState Old)>();
-        f.Manager.GameStateChanged += (now, before) => changes.Add((now, before));
+        PinBallGameManager.GameStateChanged += (now, before) => changes.Add((now, before));
         f.PressPlay();
         f.RunCountdownOut();
 
         Assert.Equal([(PinBallGameState.Playing, PinBallGameState.Prepare), (PinBallGameState.GameOver, PinBallGameState.Playing)], changes);
     }
 
-    private static Shell.AdManager AdManagerOf(PinballFixture f) => Shell.AdManager._instance!;
+    private static Shell.AdManager AdManagerOf(PinballFixture f) => Shell.AdManager.Of(f.Engine)!;
 }

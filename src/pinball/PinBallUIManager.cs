@@ -143,7 +143,7 @@ public sealed class PinBallUIManager : Component
         Engine.LoadScene(Engine.ActiveSceneName);
     }
 
-    /// <summary>Called at the end of the panel's loading animation.</summary>
+    /// <summary>Called at the end of the scene's loading animation.</summary>
     public void FinishLoading()
     {
         if (FirstLoad) ShowButtons();

@@ -648,9 +648,14 @@ public static class PinballScene
         row.GameObject.GetComponentsInChildren(linkButtons, includeInactive: true);
         foreach (var button in linkButtons) button.OnClick.AddListener(ui.PlayClick);
 
-        var intro = card.GameObject.AddComponent<Animator>();
-        intro.AddState("Loading").AddScaleKey(0f, 0.92f).AddScaleKey(0.3f, 1f, Ease.OutQuad).AddEvent(0.3f, ui.FinishLoading);
-        intro.DefaultState = "Loading";
+        var appear = card.GameObject.AddComponent<Animator>();
+        appear.AddState("Appear").AddScaleKey(0f, 0.92f).AddScaleKey(0.3f, 1f, Ease.OutQuad);
+        appear.DefaultState = "Appear";
+        // The loading animation runs on the manager's own object, which is always active, so its
+        // end comes once, when the scene has loaded, whatever the panel does meanwhile.
+        var loading = ui.GameObject.AddComponent<Animator>();
+        loading.AddState("Loading").AddEvent(0.3f, ui.FinishLoading);
+        loading.DefaultState = "Loading";
     }
 }
 

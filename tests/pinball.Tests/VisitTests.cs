@@ -112,6 +112,18 @@ public sealed class VisitTests
     }
 
     [Fact]
+    public void The_final_panel_stays_up_when_play_was_pressed_before_the_scene_finished_loading()
+    {
+        var f = PinballFixture.Start();
+        f.Game.Tap(Key.Enter);
+        f.RunCountdownOut();
+        f.Game.StepSeconds(4f);
+
+        Assert.True(f.PanelShown);
+        Assert.False(f.Object("Score").ActiveSelf);
+    }
+
+    [Fact]
     public void A_later_visit_in_the_same_run_starts_a_game_at_once()
     {
         var f = PinballFixture.Start(play: true);

@@ -28,6 +28,9 @@ public sealed class PinBallUIManager : Component
     /// <summary>The card's title: the game's name before the first game, "Game Over" after one.</summary>
     public Text? panelTitle;
 
+    /// <summary>The play button's label: "Play", or "Play again" after a game.</summary>
+    public Text? playLabel;
+
     private ScoreManager? _scores;
     private SoundManager? _sounds;
 
@@ -105,7 +108,9 @@ public sealed class PinBallUIManager : Component
     private void SetScoreInScoreBg()
     {
         if (scoreInScoreBg is not null) scoreInScoreBg.Value = NumberText.Of(_scores?.Score ?? 0);
-        if (panelTitle is not null) panelTitle.Value = pinBallgameManager is { gameOver: true } ? "Game Over" : "Pinball";
+        var ended = pinBallgameManager is { gameOver: true };
+        if (panelTitle is not null) panelTitle.Value = ended ? "Game Over" : "Pinball";
+        if (playLabel is not null) playLabel.Value = ended ? "Play again" : "Play";
     }
 
     public void UpdateMuteButtons()

@@ -26,7 +26,7 @@ public static class PinballArt
     public static readonly Color Steel = Color.FromHex("#C9D1E8");
     public static readonly Color BallTint = new(0.95f, 0.97f, 1f);
 
-    private static readonly Color Lamp = Color.FromHex("#FFE08A");
+    private static readonly Color LampLight = Color.FromHex("#FFE08A");
     private static readonly Color Rubber = Color.FromHex("#E53950");
 
     /// <summary>Texture pixels per world unit of the pictures that cover the table.</summary>
@@ -50,7 +50,7 @@ public static class PinballArt
         if (cover <= 0f) return Color.Clear;
         var height = (p.Y - PinballScene.Depth) / (PinballScene.Top - PinballScene.Depth);
         var lum = 0.26f + 0.2f * height;
-        var fromMiddle = p - new Vector2(0f, 0.9f);
+        var fromMiddle = p - PinballScene.TableMiddle;
         var reach = fromMiddle.Length();
         lum += 0.1f * MathF.Max(0f, 1f - reach / 4.8f);
         var sector = (int)MathF.Floor((MathF.Atan2(fromMiddle.Y, fromMiddle.X) + MathF.PI) / (MathF.PI / 10f));
@@ -61,32 +61,41 @@ public static class PinballArt
         return new Color(lum, lum, lum, cover);
     });
 
-    /// <summary>Lamps and arrows set into the playfield, in their own colours over the tinted floor.</summary>
-    public static Sprite Inserts() => PaintWorld("Pinball inserts", PinballScene.FrameMin, PinballScene.FrameMax, static (p, pixel) =>
+    /// <summary>A lamp set into the playfield: a warm dot in its own glow.</summary>
+    public static Sprite Lamp()
     {
-        var color = Color.Clear;
-        // Lamps along the arch.
-        for (var i = 0; i < 9; i++)
+        const int size = 48;
+        return SpriteFactory.FromPixels(size, size, static (x, y) =>
         {
-            var angle = MathF.PI * (0.1f + 0.8f * i / 8f);
-            var lamp = new Vector2(3.95f * MathF.Cos(angle), PinballScene.ArchCentreY + 3.95f * MathF.Sin(angle));
-            var r = Vector2.Distance(p, lamp);
-            color = Shapes.Over(color, Lamp.WithAlpha(0.35f), MathF.Max(0f, 1f - r / 0.3f));
-            color = Shapes.Over(color, Lamp.WithAlpha(0.9f), Cover(r - 0.09f, pixel));
-        }
-        // Rings round the bumper under the spawn point and round the middle of the table.
-        color = Shapes.Over(color, Color.White.WithAlpha(0.16f), Cover(MathF.Abs(Vector2.Distance(p, PinballScene.CentreBumper) - 0.95f) - 0.025f, pixel));
-        color = Shapes.Over(color, Color.White.WithAlpha(0.09f), Cover(MathF.Abs(Vector2.Distance(p, new Vector2(0f, 0.9f)) - 2.5f) - 0.03f, pixel));
-        // Three arrows above the flippers that point up the table.
-        for (var i = 0; i < 3; i++)
+            var r = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size * 0.5f));
+            var glow = Shapes.Over(Color.Clear, LampLight.WithAlpha(0.35f), MathF.Max(0f, 1f - r / (size * 0.5f)));
+            return Shapes.Over(glow, LampLight.WithAlpha(0.9f), Shapes.Coverage(r - size * 0.15f));
+        }, "Pinball lamp");
+    }
+
+    /// <summary>A "^" insert that points up the table.</summary>
+    public static Sprite Arrow()
+    {
+        const int width = 96;
+        const int height = 64;
+        return SpriteFactory.FromSignedDistance(width, height, static p =>
         {
-            var tip = new Vector2(0f, -3.75f - 0.42f * i);
-            var arrow = Chevron(p, tip, 0.42f, 0.26f, 0.07f);
-            var lit = i == 0 ? 0.85f : 0.5f - 0.12f * i;
-            color = Shapes.Over(color, Coral.WithAlpha(lit), Cover(arrow, pixel));
-        }
-        return color;
-    });
+            var tip = new Vector2(width * 0.5f, height - 10f);
+            var left = new Vector2(10f, 10f);
+            var right = new Vector2(width - 10f, 10f);
+            return MathF.Min(Shapes.Segment(p, left, tip), Shapes.Segment(p, right, tip)) - 7f;
+        }, Color.White, "Pinball arrow");
+    }
+
+    /// <summary>The hole new balls drop out of: dark, with a steel rim.</summary>
+    public static Sprite Hole() => SpriteFactory.Circle(96, Color.FromHex("#05060F"), Steel.WithAlpha(0.8f), 8f);
+
+    /// <summary>The lamp under a slingshot's cover: a triangle that points along its rubber.</summary>
+    public static Sprite SlingLamp() =>
+        SpriteFactory.Polygon(96, 96, [new(8f, 88f), new(8f, 8f), new(76f, 8f)], LampLight);
+
+    /// <summary>A thin ring painted on the floor, <paramref name="diameter"/> pixels across.</summary>
+    public static Sprite FloorRing(int diameter) => SpriteFactory.Ring(diameter, 6f, Color.White);
 
     /// <summary>The rail round the playfield: a dark lip, a bright crest and a shaded outer side.</summary>
     public static Sprite Rails() => PaintWorld("Pinball rails", PinballScene.FrameMin, PinballScene.FrameMax, static (p, pixel) =>
@@ -110,13 +119,20 @@ public static class PinballArt
             PinballScene.ApronOutline(left: true), PinballScene.ApronOutline(left: false),
             PinballScene.SlingOutline(left: true), PinballScene.SlingOutline(left: false),
         ];
-        return PaintWorld("Pinball aprons", min, max, (p, pixel) => ApronPixel(p, pixel, pieces));
+        var boxes = pieces.Select(static piece => (Min: piece.Aggregate(Vector2.Min), Max: piece.Aggregate(Vector2.Max))).ToArray();
+        return PaintWorld("Pinball aprons", min, max, (p, pixel) => ApronPixel(p, pixel, pieces, boxes));
     }
 
-    private static Color ApronPixel(Vector2 p, float pixel, Vector2[][] pieces)
+    private static Color ApronPixel(Vector2 p, float pixel, Vector2[][] pieces, (Vector2 Min, Vector2 Max)[] boxes)
     {
         var d = float.PositiveInfinity;
-        foreach (var piece in pieces) d = MathF.Min(d, Shapes.Polygon(p, piece));
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            // Far outside a piece's box the pixel cannot be on the piece or its soft edge.
+            var (low, high) = boxes[i];
+            if (p.X < low.X - pixel || p.Y < low.Y - pixel || p.X > high.X + pixel || p.Y > high.Y + pixel) continue;
+            d = MathF.Min(d, Shapes.Polygon(p, pieces[i]));
+        }
         var cover = Cover(d, pixel);
         if (cover <= 0f) return Color.Clear;
         var lum = 0.5f + 0.12f * Math.Clamp((p.Y + 6f) / 4f, 0f, 1f);
@@ -127,7 +143,7 @@ public static class PinballArt
 
     public static Sprite SlingRubber() => SpriteFactory.Capsule(420, 22, Color.FromHex("#F4F1EA"));
 
-    public static Sprite SlingLight() => SpriteFactory.RadialGlow(128, Lamp.WithAlpha(0.85f), 1.3f);
+    public static Sprite SlingLight() => SpriteFactory.RadialGlow(128, LampLight.WithAlpha(0.85f), 1.3f);
 
     /// <summary>The dark slot the ball drops into.</summary>
     public static Sprite Drain() => SpriteFactory.VerticalGradient(4, 64, new Color(0f, 0f, 0.02f, 0.95f), new Color(0.05f, 0.05f, 0.12f, 0.5f));
@@ -241,14 +257,14 @@ public static class PinballArt
 
     private static Sprite CountdownStep(float fill)
     {
-        const int size = 128;
-        const float middle = 55f;
-        const float half = 6f;
+        const int size = 112;
+        const float middle = 47f;
+        const float half = 7f;
         return SpriteFactory.FromPixels(size, size, (x, y) =>
         {
             var p = new Vector2(x + 0.5f - size * 0.5f, y + 0.5f - size * 0.5f);
             var band = MathF.Abs(p.Length() - middle) - half;
-            var track = 0.3f * Cover(band, 1f);
+            var track = 0.35f * Cover(band, 1f);
             var swept = MathF.Atan2(p.X, p.Y);
             if (swept < 0f) swept += 2f * MathF.PI;
             var end = fill * 2f * MathF.PI;

@@ -62,6 +62,12 @@ public static class PinballScene
     public static readonly Vector2 SlingFoot = new(-2.95f, PointOnApron(-2.95f));
 
     public static readonly Vector2 CentreBumper = new(0f, 3.7f);
+    /// <summary>The middle of the open table, where the floor's starburst and ring are centred.</summary>
+    public static readonly Vector2 TableMiddle = new(0f, 0.9f);
+
+    /// <summary>Lamps set along an arc just inside the arch.</summary>
+    public const int LampCount = 9;
+    public const float LampArc = 3.95f;
     public const float CentreBumperRadius = 0.42f;
 
     /// <summary>The drain between the aprons, under the flippers.</summary>
@@ -136,7 +142,7 @@ public static class PinballScene
         manager.backgroundColor = TableColours;
 
         manager.background = Picture(engine, "Background", PinballArt.Playfield(), FrameMin, FrameMax, -20, StartColour);
-        Picture(engine, "Inserts", PinballArt.Inserts(), FrameMin, FrameMax, -19, Color.White);
+        BuildInserts(engine);
         manager.ushape = BuildRails(engine);
         manager.fence = BuildAprons(engine);
         BuildSlingshot(engine, left: true);
@@ -234,6 +240,35 @@ public static class PinballScene
         return obj;
     }
 
+    /// <summary>Lamps along the arch, rings round the middle and arrows over the flippers, in their own colours.</summary>
+    private static void BuildInserts(Engine engine)
+    {
+        var inserts = engine.CreateObject("Inserts");
+        var lamp = PinballArt.Lamp();
+        for (var i = 0; i < LampCount; i++)
+        {
+            var angle = MathF.PI * (0.1f + 0.8f * i / (LampCount - 1));
+            var at = new Vector2(LampArc * MathF.Cos(angle), ArchCentreY + LampArc * MathF.Sin(angle));
+            Insert(engine, inserts, "Lamp", lamp, at, new Vector2(0.6f), Color.White);
+        }
+        Insert(engine, inserts, "BumperRing", PinballArt.FloorRing(256), CentreBumper, new Vector2(1.9f), Color.White.WithAlpha(0.16f));
+        Insert(engine, inserts, "MiddleRing", PinballArt.FloorRing(512), TableMiddle, new Vector2(5f), Color.White.WithAlpha(0.09f));
+        Insert(engine, inserts, "Hole", PinballArt.Hole(), BallPoint, new Vector2(2.4f * BallRadius), Color.White);
+        var arrow = PinballArt.Arrow();
+        for (var i = 0; i < 3; i++)
+            Insert(engine, inserts, "Arrow", arrow, new Vector2(0f, -3.9f - 0.42f * i), new Vector2(0.42f, 0.28f), PinballArt.Coral.WithAlpha(0.85f - 0.25f * i));
+    }
+
+    private static void Insert(Engine engine, GameObject parent, string name, Sprite sprite, Vector2 at, Vector2 size, Color tint)
+    {
+        var insert = engine.CreateObject(name, parent.Transform).AddComponent<SpriteRenderer>();
+        insert.Transform.Position = new Vector3(at, 0f);
+        insert.Sprite = sprite;
+        insert.DrawSize = size;
+        insert.SortingOrder = -19;
+        insert.Color = tint;
+    }
+
     /// <summary>
     /// The outer wall: one smooth line up the left side, round the arch and down the right side,
     /// with thick blocks behind it.
@@ -326,6 +361,15 @@ public static class PinballScene
         light.Sprite = PinballArt.SlingLight();
         light.DrawSize = new Vector2(face.Length() + 0.5f, 0.6f);
         light.SortingOrder = -13;
+        // A lamp under the slingshot's cover, in the triangle's inner corner.
+        var corner = outline[1];
+        var lamp = engine.CreateObject("Lamp", sling.Transform).AddComponent<SpriteRenderer>();
+        lamp.Transform.Position = new Vector3(corner + new Vector2(left ? 0.42f : -0.42f, 0.15f), 0f);
+        lamp.Sprite = PinballArt.SlingLamp();
+        lamp.FlipX = !left;
+        lamp.DrawSize = new Vector2(0.5f, 0.7f);
+        lamp.SortingOrder = -13;
+        lamp.Color = Color.White.WithAlpha(0.55f);
         var kicker = sling.AddComponent<Bumper>();
         kicker.KickSpeed = 5f;
         kicker.Light = light;
@@ -637,6 +681,7 @@ public static class PinballScene
 
         var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 190f), new Vector2(560f, 160f)), PlayStyle, ui.HandlePlayButton);
         play.OnClick.AddListener(ui.PlayClick);
+        ui.playLabel = play.Transform.FindChild("Label")?.GetComponent<Text>();
 
         var row = UiBuilder.Group(card, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(820f, 130f)));
         ui.unMuteBtn = UiBuilder.IconButton(row, "UnMuteButton", Icons.SoundOn(96), UiRect.Centered(new Vector2(-330f, 0f), new Vector2(124f, 124f)), RoundStyle, ui.ToggleSound);

@@ -93,7 +93,7 @@ public sealed class VisitTests
         f.Game.StepSeconds(0.15f);
         Assert.True(f.PanelShown);
         Assert.Equal("2", f.Ui.scoreInScoreBg!.Value);
-        Assert.Equal("Game Over", f.Ui.panelTitle!.Value);
+        Assert.Equal(("Game Over", "Play again"), (f.Ui.panelTitle!.Value, f.Ui.playLabel!.Value));
         Assert.False(f.Object("Score").ActiveSelf);
 
         var before = f.Manager;

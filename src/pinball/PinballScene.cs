@@ -66,7 +66,7 @@ public static class PinballScene
     public static readonly Vector2 TableMiddle = new(0f, 0.9f);
 
     /// <summary>Lamps set along an arc just inside the arch.</summary>
-    public const int LampCount = 9;
+    public const int LampCount = 8;
     public const float LampArc = 3.95f;
     public const float CentreBumperRadius = 0.42f;
 

@@ -29,6 +29,21 @@ public sealed class LinkTests
     }
 
     [Fact]
+    public void The_ids_are_appended_once_per_run_and_the_frame_rate_target_is_set()
+    {
+        var f = PinballFixture.Start();
+        f.Engine.LoadSceneNow(PinballScene.Name);
+        f.Game.Step();
+        f.Engine.LoadSceneNow(PinballScene.Name);
+        f.Game.Step();
+        f.Game.Click(f.Object("FacebookButton"));
+
+        Assert.Equal([new Uri("https://example.com/social/facebook/pocketarcade")], f.Game.Urls.Opened);
+        Assert.Equal(100, f.Engine.Services.TargetFrameRate);
+        Assert.Single(f.Engine.Objects, o => !o.IsDestroyed && o.Name == "AppInfo");
+    }
+
+    [Fact]
     public void A_configured_address_that_is_not_http_is_refused_with_a_line()
     {
         var config = new ShellConfig();

@@ -1,6 +1,5 @@
 using System.Collections;
 using PocketArcade.Platform;
-using PocketArcade.Shell;
 
 namespace PocketArcade.Pinball;
 
@@ -85,12 +84,7 @@ public sealed class PinBallUIManager : Component
             hasCheckedGameOver = true;
             Invoke(nameof(ShowButtons), ShowButtons, ShowButtonsDelay);
         }
-        if (buttons is { ActiveSelf: true } && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && !ExitPanelIsOpen())
-            HandlePlayButton();
     }
-
-    private bool ExitPanelIsOpen() =>
-        ExitPanelHolder.InstanceOf(Engine) is { } holder && holder.IsAlive() && holder.ExitPanelAnim is { ActiveSelf: true };
 
     public void HideAllButtons()
     {

@@ -31,9 +31,6 @@ public static class PinballScene
     /// <summary>Canvas units of the score bar along the top.</summary>
     public const float ScoreBarHeight = 200f;
 
-    /// <summary>A banner takes the standard 320 × 50 share of the view's width along the bottom.</summary>
-    public const float BannerHeightPerWidth = 50f / 320f;
-
     public static readonly Vector2 Gravity = new(0f, -9.81f);
 
     public const float BallRadius = 0.24f;
@@ -126,7 +123,7 @@ public static class PinballScene
     public static void Build(Engine engine)
     {
         engine.Physics.Gravity = Gravity;
-        var camera = BuildCamera(engine);
+        var fit = BuildCamera(engine);
 
         // The run's services come first, so the scene's components find them when they wake.
         engine.CreateObject("ScoreManager").AddComponent<ScoreManager>();
@@ -162,7 +159,8 @@ public static class PinballScene
         manager.hitGold = new Template("GoldBurst", BuildGoldBurst);
 
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
-        manager.targetPointManager = BuildTargetPoints(engine, canvas, camera);
+        manager.targetPointManager = BuildTargetPoints(canvas, fit);
+        BuildGamepadKeys(engine);
         var ui = engine.CreateObject("PinBallUIManager").AddComponent<PinBallUIManager>();
         ui.pinBallgameManager = manager;
         BuildButtonPanel(canvas, ui);
@@ -172,27 +170,15 @@ public static class PinballScene
         ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave Pinball?", "Leave", manager.ExitGame, PinballArt.Night);
     }
 
-    /// <summary>
-    /// The camera that shows the whole table between the score bar and the banner, as large as
-    /// the view allows.
-    /// </summary>
-    public static Camera BuildCamera(Engine engine)
+    /// <summary>The camera, fitted to the play area when the scene starts (see <see cref="TableFit"/>).</summary>
+    private static TableFit BuildCamera(Engine engine)
     {
-        var (size, centre) = CameraFit(engine.Screen.Width, engine.Screen.Height, engine.Ui.PixelScale);
-        return ShellUi.MainCamera(engine, PinballArt.Night, size, new Vector3(centre, -10f));
-    }
-
-    /// <summary>The camera's half height and centre that put the table in the part of the view the bars leave free.</summary>
-    public static (float HalfHeight, Vector2 Centre) CameraFit(int width, int height, float canvasScale)
-    {
-        var banner = MathF.Max(24f, width * BannerHeightPerWidth);
-        var bar = ScoreBarHeight * canvasScale;
-        var free = MathF.Max(1f, height - banner - bar);
-        var frame = FrameMax - FrameMin;
-        var pixelsPerUnit = MathF.Min(width / frame.X, free / frame.Y);
-        var frameCentre = (FrameMin + FrameMax) * 0.5f;
-        var freeCentreAboveMiddle = banner + free * 0.5f - height * 0.5f;
-        return (height / (2f * pixelsPerUnit), new Vector2(frameCentre.X, frameCentre.Y - freeCentreAboveMiddle / pixelsPerUnit));
+        var camera = ShellUi.MainCamera(engine, PinballArt.Night, (FrameMax.Y - FrameMin.Y) * 0.5f);
+        var fit = camera.GameObject.AddComponent<TableFit>();
+        fit.Frame = new Bounds2D(FrameMin, FrameMax);
+        fit.MarkerDiameter = TargetRingDiameter;
+        fit.MarkerPoints = TargetPoints;
+        return fit;
     }
 
     private static void BuildSoundManager(Engine engine)
@@ -239,6 +225,14 @@ public static class PinballScene
         renderer.Color = tint;
         return obj;
     }
+
+    /// <summary>The pad's shoulders and triggers hold the flippers' arrow keys (its d-pad and stick are the arrows already).</summary>
+    private static void BuildGamepadKeys(Engine engine) =>
+        engine.CreateObject("GamepadKeys").AddComponent<GamepadKeyBindings>()
+            .Bind(GamepadButton.LeftShoulder, Key.LeftArrow)
+            .Bind(GamepadButton.LeftTrigger, Key.LeftArrow)
+            .Bind(GamepadButton.RightShoulder, Key.RightArrow)
+            .Bind(GamepadButton.RightTrigger, Key.RightArrow);
 
     /// <summary>Lamps along the arch, rings round the middle and arrows over the flippers, in their own colours.</summary>
     private static void BuildInserts(Engine engine)
@@ -618,17 +612,15 @@ public static class PinballScene
         particles.SortingOrder = 12;
     }
 
-    /// <summary>The target points: countdown rings over the table, placed where the table's points show on the screen.</summary>
-    private static GameObject BuildTargetPoints(Engine engine, Canvas canvas, Camera camera)
+    /// <summary>The target points: countdown rings over the table, kept over the table's points by the camera's fit.</summary>
+    private static GameObject BuildTargetPoints(Canvas canvas, TableFit fit)
     {
         var group = UiBuilder.Group(canvas, "TargetPoints");
-        var scale = engine.Ui.PixelScale;
-        var diameter = TargetRingDiameter * camera.PixelsPerUnit / scale;
         var steps = PinballArt.CountdownSteps();
+        var markers = new RectTransform[TargetPoints.Length];
         for (var i = 0; i < TargetPoints.Length; i++)
         {
-            var screen = camera.WorldToScreenPoint(new Vector3(TargetPoints[i], 0f));
-            var rect = UiRect.At(UiAnchor.BottomLeft, new Vector2(screen.X, screen.Y) / scale, new Vector2(diameter), UiAnchor.Center);
+            var rect = UiRect.At(UiAnchor.BottomLeft, Vector2.Zero, new Vector2(100f), UiAnchor.Center);
             // The point's image holds the countdown's fill amount; the radial fill shows it as a ring.
             var ring = UiBuilder.Picture(group, $"TargetPoint {i + 1}", steps[0], rect);
             var radial = ring.GameObject.AddComponent<RadialFill>();
@@ -636,7 +628,9 @@ public static class PinballScene
             radial.EmptyColor = PinballArt.Mint;
             radial.FullColor = PinballArt.Coral;
             ring.GameObject.SetActive(false);
+            markers[i] = ring.RectTransform;
         }
+        fit.Markers = markers;
         return group.GameObject;
     }
 
@@ -644,6 +638,7 @@ public static class PinballScene
     {
         var bar = UiBuilder.Panel(canvas, "ScoreBar", PinballArt.Panel.WithAlpha(0.92f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
         bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
         UiBuilder.IconButton(bar, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.Left, new Vector2(30f, 0f), new Vector2(128f, 128f)), BarStyle, manager.ToggleExitPanelFromButton);
         ShellUi.SoundButton(bar, UiRect.At(UiAnchor.Right, new Vector2(-30f, 0f), new Vector2(128f, 128f)), manager.SoundOnImage!, PinballArt.Ink, manager.ToggleSoundFX, BarStyle);
 
@@ -676,11 +671,13 @@ public static class PinballScene
         UiBuilder.Picture(card, "Picture", PinballArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -210f), new Vector2(220f, 220f)));
         UiBuilder.Label(card, "ScoreCaption", "SCORE", 38, PinballArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(600f, 50f)));
         ui.scoreInScoreBg = UiBuilder.Label(card, "ScoreInScoreBg", "0", 120, PinballArt.Gold, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -498f), new Vector2(600f, 140f)));
-        UiBuilder.Label(card, "Keys", "Flippers: click the left or right half,\nor ← A Z and → D M.  Enter plays.", 38, PinballArt.Muted,
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -660f), new Vector2(800f, 120f)), bold: false);
+        var keys = UiBuilder.Label(card, "Keys", "Flippers: click the left or right half,\nor ← A Z and → D M.  Enter plays.", 38, PinballArt.Muted,
+            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -650f), new Vector2(800f, 150f)), bold: false);
+        GamepadHint.AddTo(keys.GameObject, "Pad: LB or LT and RB or RT flip · A plays");
 
         var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 190f), new Vector2(560f, 160f)), PlayStyle, ui.HandlePlayButton);
         play.OnClick.AddListener(ui.PlayClick);
+        ButtonKeys.MarkMain(play);
         ui.playLabel = play.Transform.FindChild("Label")?.GetComponent<Text>();
 
         var row = UiBuilder.Group(card, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(820f, 130f)));

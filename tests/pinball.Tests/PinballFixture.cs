@@ -17,12 +17,14 @@ internal sealed class PinballFixture
     /// With <paramref name="play"/> the Play button is pressed, so a game runs with one ball.
     /// </summary>
     public static PinballFixture Start(int seed = 1, SettingsStore? settings = null, bool play = false, bool throughMenu = false,
-        string platform = "Linux", ShellConfig? config = null)
+        string platform = "Linux", ShellConfig? config = null, int width = 540, int height = 960)
     {
         var module = new PinballModule();
         var game = new HeadlessGame(new EngineOptions
         {
             Seed = seed,
+            ViewWidth = width,
+            ViewHeight = height,
             Settings = settings ?? SettingsStore.InMemory(),
             PlatformName = platform,
             Services = { config ?? new ShellConfig() },

@@ -82,7 +82,7 @@ public sealed class GridManager : GameShell<GridManager>
                 GenerateRandomTile();
                 break;
             case State.WaitingForInput:
-                ReadSwipe();
+                if (!ReadKeys()) ReadSwipe();
                 break;
             case State.CheckingMatches:
                 GenerateRandomTile();
@@ -106,6 +106,19 @@ public sealed class GridManager : GameShell<GridManager>
     private void RememberTouchStart()
     {
         if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began) touchStartPosition = Input.GetTouch(0).Position;
+    }
+
+    /// <summary>The arrows and W/A/S/D move as a swipe that way would; true when one was pressed.</summary>
+    private bool ReadKeys()
+    {
+        bool moved;
+        if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W)) moved = MoveTilesUp();
+        else if (Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S)) moved = MoveTilesDown();
+        else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) moved = MoveTilesRight();
+        else if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) moved = MoveTilesLeft();
+        else return false;
+        if (moved) state = State.CheckingMatches;
+        return true;
     }
 
     private void ReadSwipe()

@@ -183,6 +183,7 @@ public static class BlockPuzzleScene
         panel.rowText = NumberBox(root, "Rows", "ROWS", 1000, Ink);
         panel.levelText = NumberBox(root, "Level", "LEVEL", 830, Ink);
         panel.pauseButton = UiBuilder.IconButton(root, "PauseButton", Icons.Pause(), At(875, 620, 170, 170), Control);
+        ButtonKeys.MarkPause(panel.pauseButton);
 
         panel.leftButton = UiBuilder.IconButton(root, "LeftButton", ArrowLeft(), At(120, 300, 190, 190), Control);
         panel.rightButton = UiBuilder.IconButton(root, "RightButton", ArrowRight(), At(330, 300, 190, 190), Control);
@@ -220,7 +221,9 @@ public static class BlockPuzzleScene
 
         ShellUi.PageLinks(tabbar, At(540, 520, 780, 80), manager, Link, new Vector2(240, 80), pitch: 270);
 
-        UiBuilder.Button(tabbar, "PlayTab", "Play", At(165, 320, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        var play = UiBuilder.Button(tabbar, "PlayTab", "Play", At(165, 320, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        ButtonKeys.MarkMain(play, spaceToo: false);
+        ButtonKeys.MarkPause(play);
         var restart = UiBuilder.Button(tabbar, "RestartTab", "Restart", At(420, 320, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
         UiBuilder.Button(tabbar, "SettingsTab", "Settings", At(670, 320, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
         UiBuilder.Button(tabbar, "RankTab", "Rank", At(915, 320, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
@@ -298,7 +301,7 @@ public static class BlockPuzzleScene
     {
         var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
         panel.closeButton = CloseButton(card);
-        var keys = UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        var keys = UiBuilder.Label(card, "Keys", "← → or A D  move    ↑ or W  turn\n↓ or S  faster    Space  drop    P  pause", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
         GamepadHint.AddTo(keys.GameObject, PadHint);
         return panel;
     }

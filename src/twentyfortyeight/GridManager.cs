@@ -82,8 +82,7 @@ public sealed class GridManager : GameShell<GridManager>
                 GenerateRandomTile();
                 break;
             case State.WaitingForInput:
-                ReadSwipe();
-                ReadArrowKeys();
+                if (!ReadKeys()) ReadSwipe();
                 break;
             case State.CheckingMatches:
                 GenerateRandomTile();
@@ -109,6 +108,19 @@ public sealed class GridManager : GameShell<GridManager>
         if (Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Began) touchStartPosition = Input.GetTouch(0).Position;
     }
 
+    /// <summary>The arrows and W/A/S/D (and so the gamepad's d-pad and stick) move as a swipe that way would; true when one was pressed.</summary>
+    private bool ReadKeys()
+    {
+        bool moved;
+        if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W)) moved = MoveTilesUp();
+        else if (Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S)) moved = MoveTilesDown();
+        else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) moved = MoveTilesRight();
+        else if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) moved = MoveTilesLeft();
+        else return false;
+        if (moved) state = State.CheckingMatches;
+        return true;
+    }
+
     private void ReadSwipe()
     {
         if (Input.TouchCount == 0) return;
@@ -122,17 +134,6 @@ public sealed class GridManager : GameShell<GridManager>
         else if (d.Y < 0f && d.X > -0.5f && d.X < 0.5f) moved = MoveTilesDown();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X > 0f) moved = MoveTilesRight();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X < 0f) moved = MoveTilesLeft();
-        if (moved) state = State.CheckingMatches;
-    }
-
-    /// <summary>The arrow keys (and so the gamepad's d-pad and stick) slide the tiles as a swipe does.</summary>
-    private void ReadArrowKeys()
-    {
-        if (state != State.WaitingForInput) return;
-        var moved = Input.GetKeyDown(Key.UpArrow) ? MoveTilesUp()
-            : Input.GetKeyDown(Key.DownArrow) ? MoveTilesDown()
-            : Input.GetKeyDown(Key.LeftArrow) ? MoveTilesLeft()
-            : Input.GetKeyDown(Key.RightArrow) && MoveTilesRight();
         if (moved) state = State.CheckingMatches;
     }
 

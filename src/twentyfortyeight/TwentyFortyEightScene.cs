@@ -114,7 +114,7 @@ public static class TwentyFortyEightScene
         var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, UiRect.Centered(Vector2.Zero, new Vector2(780, 560)), 56f, shadow: true);
         UiBuilder.Label(card, "Title", "Game over", 104, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -60), new Vector2(700, 140)));
         UiBuilder.Label(card, "Subtitle", "No moves left", 48, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -200), new Vector2(700, 70)), bold: false);
-        UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(440, 140)), TryAgainStyle, manager.Reset);
+        ButtonKeys.MarkMain(UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(440, 140)), TryAgainStyle, manager.Reset));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -223,7 +223,7 @@ public static class TicTacToeScene
         var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
         UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
         {
-            manager.UnPause();
+            manager.Resume();
             animation.PlayClose();
         });
         ShellUi.PageLinks(card, UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 440f)), manager, link, new Vector2(560f, 120f), pitch: 160f,

@@ -24,6 +24,8 @@ public sealed class Input
     private Vector2 _lastPointer;
     private bool _pointerWasHeld;
     private float _horizontal, _vertical;
+    private bool _masked;
+    private Vector2 _gamePointer;
     private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
     private readonly GameTime _time;
 
@@ -32,7 +34,14 @@ public sealed class Input
     /// <summary>When off, only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    public Vector2 MousePosition => _frame.PointerPosition;
+    /// <summary>The pointer in view pixels; while the game's input is hidden, where it was when it was last shown.</summary>
+    public Vector2 MousePosition => _masked ? _gamePointer : _frame.PointerPosition;
+
+    /// <summary>True while this frame's keys, pointer and axes are hidden from the game (a modal panel or a full-screen ad has them).</summary>
+    public bool IsMasked => _masked;
+
+    /// <summary>The pointer as the UI sees it this frame (see <see cref="UiPointer"/>).</summary>
+    public UiPointer UiPointer { get; private set; }
     public int TouchCount => MultiTouchEnabled ? _touchCount : Math.Min(_touchCount, 1);
     public bool AnyKeyDown { get; private set; }
     public float ScrollDelta => _frame.ScrollDelta;
@@ -45,8 +54,11 @@ public sealed class Input
 
     internal void BeginFrame(IInputSource? source)
     {
+        if (!_masked) _gamePointer = _frame.PointerPosition;
+        _masked = false;
         _frame.ClearEdges();
         source?.Poll(_frame);
+        UiPointer = new UiPointer(_frame.PointerPosition, _frame.PointerHeld, _frame.PointerWentDown, _frame.PointerWentUp, _frame.PointerInView);
         AnyKeyDown = false;
         for (var i = 0; i < KeyInfo.Count; i++)
         {
@@ -124,6 +136,7 @@ public sealed class Input
 
     public float GetAxis(string name)
     {
+        if (_masked) return 0f;
         if (_axisOverrides.TryGetValue(name, out var value)) return value;
         return name switch
         {
@@ -135,6 +148,7 @@ public sealed class Input
 
     public float GetAxisRaw(string name)
     {
+        if (_masked) return 0f;
         if (_axisOverrides.TryGetValue(name, out var value)) return MathF.Sign(value);
         return name switch
         {
@@ -186,9 +200,22 @@ public sealed class Input
 
     internal InputFrame Frame => _frame;
 
-    /// <summary>Hides this frame's keys, pointer and touches from the game (a full-screen overlay has them).</summary>
+    /// <summary>Hides this frame's keys, pointer and touches from the game and the UI (a full-screen overlay has them).</summary>
     internal void Suppress()
     {
+        MaskFromGame();
+        UiPointer = default;
+    }
+
+    /// <summary>
+    /// Hides this frame's keys, pointer, touches and axes from the game while the UI still sees
+    /// the pointer (a modal panel has them). Keys waiting for the next physics step are dropped too,
+    /// so nothing pressed under a panel reaches the game when it closes.
+    /// </summary>
+    internal void MaskFromGame()
+    {
+        _masked = true;
+        _horizontal = _vertical = 0f;
         _frame.ClearEdges();
         Array.Clear(_frame.Held);
         _frame.PointerHeld = false;
@@ -199,4 +226,13 @@ public sealed class Input
         _touchCount = 0;
         AnyKeyDown = false;
     }
+
+    /// <summary>Takes a key press that a button has answered away from the game for this frame.</summary>
+    internal void Consume(Key key)
+    {
+        _frame.WentDown[(int)key] = false;
+        _downSinceStep[(int)key] = false;
+    }
+
+    internal bool WentDownThisFrame(Key key) => _frame.WentDown[(int)key];
 }

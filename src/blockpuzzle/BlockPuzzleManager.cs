@@ -12,7 +12,4 @@ public sealed class BlockPuzzleManager : GameShell<BlockPuzzleManager>
 
     /// <summary>Pauses at once through the bus; there is no delayed toggle of the app-wide pause here.</summary>
     public override void Pause() => EventManager.Instance?.Fire(UIEvent.GAME_PAUSE);
-
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
 }

@@ -130,9 +130,6 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
 
     public void TapToGameWinRestart() => _match.CurrentGameState = GameState.Won;
 
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
-
     /// <summary>Stands the whole wall up again with new looks, and starts a new game's lives and score.</summary>
     public void Restart()
     {

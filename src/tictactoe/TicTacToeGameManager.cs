@@ -11,9 +11,6 @@ public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager>
     /// <summary>A finished game counts towards the app-wide interstitial spacing.</summary>
     public void CountGameResult() => CountTowardsInterstitial();
 
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
-
     /// <summary>
     /// The pause panel's Resume: drops a pause still waiting out its delay, so it cannot toggle
     /// the status back on after the panel closed, and leaves the game running.

@@ -6,7 +6,7 @@ namespace PocketArcade.TwentyFortyEight;
 
 /// <summary>
 /// The tile's two scale animations: a new tile grows from a quarter of its size, a merged tile
-/// swells by <see cref="growSize"/> and settles back. Both stop when the tile is returned to its pool.
+/// swells from full size by <see cref="growSize"/> and settles back. Both stop when the tile is returned to its pool.
 /// They scale the tile's picture (the object of its sprite renderer): the tile's own object, which
 /// carries its collider, keeps its size, so the board's ray tests never see a tile grown or shrunk.
 /// </summary>
@@ -19,44 +19,47 @@ public sealed class TileAnimationHandler : Component
     public float growSize;
 
     private Transform? _transform;
-    private Vector3 growVector;
 
     private static readonly Vector3 EntryScale = new(0.25f, 0.25f, 1f);
 
-    protected override void Start()
+    /// <summary>The picture's transform, found on first use (a new instance is animated before its first frame).</summary>
+    private Transform Face => _transform ??= GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Transform ?? Transform;
+
+    public void AnimateEntry()
     {
-        _transform = GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Transform ?? Transform;
-        growVector = new Vector3(growSize, growSize, 0f);
+        Face.LocalScale = EntryScale;
+        StartCoroutine(AnimationEntry());
     }
 
-    public void AnimateEntry() => StartCoroutine(AnimationEntry());
-
-    public void AnimateUpgrade() => StartCoroutine(AnimationUpgrade());
+    /// <summary>Every merge swells from full size, whether the tile is a new instance or one back from the pool.</summary>
+    public void AnimateUpgrade()
+    {
+        Face.LocalScale = Vector3.One;
+        StartCoroutine(AnimationUpgrade());
+    }
 
     private IEnumerator AnimationEntry()
     {
-        // A brand-new instance starts one frame after it was spawned.
-        while (_transform is null) yield return null;
-        _transform.LocalScale = EntryScale;
-        while (_transform.LocalScale.X < 1f)
+        var face = Face;
+        while (face.LocalScale.X < 1f)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
     }
 
     private IEnumerator AnimationUpgrade()
     {
-        while (_transform is null) yield return null;
-        var swollen = Vector3.One + growVector;
-        while (_transform.LocalScale.X < swollen.X)
+        var face = Face;
+        var swollen = Vector3.One + new Vector3(growSize, growSize, 0f);
+        while (face.LocalScale.X < swollen.X)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, swollen, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, swollen, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
-        while (_transform.LocalScale.X > 1f)
+        while (face.LocalScale.X > 1f)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
     }

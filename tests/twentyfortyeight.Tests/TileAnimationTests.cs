@@ -54,6 +54,8 @@ public sealed class TileAnimationTests
 
         var scales = ScalesUntilSettled(game, merged);
 
+        // The merged tile is a new instance of the next value's template: it still swells from full size.
+        Assert.All(scales, scale => Assert.True(scale >= 1f - 1e-5f, $"the merged tile shrank to {scale}"));
         Assert.Equal(1f + growSize, scales.Max(), 1e-5f);
         var peak = scales.IndexOf(scales.Max());
         Assert.Equal(scales.Take(peak + 1).Order(), scales.Take(peak + 1));

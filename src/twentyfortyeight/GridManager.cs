@@ -249,6 +249,8 @@ public sealed class GridManager : GameShell<GridManager>
         var then = towardsWall.X == 0f ? target.Y : target.X;
         if (MathF.Abs(now - then) < SamePlace) return false;
         tile.Transform.Position = target;
+        // The board changes at once; only the picture follows.
+        tile.GetComponent<TileAnimationHandler>()?.AnimateSlide(position);
         return true;
     }
 

@@ -18,6 +18,11 @@ public sealed class TileAnimationHandler : Component
     /// <summary>How far beyond its normal size a merged tile swells.</summary>
     public float growSize;
 
+    /// <summary>How long the picture takes to follow a tile that slid to its new cell.</summary>
+    public float slideSeconds = 0.1f;
+
+    private Routine? _slide;
+
     private Transform? _transform;
 
     private static readonly Vector3 EntryScale = new(0.25f, 0.25f, 1f);
@@ -28,6 +33,7 @@ public sealed class TileAnimationHandler : Component
     public void AnimateEntry()
     {
         Face.LocalScale = EntryScale;
+        Face.LocalPosition = Vector3.Zero;
         StartCoroutine(AnimationEntry());
     }
 
@@ -35,7 +41,31 @@ public sealed class TileAnimationHandler : Component
     public void AnimateUpgrade()
     {
         Face.LocalScale = Vector3.One;
+        Face.LocalPosition = Vector3.Zero;
         StartCoroutine(AnimationUpgrade());
+    }
+
+    /// <summary>
+    /// The tile already stands on its new cell; its picture starts from <paramref name="from"/>
+    /// and glides there, so the move reads as a slide.
+    /// </summary>
+    public void AnimateSlide(Vector3 from)
+    {
+        if (_slide is not null) StopCoroutine(_slide);
+        Face.LocalPosition = from - Transform.Position;
+        _slide = StartCoroutine(AnimationSlide());
+    }
+
+    private IEnumerator AnimationSlide()
+    {
+        var face = Face;
+        var speed = face.LocalPosition.Length() / MathF.Max(slideSeconds, 1e-3f);
+        while (face.LocalPosition != Vector3.Zero)
+        {
+            face.LocalPosition = MoveTowards(face.LocalPosition, Vector3.Zero, speed * Time.DeltaTime);
+            yield return null;
+        }
+        _slide = null;
     }
 
     private IEnumerator AnimationEntry()

@@ -175,6 +175,7 @@ public static class BlockPuzzleScene
         panel.rowText = NumberBox(root, "Rows", "ROWS", 1000, Ink);
         panel.levelText = NumberBox(root, "Level", "LEVEL", 830, Ink);
         panel.pauseButton = UiBuilder.IconButton(root, "PauseButton", Icons.Pause(), At(875, 620, 170, 170), Control);
+        ButtonKeys.MarkPause(panel.pauseButton);
 
         panel.leftButton = UiBuilder.IconButton(root, "LeftButton", ArrowLeft(), At(120, 300, 190, 190), Control);
         panel.rightButton = UiBuilder.IconButton(root, "RightButton", ArrowRight(), At(330, 300, 190, 190), Control);
@@ -226,7 +227,9 @@ public static class BlockPuzzleScene
 
         var tabs = UiBuilder.Group(tabbar, "Tabs", At(540, 320, 1040, 170));
         tabs.GameObject.AddComponent<CentredRow>();
-        UiBuilder.Button(tabs, "PlayTab", "Play", At(0, 0, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        var play = UiBuilder.Button(tabs, "PlayTab", "Play", At(0, 0, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        ButtonKeys.MarkMain(play, spaceToo: false);
+        ButtonKeys.MarkPause(play);
         var restart = UiBuilder.Button(tabs, "RestartTab", "Restart", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
         UiBuilder.Button(tabs, "SettingsTab", "Settings", At(0, 0, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
         UiBuilder.Button(tabs, "RankTab", "Rank", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
@@ -319,7 +322,7 @@ public static class BlockPuzzleScene
     {
         var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
         panel.closeButton = CloseButton(card);
-        UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        UiBuilder.Label(card, "Keys", "← → or A D  move    ↑ or W  turn\n↓ or S  faster    Space  drop    P  pause", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
         return panel;
     }
 

@@ -122,7 +122,7 @@ public static class BrickBreakerScene
 
         // Panels next, so the header's buttons stay on top of them and answer taps.
         manager.MainMenuPanel = TapPanel(canvas, "MainMenuPanel", "BRICK BREAKER", "Clear all 90 bricks", "TAP TO PLAY",
-            "Hold the left or right half, or use the arrow keys", BrickBreakerArt.Amber, manager.TapToPlayStart);
+            "Arrows or A/D, or hold a side. Enter plays, Esc leaves", BrickBreakerArt.Amber, manager.TapToPlayStart);
         manager.LostLifePanel = TapPanel(canvas, "LostLifePanel", "BALL LOST", "The paddle missed it", "TAP TO CONTINUE",
             null, BrickBreakerArt.Coral, manager.TapToContinue);
         manager.GameOverPanel = TapPanel(canvas, "GameOverPanel", "GAME OVER", "No lives left", "TAP TO PLAY AGAIN",
@@ -169,6 +169,7 @@ public static class BrickBreakerScene
         var button = dim.GameObject.AddComponent<Button>();
         button.PressedScale = 1f;
         button.OnClick.AddListener(tap);
+        ButtonKeys.MarkMain(button);
         dim.GameObject.AddComponent<SelectableTint>();
 
         var card = UiBuilder.RoundedPanel(dim, "Card", BrickBreakerArt.Card.WithAlpha(0.95f), UiRect.Centered(new Vector2(0f, -200f), new Vector2(880f, 520f)),

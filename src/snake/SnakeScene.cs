@@ -147,12 +147,13 @@ public static class SnakeScene
         var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(860f, 960f)), 64f, shadow: true);
         UiBuilder.Label(card, "Title", "SNAKE", 150, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(760f, 180f)));
         UiBuilder.Picture(card, "Picture", SnakeArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(250f, 250f)));
-        UiBuilder.Label(card, "Hint", "Steer with the stick or the arrow keys.\nEat the fruit, and mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
+        UiBuilder.Label(card, "Hint", "Steer with the arrows, W/A/S/D or the stick.\nEnter plays, Esc leaves. Mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
             rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -520f), new Vector2(760f, 120f)), bold: false);
         var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 170f), new Vector2(520f, 160f)), PlayStyle);
         play.OnClick.AddListener(click.Play);
         play.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         play.OnClick.AddListener(snake.SnakeGameStart);
+        ButtonKeys.MarkMain(play);
 
         var links = ShellUi.PageLinks(card, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(780f, 96f)), manager, LinkStyle, new Vector2(240f, 90f), pitch: 260f);
         foreach (var link in links) link.OnClick.AddListener(click.Play);
@@ -168,6 +169,7 @@ public static class SnakeScene
         var restart = UiBuilder.IconButton(card, "RestartButton", Icons.Restart(), UiRect.At(UiAnchor.Bottom, new Vector2(-150f, 70f), new Vector2(210f, 210f)), RoundStyle);
         restart.OnClick.AddListener(click.Play);
         restart.OnClick.AddListener(snake.SnakeGameStart);
+        ButtonKeys.MarkMain(restart);
         var home = UiBuilder.IconButton(card, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Bottom, new Vector2(150f, 70f), new Vector2(210f, 210f)), RoundLightStyle);
         home.OnClick.AddListener(click.Play);
         home.OnClick.AddListener(snake.HomeButtonClickFromRestart);

@@ -142,7 +142,7 @@ public sealed class GUIHandler : Component
         NextTurn();
     }
 
-    private void OnTapInSetUp(string tag)
+    internal void OnTapInSetUp(string tag)
     {
         var player1 = gInfo.player1;
         var player2 = gInfo.player2;

@@ -70,7 +70,8 @@ public static class TicTacToeScene
         gui.player2_O = SideCard(engine, "player2_O", Player2Row, pieces.O);
 
         gui.button_PLAY = MainButton(engine, "button_PLAY", GUIHandler.PlayTag, "PLAY", TicTacToeArt.Gold, TicTacToeArt.Night);
-        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it. Enter plays, P pauses", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        ButtonKeys.MarkMain(gui.button_PLAY, () => gui.OnTapInSetUp(GUIHandler.PlayTag));
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
 
         gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
@@ -81,6 +82,7 @@ public static class TicTacToeScene
 
         var pauseButton = TopBar(canvas, manager);
         var pausePanel = PausePanel(canvas, manager);
+        ButtonKeys.MarkPause(pauseButton);
         pauseButton.OnClick.AddListener(pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen);
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
@@ -235,11 +237,15 @@ public static class TicTacToeScene
         UiBuilder.Label(card, "Title", "Paused", 96, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(600f, 140f)));
         var resume = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night };
         var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
-        UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
+        var resumeButton = UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
         {
             manager.Resume();
             animation.PlayClose();
         });
+        ButtonKeys.MarkMain(resumeButton);
+        ButtonKeys.MarkPause(resumeButton);
+        ButtonKeys.MarkCancel(resumeButton);
+        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
         ShellUi.PageLinks(card, UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 440f)), manager, link, new Vector2(560f, 120f), pitch: 160f,
             stacked: true, rateLabel: "Rate this game");
         // The back key is read in physics steps, which stand still while paused: the panel offers the way out itself.
@@ -260,8 +266,9 @@ public static class TicTacToeScene
         var leave = UiBuilder.Button(card, "Leave", "Leave", UiRect.At(UiAnchor.Bottom, new Vector2(-190f, 60f), new Vector2(320f, 130f)),
             new ButtonStyle { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
         leave.OnClick.AddListener(manager.ExitGame);
-        UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
-            new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose);
+        ButtonKeys.MarkMain(leave);
+        ButtonKeys.MarkCancel(UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
+            new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

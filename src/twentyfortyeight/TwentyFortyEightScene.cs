@@ -122,7 +122,7 @@ public static class TwentyFortyEightScene
         var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, At(540, 330, 1000, 280), 48f, shadow: true);
         UiBuilder.Label(card, "Title", "Game over", 84, TwentyFortyEightArt.Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(50, -40), new Vector2(520, 110)));
         UiBuilder.Label(card, "Subtitle", "No moves left", 44, TwentyFortyEightArt.MutedInk, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.BottomLeft, new Vector2(50, 40), new Vector2(520, 70)), bold: false);
-        UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Right, new Vector2(-40, 0), new Vector2(380, 140)), TryAgainStyle, manager.Reset);
+        ButtonKeys.MarkMain(UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Right, new Vector2(-40, 0), new Vector2(380, 140)), TryAgainStyle, manager.Reset));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -29,8 +29,19 @@ public sealed class UiKeyboard
     /// <summary>The modal panel on top (the one shown last), if any shows.</summary>
     public ModalPanel? TopPanel => _panels.Count > 0 ? _panels[^1] : null;
 
-    /// <summary>Whether a modal panel shows, so the app holds the game still.</summary>
+    /// <summary>Whether a modal panel shows, so the game gets no input.</summary>
     public bool AnyPanelShown => _panels.Count > 0;
+
+    /// <summary>Whether a modal panel that stops game time shows.</summary>
+    public bool AnyPanelHoldsGameTime
+    {
+        get
+        {
+            foreach (var panel in _panels)
+                if (panel.HoldsGameTime) return true;
+            return false;
+        }
+    }
 
     /// <summary>The widget the focus ring is on, if a ring shows.</summary>
     public Selectable? Focused
@@ -102,7 +113,7 @@ public sealed class UiKeyboard
             return;
         }
         var main = Shown(ButtonRole.Main, panel?.Transform);
-        if (main is null || (!enter && !main.GetComponent<ButtonKeys>()!.SpacePresses)) return;
+        if (main is null || (!enter && !main.SpacePresses)) return;
         Consume(input, enter, space);
         Press(main);
     }
@@ -120,7 +131,7 @@ public sealed class UiKeyboard
         {
             if (_panelFocusOwner == panel && IsUsable(_panelFocus, panel.Transform)) return;
             _panelFocusOwner = panel;
-            _panelFocus = (Selectable?)Shown(ButtonRole.Main, panel.Transform) ?? FirstUsable(panel.Transform);
+            _panelFocus = (Selectable?)Shown(ButtonRole.Main, panel.Transform)?.Button ?? FirstUsable(panel.Transform);
             return;
         }
         var navigation = TopNavigation;
@@ -195,15 +206,21 @@ public sealed class UiKeyboard
     private static Vector2 CentreOf(Selectable selectable) => selectable.Transform is RectTransform rect ? rect.Placement.Center : Vector2.Zero;
 
     /// <summary>The marked button of the role that shows last, inside <paramref name="scope"/> when one is given.</summary>
-    private Button? Shown(ButtonRole role, Transform? scope)
+    private ButtonKeys? Shown(ButtonRole role, Transform? scope)
     {
         ButtonKeys? best = null;
         foreach (var keys in _keys)
         {
-            if (keys.Role != role || keys.Button is null || !IsUsable(keys.Button, scope)) continue;
+            if (keys.Role != role || !IsUsable(keys, scope)) continue;
             if (best is null || keys.ShownIndex > best.ShownIndex) best = keys;
         }
-        return best?.Button;
+        return best;
+    }
+
+    private static bool IsUsable(ButtonKeys keys, Transform? scope)
+    {
+        if (keys.Button is not null) return IsUsable(keys.Button, scope);
+        return keys.WorldPress is not null && keys.IsActiveAndEnabled && (scope is null || keys.Transform.IsUnder(scope));
     }
 
     /// <summary>Alive, active, interactable, not faded out, and inside the scope (when one is given).</summary>
@@ -217,6 +234,17 @@ public sealed class UiKeyboard
             if (t == scope) inScope = true;
         }
         return inScope;
+    }
+
+    private void Press(ButtonKeys keys)
+    {
+        if (keys.Button is not null)
+        {
+            Press(keys.Button);
+            return;
+        }
+        try { keys.WorldPress?.Invoke(); }
+        catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{keys}.Press"); }
     }
 
     private void Press(Selectable selectable)

@@ -319,10 +319,16 @@ public sealed class GridManager : GameShell<GridManager>
         var merged = SimplePool.Spawn(Engine, tileTemplates[upgradeTile.power], position, Transform.Rotation);
         tiles.Add(merged);
         merged.GetComponent<Tile>()!.upgradedThisTurn = true;
-        points += upgradeTile.value * 2;
+        SetScore(points + upgradeTile.value * 2);
+        merged.GetComponent<TileAnimationHandler>()?.AnimateUpgrade();
+    }
+
+    /// <summary>Shows the score, and raises the best with it.</summary>
+    public void SetScore(int value)
+    {
+        points = value;
         if (scoreText is not null) scoreText.Value = NumberText.Of(points);
         if (_best?.Offer(points) == true) ShowBest();
-        merged.GetComponent<TileAnimationHandler>()?.AnimateUpgrade();
     }
 
     private void ShowBest()

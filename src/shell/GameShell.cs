@@ -138,7 +138,7 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
 
     public virtual void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
 
-    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
+    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GamePrivacyPage);
 
     public void ExitGame() => MainMenu.Exit(Engine);
 

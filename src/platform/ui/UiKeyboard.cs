@@ -164,23 +164,30 @@ public sealed class UiKeyboard
     }
 
     /// <summary>
-    /// The usable widget nearest in the direction: the distance along it counts once, the distance
-    /// across it twice, so the ring keeps to a row or column before it jumps.
+    /// The usable widget nearest in the direction, among those wholly beyond this one's edge that
+    /// way. The distance along it counts once; the gap
+    /// across it (none where the two overlap side by side) counts twice, so the ring keeps to a row
+    /// or column, and a wide card under two narrow ones is straight below both.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction, Transform scope)
     {
-        var origin = CentreOf(from);
+        var origin = PlacementOf(from);
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         Selectable? best = null;
         var bestScore = float.MaxValue;
         Collect(scope);
         foreach (var candidate in _candidates)
         {
             if (candidate == from) continue;
-            var offset = CentreOf(candidate) - origin;
+            var placement = PlacementOf(candidate);
+            var offset = placement.Center - origin.Center;
+            var reach = Vector2.Dot(origin.Size + placement.Size, new Vector2(MathF.Abs(direction.X), MathF.Abs(direction.Y))) * 0.5f;
+            // Only what lies wholly beyond this widget's edge (a few pixels of overlap allowed) is that way.
+            if (Vector2.Dot(offset, direction) - reach < -4f) continue;
             var along = Vector2.Dot(offset, direction);
-            if (along <= 1f) continue;
-            var across = MathF.Abs(Vector2.Dot(offset, new Vector2(-direction.Y, direction.X)));
-            var score = along + 2f * across;
+            var centreGap = MathF.Abs(Vector2.Dot(offset, across));
+            var halfSpans = Vector2.Dot(origin.Size + placement.Size, across) * 0.5f;
+            var score = along + 2f * MathF.Max(0f, centreGap - halfSpans) + 0.1f * centreGap;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         _candidates.Clear();
@@ -203,7 +210,7 @@ public sealed class UiKeyboard
             if (!IsUsable(_candidates[i], scope)) _candidates.RemoveAt(i);
     }
 
-    private static Vector2 CentreOf(Selectable selectable) => selectable.Transform is RectTransform rect ? rect.Placement.Center : Vector2.Zero;
+    private static UiPlacement PlacementOf(Selectable selectable) => selectable.Transform is RectTransform rect ? rect.Placement : default;
 
     /// <summary>The marked button of the role that shows last, inside <paramref name="scope"/> when one is given.</summary>
     private ButtonKeys? Shown(ButtonRole role, Transform? scope)

@@ -69,6 +69,9 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
     /// <summary>The back key toggles the scene's exit panel.</summary>
     protected virtual void OnBackKey() => ToggleExitPanel();
 
+    /// <summary>A home button does what the back key does.</summary>
+    public void ToggleExitPanelFromButton() => ToggleExitPanel();
+
     protected void ToggleExitPanel()
     {
         var holder = ExitPanelHolder.InstanceOf(Engine);

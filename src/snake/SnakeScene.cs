@@ -94,7 +94,6 @@ public static class SnakeScene
         snake.MoveTime = MoveTime;
         snake.StartPosition = StartPosition;
         snake.BodyTemplate = new Template("Body", BuildBodyPart);
-        snake.Highscore = 0;
         snake.ButtonClickClip = click;
         return snake;
     }
@@ -112,7 +111,8 @@ public static class SnakeScene
     {
         var fruit = engine.CreateObject("Fruit");
         fruit.Tag = SnakeController.FruitTag;
-        fruit.AddComponent<SpriteRenderer>().DrawSize = new Vector2(0.95f, 0.95f);
+        // The fruit pictures leave a margin round the fruit: drawn a little over a cell, the fruit itself fills about one.
+        fruit.AddComponent<SpriteRenderer>().DrawSize = new Vector2(1.25f, 1.25f);
         var box = fruit.AddComponent<BoxCollider2D>();
         box.Size = CellCollider;
         box.IsTrigger = true;
@@ -121,8 +121,9 @@ public static class SnakeScene
 
     private static void BuildScoreBar(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
     {
-        var bar = UiBuilder.Panel(canvas, "ScoreBar", SnakeArt.Ink.WithAlpha(0.55f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, 190f)));
+        var bar = UiBuilder.Panel(canvas, "ScoreBar", SnakeArt.Ink.WithAlpha(0.92f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, 190f)));
         bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
         var caption = SnakeArt.Cream.WithAlpha(0.7f);
         UiBuilder.Label(bar, "ScoreCaption", "SCORE", 34, caption, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -20f), new Vector2(300f, 50f)));
         snake.ScoreText = UiBuilder.Label(bar, "ScoreText", "0", 84, SnakeArt.Cream, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -66f), new Vector2(300f, 104f)));
@@ -130,11 +131,14 @@ public static class SnakeScene
         snake.HighscoreText = UiBuilder.Label(bar, "HighscoreText", "0", 84, SnakeArt.Amber, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -66f), new Vector2(300f, 104f)));
     }
 
-    /// <summary>Made after the start and restart panels, so it stays within reach over them.</summary>
+    /// <summary>The sound button and the home button, made after the start and restart panels so they stay within reach over them.</summary>
     private static void BuildSoundButton(Canvas canvas, ScreenColliderManager manager, AudioSource click)
     {
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -30f), new Vector2(130f, 130f)), manager.SoundOnImage!, SnakeArt.Ink, manager.ToggleSoundFX);
         sound.OnClick.AddListener(click.Play);
+        var home = UiBuilder.IconButton(canvas, "PlayHomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopRight, new Vector2(-186f, -30f), new Vector2(130f, 130f)),
+            ButtonStyle.Light with { LabelColor = SnakeArt.Ink }, manager.ToggleExitPanelFromButton);
+        home.OnClick.AddListener(click.Play);
     }
 
     private static void BuildStartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)

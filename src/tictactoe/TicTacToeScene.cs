@@ -34,6 +34,7 @@ public static class TicTacToeScene
 
     // Over the set-up rows, so the finished board stays in view under the banner.
     private static readonly Vector2 BannerCentre = new(0f, 5.75f);
+    private static readonly Vector2 BannerSize = new(10.2f, 3.2f);
 
     private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
     private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
@@ -102,6 +103,7 @@ public static class TicTacToeScene
             cells[k] = Cell(engine, obj.Transform, k, new Vector2((column - 1) * CellPitch, (1 - row) * CellPitch));
         }
         board.gridCells = cells;
+        board.winningLine = WinLine(engine);
         return board;
     }
 
@@ -121,6 +123,18 @@ public static class TicTacToeScene
         }
         group.GameObject.SetActive(false);
         return group.GameObject;
+    }
+
+    private static WinningLine WinLine(Engine engine)
+    {
+        var obj = engine.CreateObject("WinningLine");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SpriteFactory.Capsule(880, 64, TicTacToeArt.Gold);
+        renderer.Color = Color.White.WithAlpha(0.9f);
+        renderer.SortingOrder = 3;
+        var line = obj.AddComponent<WinningLine>();
+        obj.SetActive(false);
+        return line;
     }
 
     private static GridCellScript Cell(Engine engine, Transform board, int index, Vector2 offset)
@@ -212,7 +226,7 @@ public static class TicTacToeScene
 
     private static GameObject Banner(Canvas canvas, string name, string text, Color ink, AudioClip sound)
     {
-        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, new Vector2(9.4f, 2.8f)), 60f,
+        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, BannerSize), 60f,
             outline: ink, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Text", text, 104, ink);
         card.GameObject.AddComponent<BannerPop>().Sound = sound;
@@ -245,7 +259,7 @@ public static class TicTacToeScene
         var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
         var resumeButton = UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
         {
-            manager.UnPause();
+            manager.Resume();
             animation.PlayClose();
         });
         ButtonKeys.MarkMain(resumeButton);

@@ -124,7 +124,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("BlockPuzzle", "playing, game-over, settings")]
+    [InlineData("BlockPuzzle", "playing, game-over, settings, paused")]
     [InlineData("TicTacToe", "playing, result, paused")]
     [InlineData("Snake", "playing, game-over")]
     [InlineData("BrickBreaker", "playing, lost-life, game-over, win")]

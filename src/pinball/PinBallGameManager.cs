@@ -111,9 +111,6 @@ public sealed class PinBallGameManager : GameShell<PinBallGameManager>
 
     private bool FlippersLive => !gameOver && !FirstLoad;
 
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
-
     public void StartGame()
     {
         PinBallGameState = PinBallGameState.Playing;

@@ -671,7 +671,7 @@ public static class PinballScene
         UiBuilder.Picture(card, "Picture", PinballArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -210f), new Vector2(220f, 220f)));
         UiBuilder.Label(card, "ScoreCaption", "SCORE", 38, PinballArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(600f, 50f)));
         ui.scoreInScoreBg = UiBuilder.Label(card, "ScoreInScoreBg", "0", 120, PinballArt.Gold, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -498f), new Vector2(600f, 140f)));
-        var keys = UiBuilder.Label(card, "Keys", "Flippers: click the left or right half,\nor ← A Z and → D M.  Enter plays.", 38, PinballArt.Muted,
+        var keys = UiBuilder.Label(card, "Keys", "Flippers: ← A Z and → D M, or click a half\nof the table.  Enter plays, Esc leaves.", 38, PinballArt.Muted,
             rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -650f), new Vector2(800f, 150f)), bold: false);
         GamepadHint.AddTo(keys.GameObject, "Pad: LB or LT and RB or RT flip · A plays");
 

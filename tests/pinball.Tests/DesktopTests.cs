@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pinball.Tests;
 
@@ -30,33 +31,49 @@ public sealed class DesktopTests
     }
 
     [Fact]
-    public void Under_the_exit_panel_the_table_stands_still_and_the_keys_reach_nothing()
+    public void Thirty_seconds_under_the_exit_panel_with_keys_mashed_change_nothing_and_closing_it_plays_on()
     {
         var f = PinballFixture.Start(play: true);
         f.Game.Step(10);
         var ball = f.Balls[0].Transform;
         f.Game.Tap(Key.Escape);
-        Assert.True(f.Engine.IsFrozen);
+        var panel = ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!;
         var (at, fill) = (ball.Position, f.Countdown);
 
-        f.Game.Input.Press(Key.Z);
-        f.Game.Input.Press(Key.M);
-        f.Game.Input.PointerDown(f.TablePoint(right: true));
-        f.Game.StepSeconds(30f);
+        var (before, after) = InputMash.UnderPanel(f.Game, panel, 30f);
 
-        Assert.Equal(at, ball.Position);
-        Assert.Equal(fill, f.Countdown);
+        Assert.Equal(before, after);
+        Assert.Equal((at, fill), (ball.Position, f.Countdown));
         Assert.False(f.Manager.gameOver);
-        Assert.InRange(f.LeftHinge.JointAngle, -3f, 3f);
         Assert.Equal(0, f.Plays(PinballSounds.Flipping));
-
-        f.Game.Input.Release(Key.Z);
-        f.Game.Input.Release(Key.M);
-        f.Game.Input.PointerUp();
         f.Game.Tap(Key.Escape);
+        for (var frame = 0; frame < 30 && panel.ActiveSelf; frame++) f.Game.Step();
+        Assert.False(panel.ActiveSelf);
         f.Game.StepSeconds(0.5f);
         Assert.NotEqual(at, ball.Position);
         Assert.True(f.Countdown > fill);
+    }
+
+    [Fact]
+    public void Enter_presses_play_then_play_again_and_in_the_exit_panel_leave()
+    {
+        var f = PinballFixture.Start(throughMenu: true);
+        f.Game.Tap(Key.Enter);
+        Assert.Equal(PinBallGameState.Playing, f.Manager.PinBallGameState);
+        f.RunCountdownOut();
+        f.Game.StepSeconds(1.1f);
+        Assert.True(f.PanelShown);
+
+        var ended = f.Manager;
+        f.Game.Tap(Key.Enter);
+        f.Game.StepSeconds(0.3f);
+        Assert.NotSame(ended, f.Manager);
+        Assert.Equal(PinBallGameState.Playing, f.Manager.PinBallGameState);
+
+        f.Game.Tap(Key.Escape);
+        f.Game.Tap(Key.Enter);
+        f.Game.StepSeconds(2.5f);
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
     }
 
     [Theory]

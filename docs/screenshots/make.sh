@@ -32,6 +32,9 @@ shots=(
   "Snake-start.png             Snake          120     1     -"
   "Snake-playing.png           Snake          120     1     playing"
   "Snake-game-over.png         Snake          120     1     game-over"
+  "Pinball-start.png           Pinball        60      1     start"
+  "Pinball-playing.png         Pinball        24      1     playing"
+  "Pinball-final.png           Pinball        200     1     final"
 )
 
 for shot in "${shots[@]}"; do

@@ -75,7 +75,7 @@ public sealed class CommandLineTests
     public void Help_counts_the_games_there_are()
     {
         var (_, output, _) = Run("--help");
-        Assert.Contains("Pocket Arcade: five small games behind one menu.", output);
+        Assert.Contains("Pocket Arcade: six small games behind one menu.", output);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public sealed class DesktopHost : IDisposable
 
             Audio?.Update();
             if (Input.TakeFullscreenRequest()) Window.ToggleFullscreen();
-            onFrame?.Invoke(new FrameTiming(frames, cpu.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated));
+            onFrame?.Invoke(new FrameTiming(frames, cpu.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated, _renderer.LastFrame));
             if (engine.QuitRequested) break;
         }
         if (screenshotPath is not null && !screenshotSaved && !screenshotFailed)

@@ -1,5 +1,8 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using PocketArcade.App;
 using PocketArcade.Platform;
 
@@ -9,7 +12,10 @@ internal static class Micro
 {
     public static int Run(string[] args)
     {
-        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(args);
+        // In process: the suites run in this build of the benchmark, so BenchmarkDotNet needs no
+        // project file named after the assembly to build another copy from.
+        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
+        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(args, config);
         return 0;
     }
 }

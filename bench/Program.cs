@@ -77,10 +77,16 @@ internal static class HeadlessFrames
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
             var stats = new FrameStats(frames);
+            var gen2Before = 0;
+            var entries = 0;
             for (var i = 0; i < WarmUpFrames + frames; i++)
             {
+                if (i == WarmUpFrames) gen2Before = GC.CollectionCount(2);
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading)
+                {
                     game.Engine.LoadSceneNow(name);
+                    if (i >= WarmUpFrames) entries++;
+                }
                 player.Act();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -89,7 +95,7 @@ internal static class HeadlessFrames
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i >= WarmUpFrames) stats.Add(elapsed, allocated);
             }
-            Console.WriteLine(stats.Summary(name));
+            Console.WriteLine(stats.Summary(name) + $"  gen-2 collections {GC.CollectionCount(2) - gen2Before} in {entries} scene entries");
         }
         return 0;
     }

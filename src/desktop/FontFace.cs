@@ -7,11 +7,14 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// A font whose glyphs are packed into the shared sprite atlas, indexed by codepoint: text is
 /// drawn from the same texture as the sprites around it, and measuring or drawing a character
-/// is an array look-up. Once packed, raylib's copy of the font is let go.
+/// is an array look-up. Once packed, raylib's copy of the glyphs is let go.
 /// </summary>
 internal sealed unsafe class FontFace : IGlyphMetrics
 {
     public const int LoadSize = 96;
+
+    /// <summary>Clear pixels round each glyph, as raylib's own font atlas leaves them.</summary>
+    private const int GlyphPadding = 4;
 
     private readonly int[] _glyphByCodepoint;
     private readonly float[] _advanceEm;
@@ -20,26 +23,26 @@ internal sealed unsafe class FontFace : IGlyphMetrics
     private readonly Vector2[] _offsetEm;
     private readonly int _fallback;
 
-    private FontFace(Font font, SpriteAtlas atlas)
+    /// <summary>Indexes and packs glyphs; <paramref name="recs"/> may be null when each glyph's picture is its whole box.</summary>
+    private FontFace(GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, SpriteAtlas atlas)
     {
-        var count = Math.Max(0, font.GlyphCount);
+        count = Math.Max(0, count);
         var maxCodepoint = 0;
-        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, font.Glyphs[i].Value);
+        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, glyphs[i].Value);
         _glyphByCodepoint = new int[maxCodepoint + 1];
         Array.Fill(_glyphByCodepoint, -1);
         _advanceEm = new float[count];
         _region = new AtlasRegion[count];
         _sizeEm = new Vector2[count];
         _offsetEm = new Vector2[count];
-        float baseSize = Math.Max(1, font.BaseSize);
-        var padding = font.GlyphPadding;
+        float size = Math.Max(1, baseSize);
         for (var i = 0; i < count; i++)
         {
-            var glyph = font.Glyphs[i];
-            var rec = font.Recs[i];
-            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / baseSize;
-            _offsetEm[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / baseSize;
-            _sizeEm[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding) / baseSize;
+            var glyph = glyphs[i];
+            var rec = recs is null ? new Rectangle(0, 0, glyph.Image.Width, glyph.Image.Height) : recs[i];
+            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / size;
+            _offsetEm[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / size;
+            _sizeEm[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding) / size;
             if (!TryPack(glyph.Image, padding, atlas, out _region[i])) continue;
             if (glyph.Value >= 0 && _glyphByCodepoint[glyph.Value] < 0) _glyphByCodepoint[glyph.Value] = i;
         }
@@ -50,36 +53,55 @@ internal sealed unsafe class FontFace : IGlyphMetrics
     private static bool TryPack(Image image, int padding, SpriteAtlas atlas, out AtlasRegion region)
     {
         region = default;
-        if (image.Data is null || image.Width <= 0 || image.Height <= 0) return image.Width <= 0 || image.Height <= 0;
-        Image converted = image;
-        var owned = false;
-        if (image.Format != PixelFormat.UncompressedGrayAlpha)
+        if (image.Width <= 0 || image.Height <= 0) return true;
+        if (image.Data is null) return false;
+        var converted = image;
+        var owned = image.Format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha);
+        if (owned)
         {
             converted = Raylib.ImageCopy(image);
             Raylib.ImageFormat(ref converted, PixelFormat.UncompressedGrayAlpha);
-            owned = true;
         }
-        var pixels = new ReadOnlySpan<byte>(converted.Data, converted.Width * converted.Height * 2);
-        var placement = atlas.AddGlyph(pixels, converted.Width, converted.Height, padding);
+        var bytesPerPixel = converted.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        var pixels = new ReadOnlySpan<byte>(converted.Data, converted.Width * converted.Height * bytesPerPixel);
+        var placement = atlas.AddGlyph(pixels, converted.Width, converted.Height, bytesPerPixel, padding);
         if (owned) Raylib.UnloadImage(converted);
         if (placement is null) return false;
         region = placement.Value.Region;
         return true;
     }
 
-    /// <summary>Loads a TrueType file at <see cref="LoadSize"/> pixels into the atlas; null when it cannot be read or packed.</summary>
+    /// <summary>
+    /// Rasterises a TrueType file at <see cref="LoadSize"/> pixels straight into the atlas (no font
+    /// texture of its own is made); null when it cannot be read or packed.
+    /// </summary>
     public static FontFace? Load(string path, int[] codepoints, SpriteAtlas atlas)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount <= 0) return null;
-        var face = new FontFace(font, atlas);
-        Raylib.UnloadFont(font);
-        return face._fallback < 0 ? null : face;
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        try
+        {
+            var face = new FontFace(glyphs, null, codepoints.Length, LoadSize, GlyphPadding, atlas);
+            return face._fallback < 0 ? null : face;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
     }
 
     /// <summary>raylib's own small font (ASCII only), for when the font files are missing.</summary>
-    public static FontFace BuiltIn(SpriteAtlas atlas) => new(Raylib.GetFontDefault(), atlas);
+    public static FontFace BuiltIn(SpriteAtlas atlas)
+    {
+        var font = Raylib.GetFontDefault();
+        return new FontFace(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, atlas);
+    }
 
     public float Advance(int codepoint)
     {

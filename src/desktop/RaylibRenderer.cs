@@ -113,9 +113,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (command.Texture is { } texture && texture.SolidColor is null) return false;
         color = FlatColor(command);
         if (color.A != 255) return false;
-        var min = command.Center - command.Size * 0.5f;
-        var max = command.Center + command.Size * 0.5f;
-        return min.X <= 0f && min.Y <= 0f && max.X >= viewWidth && max.Y >= viewHeight;
+        // Within a quarter pixel of the edges it still covers every pixel centre of the view.
+        const float slack = 0.25f;
+        var min = command.Center - Vector2.Abs(command.Size) * 0.5f;
+        var max = command.Center + Vector2.Abs(command.Size) * 0.5f;
+        return min.X <= slack && min.Y <= slack && max.X >= viewWidth - slack && max.Y >= viewHeight - slack;
     }
 
     private void DrawBars(in Letterbox view)

@@ -63,10 +63,11 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     }
 
     /// <summary>
-    /// Packs a glyph of white with the given alpha (rows top to bottom) inside a clear border of
-    /// <paramref name="padding"/>; the placement covers the glyph and its padding, as drawn.
+    /// Packs a glyph inside a clear border of <paramref name="padding"/>; the placement covers the
+    /// glyph and its padding, as drawn. Its rows run top to bottom, one byte a pixel (coverage of
+    /// white) or two (grey and alpha).
     /// </summary>
-    public AtlasPlacement? AddGlyph(ReadOnlySpan<byte> grayAlpha, int width, int height, int padding)
+    public AtlasPlacement? AddGlyph(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel, int padding)
     {
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
         var outerWidth = width + 2 * padding + 2;
@@ -77,8 +78,10 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         for (var row = 0; row < height; row++)
             for (var column = 0; column < width; column++)
             {
-                var i = (row * width + column) * 2;
-                block[(row + padding + 1) * outerWidth + column + padding + 1] = new Color32(grayAlpha[i], grayAlpha[i], grayAlpha[i], grayAlpha[i + 1]);
+                var i = (row * width + column) * bytesPerPixel;
+                var grey = bytesPerPixel == 1 ? (byte)255 : pixels[i];
+                var alpha = pixels[i + bytesPerPixel - 1];
+                block[(row + padding + 1) * outerWidth + column + padding + 1] = new Color32(grey, grey, grey, alpha);
             }
         page.Upload(x, y, outerWidth, outerHeight, block);
         return new AtlasPlacement(page, x + 1, y + 1, width + 2 * padding, height + 2 * padding);

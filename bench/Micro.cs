@@ -1,8 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using PocketArcade.App;
 using PocketArcade.Platform;
 
@@ -13,9 +10,9 @@ internal static class Micro
     public static int Run(string[] args)
     {
         // In process: the suites run in this build of the benchmark, so BenchmarkDotNet needs no
-        // project file named after the assembly to build another copy from.
-        var config = DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance));
-        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(args, config);
+        // project file named after the assembly to build another copy from (for every job asked for).
+        string[] inProcess = args.Contains("--inProcess", StringComparer.OrdinalIgnoreCase) ? args : [.. args, "--inProcess"];
+        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(inProcess);
         return 0;
     }
 }

@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # Makes the pictures in this folder: each line of the table starts the app in a window (under a
 # virtual display when there is none), lets the scene run, optionally puts it into a demo state,
-# and saves the last frame.
+# and saves the last frame. An optional argument names another folder for the pictures
+# (to compare a change with the pictures before it).
 set -euo pipefail
+out=$(realpath -m "${1:-$(dirname "$0")}")
 cd "$(dirname "$0")/../.."
+mkdir -p "$out"
 dotnet build src/app -v quiet -nologo >/dev/null
 app=src/app/bin/Debug/net10.0/PocketArcade.dll
 data=$(mktemp -d)
@@ -43,5 +46,5 @@ for shot in "${shots[@]}"; do
   extra=()
   [ "$demo" != "-" ] && extra=(--demo "$demo")
   echo "$file"
-  run --scene "$scene" --frames "$frames" --seed "$seed" --data-dir "$data" --screenshot "docs/screenshots/$file" "${extra[@]}" 2>/dev/null
+  run --scene "$scene" --frames "$frames" --seed "$seed" --data-dir "$data" --screenshot "$out/$file" "${extra[@]}" 2>/dev/null
 done

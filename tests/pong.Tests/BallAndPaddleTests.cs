@@ -202,6 +202,33 @@ public sealed class BallAndPaddleTests
         Assert.DoesNotContain(Log.Memory.Lines(LogLevel.Error), l => l.Contains("left the field"));
     }
 
+    [Fact]
+    public void Long_play_against_the_computer_speeds_the_ball_up_rally_by_rally_and_never_lets_it_out_of_the_field()
+    {
+        var f = PongFixture.Open(seed: 3);
+        f.M.Input.inputType = InputMethod.DragInput;
+        f.StartMatch();
+        var random = new GameRandom(9);
+        var field = f.Ball.field;
+        var r = PongScene.BallRadius;
+        var fastest = 0f;
+        var offset = 0f;
+        for (var frame = 0; frame < 90 * 64; frame++)
+        {
+            if (frame % 40 == 0) offset = random.Range(-0.5f, 0.5f);
+            if (f.State is Pong_MenuState) f.Click("NewGameButton");
+            f.PointAt(Math.Clamp(f.BallAt.X + offset, -2.2f, 2.2f));
+            f.Game.Step();
+            var at = f.BallAt;
+            Assert.True(at.X >= field.Min.X - r && at.X <= field.Max.X + r && at.Y >= field.Min.Y - r && at.Y <= field.Max.Y + r,
+                $"frame {frame}: the ball is at {at}");
+            fastest = MathF.Max(fastest, f.BallBody.Velocity.Length());
+        }
+        Assert.True(f.M.Score.playerScore + f.M.Score.aiScore > 0 || f.Engine.Services.Analytics.Lines.Count > 0, "the match went on");
+        Assert.True(fastest > 12f, $"the fastest ball was {fastest}");
+        Assert.DoesNotContain(Log.Memory.Lines(LogLevel.Error), l => l.Contains("left the field"));
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]

@@ -135,7 +135,8 @@ public sealed class MatchFlowTests
     [Fact]
     public void Every_third_goal_shows_an_interstitial_and_the_end_of_a_match_does_not_count()
     {
-        var f = PongFixture.Open(loadInterstitial: true);
+        // Through the menu, whose manager starts the app-wide count at 0.
+        var f = PongFixture.Open(loadInterstitial: true, throughMenu: true);
         f.StartMatch();
         var shown = new List<int>();
         for (var goal = 1; goal <= 7; goal++)

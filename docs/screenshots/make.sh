@@ -30,6 +30,11 @@ shots=(
   "Snake-start.png             Snake          120     1     -"
   "Snake-playing.png           Snake          120     1     playing"
   "Snake-game-over.png         Snake          120     1     game-over"
+  "Pong-menu.png               Pong           90      1     -"
+  "Pong-countdown.png          Pong           66      1     countdown"
+  "Pong-rally.png              Pong           40      1     rally"
+  "Pong-game-over.png          Pong           40      1     game-over"
+  "Pong-settings.png           Pong           30      1     settings"
 )
 
 for shot in "${shots[@]}"; do

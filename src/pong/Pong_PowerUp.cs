@@ -50,7 +50,8 @@ public sealed class Pong_PowerUp : PongBehaviour
         }
         if (_sprite is null) return;
         _onFaded ??= DisablePowerup;
-        _sprite.FadeTo(0f, PowerupLifeDuration / Blinks).SetLoops(Blinks).OnComplete(_onFaded);
+        // Eased in, so each blink holds the chip in full view and drops it only at the end.
+        _sprite.FadeTo(0f, PowerupLifeDuration / Blinks).SetEase(Ease.InCubic).SetLoops(Blinks).OnComplete(_onFaded);
     }
 
     /// <summary>Leaves the manager's list and the field.</summary>

@@ -73,7 +73,7 @@ public sealed class PowerUpTests
         Assert.InRange(first.Transform.Position.XY().Length(), 0f, Pong_PowerUpManager.SpawnRadius);
         var sprite = first._sprite!;
         Assert.True(sprite.Color.A > 0.9f, "a new power-up starts fully seen");
-        f.Game.StepSeconds(PongScene.PowerupLife / Pong_PowerUp.Blinks * 0.75f);
+        f.Game.StepSeconds(PongScene.PowerupLife / Pong_PowerUp.Blinks * 0.92f);
         Assert.InRange(sprite.Color.A, 0.01f, 0.5f);
 
         f.Game.StepSeconds(PongScene.PowerupInterval - 0.7f);

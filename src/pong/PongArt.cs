@@ -48,27 +48,31 @@ public static class PongArt
     private static Color FieldPixel(Vector2 p, int w, int h)
     {
         var centre = new Vector2(w * 0.5f, h * 0.5f);
-        var plate = PongPixels.RoundedBox(p, centre, centre - new Vector2(2f), 14f);
-        var color = PongPixels.Over(Color.Clear, FieldFill.WithAlpha(0.92f), PongPixels.Coverage(plate));
+        var plate = Shapes.RoundedBox(p, centre, centre - new Vector2(2f), 14f);
+        var color = Shapes.Over(Color.Clear, FieldFill.WithAlpha(0.92f), Shapes.Coverage(plate));
 
         // Markings: the dashed centre line and the centre circle.
         var dash = (int)(p.X / 22f) % 2 == 0;
-        if (dash) color = PongPixels.Over(color, Marking, PongPixels.Coverage(MathF.Abs(p.Y - centre.Y) - 2.5f));
-        color = PongPixels.Over(color, Marking, PongPixels.Coverage(MathF.Abs(PongPixels.Circle(p, centre, 95f)) - 2.5f));
-        color = PongPixels.Over(color, Marking, PongPixels.Coverage(PongPixels.Circle(p, centre, 7f)));
+        if (dash) color = Shapes.Over(color, Marking, Shapes.Coverage(MathF.Abs(p.Y - centre.Y) - 2.5f));
+        color = Shapes.Over(color, Marking, Shapes.Coverage(MathF.Abs(Shapes.Circle(p, centre, 95f)) - 2.5f));
+        color = Shapes.Over(color, Marking, Shapes.Coverage(Shapes.Circle(p, centre, 7f)));
 
         // Neon edges, each with a soft inner glow.
         var side = MathF.Min(p.X, w - p.X) - 3f;
-        color = PongPixels.Over(color, Cyan.WithAlpha(0.16f), PongPixels.Glow(side, 26f));
-        color = PongPixels.Over(color, Cyan.Lighter(0.4f), PongPixels.Coverage(MathF.Abs(side) - 1.6f) * 0.85f);
+        color = Shapes.Over(color, Cyan.WithAlpha(0.16f), Glow(side, 26f));
+        color = Shapes.Over(color, Cyan.Lighter(0.4f), Shapes.Coverage(MathF.Abs(side) - 1.6f) * 0.85f);
         var bottom = p.Y - 3f;
-        color = PongPixels.Over(color, Cyan.WithAlpha(0.22f), PongPixels.Glow(bottom, 40f));
-        color = PongPixels.Over(color, Cyan, PongPixels.Coverage(MathF.Abs(bottom) - 2f));
+        color = Shapes.Over(color, Cyan.WithAlpha(0.22f), Glow(bottom, 40f));
+        color = Shapes.Over(color, Cyan, Shapes.Coverage(MathF.Abs(bottom) - 2f));
         var top = h - p.Y - 3f;
-        color = PongPixels.Over(color, Pink.WithAlpha(0.22f), PongPixels.Glow(top, 40f));
-        color = PongPixels.Over(color, Pink, PongPixels.Coverage(MathF.Abs(top) - 2f));
-        return PongPixels.Coverage(plate - 1f) <= 0f ? Color.Clear : color;
+        color = Shapes.Over(color, Pink.WithAlpha(0.22f), Glow(top, 40f));
+        color = Shapes.Over(color, Pink, Shapes.Coverage(MathF.Abs(top) - 2f));
+        return Shapes.Coverage(plate - 1f) <= 0f ? Color.Clear : color;
     }
+
+    /// <summary>Light that fades from full at an edge to nothing <paramref name="reach"/> pixels outside it.</summary>
+    private static float Glow(float distance, float reach) =>
+        distance <= 0f ? 1f : MathF.Pow(MathF.Max(0f, 1f - distance / reach), 2.2f);
 
     /// <summary>A raised neon bar with a light rim.</summary>
     public static Sprite Paddle(Color color) => SpriteFactory.RoundedRectangle(200, 44, 22f, color, color.Lighter(0.6f), 4f, shade: 0.32f);
@@ -99,13 +103,13 @@ public static class PongArt
     {
         var c = new Vector2(size * 0.5f);
         const float radius = 34f;
-        var disc = PongPixels.Circle(p, c, radius);
-        var pixel = PongPixels.Over(Color.Clear, color.WithAlpha(0.45f), PongPixels.Glow(disc, 20f));
-        pixel = PongPixels.Over(pixel, color, PongPixels.Coverage(disc));
-        pixel = PongPixels.Over(pixel, Color.White.WithAlpha(0.85f), PongPixels.Coverage(MathF.Abs(disc + 2f) - 2f));
-        var shine = PongPixels.Circle(p, c + new Vector2(-11f, 13f), 13f);
-        pixel = PongPixels.Over(pixel, Color.White.WithAlpha(0.22f), PongPixels.Coverage(shine));
-        return PongPixels.Over(pixel, Night, PongPixels.Coverage(Sign(p - c, type)));
+        var disc = Shapes.Circle(p, c, radius);
+        var pixel = Shapes.Over(Color.Clear, color.WithAlpha(0.45f), Glow(disc, 20f));
+        pixel = Shapes.Over(pixel, color, Shapes.Coverage(disc));
+        pixel = Shapes.Over(pixel, Color.White.WithAlpha(0.85f), Shapes.Coverage(MathF.Abs(disc + 2f) - 2f));
+        var shine = Shapes.Circle(p, c + new Vector2(-11f, 13f), 13f);
+        pixel = Shapes.Over(pixel, Color.White.WithAlpha(0.22f), Shapes.Coverage(shine));
+        return Shapes.Over(pixel, Night, Shapes.Coverage(Sign(p - c, type)));
     }
 
     /// <summary>The distance to the sign drawn on a chip, around the chip's centre (y up).</summary>
@@ -122,8 +126,8 @@ public static class PongArt
                 foreach (var y in (ReadOnlySpan<float>)[-9f, 7f])
                 {
                     var tip = new Vector2(0f, s * (y + 6f));
-                    d = MathF.Min(d, PongPixels.Segment(q, new Vector2(-13f, s * (y - 6f)), tip));
-                    d = MathF.Min(d, PongPixels.Segment(q, new Vector2(13f, s * (y - 6f)), tip));
+                    d = MathF.Min(d, Shapes.Segment(q, new Vector2(-13f, s * (y - 6f)), tip));
+                    d = MathF.Min(d, Shapes.Segment(q, new Vector2(13f, s * (y - 6f)), tip));
                 }
                 return d - stroke;
             }
@@ -131,25 +135,25 @@ public static class PongArt
             case PowerupType.PADDLE_SHRINK:
             {
                 var outward = type == PowerupType.PADDLE_ENLARGE;
-                var d = PongPixels.Segment(q, new Vector2(-6f, 0f), new Vector2(6f, 0f));
+                var d = Shapes.Segment(q, new Vector2(-6f, 0f), new Vector2(6f, 0f));
                 foreach (var s in (ReadOnlySpan<float>)[-1f, 1f])
                 {
                     var tip = new Vector2(s * (outward ? 20f : 5f), 0f);
                     var back = s * (outward ? -9f : 9f);
-                    d = MathF.Min(d, PongPixels.Segment(q, new Vector2(s * (outward ? 5f : 20f), 0f), tip));
-                    d = MathF.Min(d, PongPixels.Segment(q, tip, tip + new Vector2(back, 9f)));
-                    d = MathF.Min(d, PongPixels.Segment(q, tip, tip + new Vector2(back, -9f)));
+                    d = MathF.Min(d, Shapes.Segment(q, new Vector2(s * (outward ? 5f : 20f), 0f), tip));
+                    d = MathF.Min(d, Shapes.Segment(q, tip, tip + new Vector2(back, 9f)));
+                    d = MathF.Min(d, Shapes.Segment(q, tip, tip + new Vector2(back, -9f)));
                 }
                 return d - stroke;
             }
             default:
             {
                 // A ghost: a round head on a body with a wavy hem, and two eyes cut out.
-                var head = PongPixels.Circle(q, new Vector2(0f, 4f), 15f);
-                var body = PongPixels.RoundedBox(q, new Vector2(0f, -5f), new Vector2(15f, 10f), 1f);
+                var head = Shapes.Circle(q, new Vector2(0f, 4f), 15f);
+                var body = Shapes.RoundedBox(q, new Vector2(0f, -5f), new Vector2(15f, 10f), 1f);
                 var hem = q.Y + 15f - 3.5f * MathF.Cos(q.X * 0.42f);
                 var ghost = MathF.Max(MathF.Min(head, body), -hem);
-                var eyes = MathF.Min(PongPixels.Circle(q, new Vector2(-5.5f, 5f), 3.6f), PongPixels.Circle(q, new Vector2(5.5f, 5f), 3.6f));
+                var eyes = MathF.Min(Shapes.Circle(q, new Vector2(-5.5f, 5f), 3.6f), Shapes.Circle(q, new Vector2(5.5f, 5f), 3.6f));
                 return MathF.Max(ghost, -eyes);
             }
         }
@@ -165,17 +169,17 @@ public static class PongArt
     private static Color IconPixel(Vector2 p, int size)
     {
         var c = new Vector2(size * 0.5f);
-        var tile = PongPixels.RoundedBox(p, c, c - new Vector2(1f), 26f);
-        var color = PongPixels.Over(Color.Clear, Color.Lerp(Night, Dusk, p.Y / size), PongPixels.Coverage(tile));
-        if ((int)(p.X / 12f) % 2 == 0) color = PongPixels.Over(color, Marking, PongPixels.Coverage(MathF.Abs(p.Y - c.Y) - 2f) * PongPixels.Coverage(tile));
-        var top = PongPixels.RoundedBox(p, new Vector2(60f, 132f), new Vector2(26f, 6f), 6f);
-        color = PongPixels.Over(color, Pink.WithAlpha(0.35f), PongPixels.Glow(top, 12f) * PongPixels.Coverage(tile));
-        color = PongPixels.Over(color, Pink, PongPixels.Coverage(top));
-        var bottom = PongPixels.RoundedBox(p, new Vector2(98f, 28f), new Vector2(26f, 6f), 6f);
-        color = PongPixels.Over(color, Cyan.WithAlpha(0.35f), PongPixels.Glow(bottom, 12f) * PongPixels.Coverage(tile));
-        color = PongPixels.Over(color, Cyan, PongPixels.Coverage(bottom));
-        var ball = PongPixels.Circle(p, new Vector2(104f, 96f), 9f);
-        color = PongPixels.Over(color, Gold.WithAlpha(0.5f), PongPixels.Glow(ball, 16f) * PongPixels.Coverage(tile));
-        return PongPixels.Over(color, BallCore, PongPixels.Coverage(ball));
+        var tile = Shapes.RoundedBox(p, c, c - new Vector2(1f), 26f);
+        var color = Shapes.Over(Color.Clear, Color.Lerp(Night, Dusk, p.Y / size), Shapes.Coverage(tile));
+        if ((int)(p.X / 12f) % 2 == 0) color = Shapes.Over(color, Marking, Shapes.Coverage(MathF.Abs(p.Y - c.Y) - 2f) * Shapes.Coverage(tile));
+        var top = Shapes.RoundedBox(p, new Vector2(60f, 132f), new Vector2(26f, 6f), 6f);
+        color = Shapes.Over(color, Pink.WithAlpha(0.35f), Glow(top, 12f) * Shapes.Coverage(tile));
+        color = Shapes.Over(color, Pink, Shapes.Coverage(top));
+        var bottom = Shapes.RoundedBox(p, new Vector2(98f, 28f), new Vector2(26f, 6f), 6f);
+        color = Shapes.Over(color, Cyan.WithAlpha(0.35f), Glow(bottom, 12f) * Shapes.Coverage(tile));
+        color = Shapes.Over(color, Cyan, Shapes.Coverage(bottom));
+        var ball = Shapes.Circle(p, new Vector2(104f, 96f), 9f);
+        color = Shapes.Over(color, Gold.WithAlpha(0.5f), Glow(ball, 16f) * Shapes.Coverage(tile));
+        return Shapes.Over(color, BallCore, Shapes.Coverage(ball));
     }
 }

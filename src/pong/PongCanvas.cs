@@ -14,6 +14,9 @@ internal static class PongCanvas
 {
     public const float ScoreBarHeight = 180f;
 
+    /// <summary>The object that holds the scene's exit panel.</summary>
+    public const string HolderName = "PongAnimObjects";
+
     private static readonly ButtonStyle Primary = ButtonStyle.Default with { Fill = PongArt.Cyan, LabelColor = PongArt.Night, CornerRadius = 75f, FontSize = 62f, Shade = 0.18f };
     private static readonly ButtonStyle Resume = Primary with { Fill = PongArt.Gold };
     private static readonly ButtonStyle Secondary = ButtonStyle.Default with
@@ -39,8 +42,7 @@ internal static class PongCanvas
             game.SoundOnImage!, PongArt.Ink, game.ToggleSoundFX, BarButton);
         sound.OnClick.AddListener(audio.PlayClickSound);
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave Pong?", "Leave", game.ExitGame, PongArt.Night);
-        engine.CreateObject("PongAnimObjects").AddComponent<PongAnimObjects>().ExitPanelAnim = exitPanel;
+        var exitPanel = ShellUi.ExitPanel(canvas, HolderName, "Leave Pong?", "Leave", game.ExitGame, PongArt.Night);
 
         var enter = canvas.GameObject.AddComponent<EnterKeyButtons>();
         enter.buttons.AddRange(mainButtons);
@@ -81,7 +83,7 @@ internal static class PongCanvas
 
         UiBuilder.Label(root, "PongLogoShadow", "PONG", 250, PongArt.Pink.WithAlpha(0.85f), rect: UiRect.At(UiAnchor.Top, new Vector2(9f, -309f), new Vector2(900f, 280f)));
         var logo = UiBuilder.Label(root, "PongLogo", "PONG", 250, PongArt.Cyan, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -300f), new Vector2(900f, 280f)));
-        UiBuilder.Label(root, "Tagline", "First to " + PongTexts.Number(PongScene.ScoreLimit) + " wins", 46, PongArt.Muted,
+        UiBuilder.Label(root, "Tagline", "First to " + NumberText.Of(PongScene.ScoreLimit) + " wins", 46, PongArt.Muted,
             rect: UiRect.Centered(new Vector2(0f, 360f), new Vector2(900f, 64f)), bold: false);
         UiBuilder.Label(root, "BestRallyCaption", "BEST RALLY", 36, PongArt.Muted, TextAnchor.MiddleRight,
             UiRect.Centered(new Vector2(-110f, 296f), new Vector2(400f, 56f)), bold: false);
@@ -123,13 +125,8 @@ internal static class PongCanvas
             rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 20f), new Vector2(880f, 50f)), bold: false);
     }
 
-    private static void BuildLinks(RectTransform root, Pong_GameManager game)
-    {
-        var links = UiBuilder.Group(root, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(880f, 92f)));
-        (string Label, Action Open)[] pages = [("Rate", game.RateUs), ("Terms", game.TearmsAndConditionsOpen), ("Privacy", game.PrivacyPolicyOpen)];
-        for (var i = 0; i < pages.Length; i++)
-            UiBuilder.Button(links, pages[i].Label + "Button", pages[i].Label, UiRect.At(UiAnchor.Left, new Vector2(10f + 295f * i, 0f), new Vector2(270f, 88f)), Link, pages[i].Open);
-    }
+    private static void BuildLinks(RectTransform root, Pong_GameManager game) =>
+        ShellUi.PageLinks(root, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(880f, 92f)), game, Link, new Vector2(270f, 88f), pitch: 295f);
 
     /// <summary>A dimmed panel with a card; the card's back button closes the panel two levels up.</summary>
     private static Image Card(RectTransform parent, string name, Vector2 size, out GameObject panel)

@@ -3,19 +3,18 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Pong;
 
-/// <summary>Puts a running Pong scene into a state worth a picture, through the same calls the game makes.</summary>
+/// <summary>
+/// Puts a running Pong scene into a state worth a picture, through the same calls the game makes:
+/// "menu" as the scene opens, "countdown" a second into a new game, "rally" a match at 2-1 with
+/// power-ups on the field, "settings" the settings panel, "game-over" a won match.
+/// </summary>
 internal static class PongDemo
 {
-    public static readonly string[] Names = ["menu", "countdown", "rally", "settings", "game-over"];
+    public static IReadOnlyList<string> Names { get; } = ["menu", "countdown", "rally", "settings", "game-over"];
 
     public static void Apply(Engine engine, string name)
     {
-        if (Array.IndexOf(Names, name) < 0)
-        {
-            Log.Warning($"Pong has no demo state '{name}'; it has {string.Join(", ", Names)}.");
-            return;
-        }
-        var m = engine.FindObjectOfType<Pong_Managers>();
+        var m = engine.FindObjectOfType<Pong_Managers>() is null ? null : Pong_Managers.Of(engine);
         var menu = m?.UI.mainMenu;
         if (m is null || menu is null)
         {
@@ -44,7 +43,7 @@ internal static class PongDemo
     }
 
     /// <summary>Drops the countdown and sets up play as its end would, without the random push.</summary>
-    private static void SkipCountdown(Engine engine, Pong_Managers m)
+    private static void SkipCountdown(Engine engine, ManagerReferences m)
     {
         var ui = m.UI.inGameUI;
         engine.Tweens.Kill(ui?.info);
@@ -56,7 +55,7 @@ internal static class PongDemo
     }
 
     /// <summary>A match at 2-1 with the ball on its way up past a few power-ups and a shrunken computer paddle.</summary>
-    private static void Rally(Engine engine, Pong_Managers m, Pong_MainMenu menu)
+    private static void Rally(Engine engine, ManagerReferences m, Pong_MainMenu menu)
     {
         menu.NewGame();
         m.Score.playerScore = 2;

@@ -8,13 +8,13 @@ public sealed class PongModule : IGameModule
 {
     public string SceneName => PongScene.SceneName;
     public string MenuTitle => "Pong";
-    public int MenuOrder => 2;
     public Color Accent => Color.FromHex("#1E2A78");
 
     public Sprite CreateIcon() => PongArt.MenuIcon();
 
     public void BuildScene(Engine engine) => PongScene.Build(engine);
 
-    /// <summary>"menu", "countdown", "rally", "settings" and "game-over"; see <see cref="PongDemo"/>.</summary>
+    public IReadOnlyList<string> DemoNames => PongDemo.Names;
+
     public void ApplyDemo(Engine engine, string name) => PongDemo.Apply(engine, name);
 }

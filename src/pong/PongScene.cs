@@ -121,12 +121,8 @@ public static class PongScene
 
     private static Camera BuildCamera(Engine engine)
     {
-        var obj = engine.CreateObject("Main Camera");
-        obj.Tag = "MainCamera";
-        obj.Transform.Position = new Vector3(0f, 0f, -10f);
-        var camera = obj.AddComponent<Camera>();
-        camera.OrthographicSize = CameraSizeFor(engine.Screen);
-        camera.BackgroundColor = PongArt.Night;
+        var camera = ShellUi.MainCamera(engine, PongArt.Night, CameraSizeFor(engine.Screen));
+        var obj = camera.GameObject;
         obj.AddComponent<PauseComponent>().ToggleOnBackKey = false;
         var shake = obj.AddComponent<Pong_CameraShake>();
         shake.shakeIntensity = ShakeIntensity;

@@ -7,7 +7,7 @@ namespace PocketArcade.Pong;
 /// The state machine of a match (menu, kick-off, play, goal, game over) beside the scene's shared
 /// duties. Every frame the current state updates first, then the back key is looked at.
 /// </summary>
-public sealed class Pong_GameManager : GameShell<Pong_GameManager, PongAnimObjects>
+public sealed class Pong_GameManager : GameShell<Pong_GameManager>
 {
     /// <summary>A match is under way: from every kick-off until game over. The menu offers Continue only then.</summary>
     public bool isGameActive;
@@ -23,11 +23,15 @@ public sealed class Pong_GameManager : GameShell<Pong_GameManager, PongAnimObjec
 
     protected override BackKeyPolling BackKeyPolling => BackKeyPolling.Frame;
 
-    protected override void OnBeforeRegistering() => isGameActive = false;
+    protected override void Awake()
+    {
+        isGameActive = false;
+        base.Awake();
+    }
 
-    protected override void OnSceneStart() => SetState(typeof(Pong_MenuState));
+    protected override void Start() => SetState(typeof(Pong_MenuState));
 
-    protected override void OnFrame()
+    protected override void Update()
     {
         if (currentState.IsAlive()) currentState!.OnUpdate();
     }

@@ -31,7 +31,7 @@ public sealed class Pong_InGameUI : PongBehaviour
     {
         if (score is null) return;
         var points = Managers.Score;
-        score.Value = PongTexts.Score(points.playerScore, points.aiScore);
+        score.Value = NumberText.Of(points.playerScore) + "-" + NumberText.Of(points.aiScore);
     }
 
     /// <summary>Writes a message into the info label (for a control to call; the match flow does not).</summary>

@@ -65,7 +65,7 @@ public sealed class Pong_KickOfState : Pong_StateBase
         countdown -= 1;
         var m = Managers;
         m.Audio.PlayCollisionSound();
-        m.UI.inGameUI?.SetInfoText(PongTexts.Number(countdown), true);
+        m.UI.inGameUI?.SetInfoText(NumberText.Of(countdown), true);
     }
 
     private void EndCountdown()

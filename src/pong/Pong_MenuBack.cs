@@ -11,7 +11,7 @@ public sealed class Pong_MenuBack : PongBehaviour
         audio.PlayClickSound();
         // The button sits on the panel's card, so the panel is two levels up.
         Transform.Parent?.Parent?.GameObject.SetActive(false);
-        Pong_PersistentSingleton<Pong_MainMenu>.Instance(Engine).menuButtons?.SetActive(true);
+        Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(Engine).menuButtons?.SetActive(true);
         if (audio.soundSource is { } sound) Engine.Settings.SetFloat(Pong_AudioManager.SoundKey, sound.Volume);
         if (audio.musicSource is { } music) Engine.Settings.SetFloat(Pong_AudioManager.MusicKey, music.Volume);
     }

@@ -111,10 +111,10 @@ public sealed class Pong_Paddle : PongBehaviour
         var dataFolder = Engine.Options.DataDirectory;
         if (string.IsNullOrEmpty(dataFolder))
         {
-            Log.Warning("Screenshot " + PongTexts.Number(cnt) + ".png was not saved: there is no data folder.");
+            Log.Warning("Screenshot " + NumberText.Of(cnt) + ".png was not saved: there is no data folder.");
             return;
         }
-        var path = Path.Combine(dataFolder, ScreenshotFolder, PongTexts.Number(cnt) + ".png");
+        var path = Path.Combine(dataFolder, ScreenshotFolder, NumberText.Of(cnt) + ".png");
         Log.Info("Saving a screenshot to " + path);
         Engine.Services.CaptureScreenshot(path);
         Engine.Services.Notices.Show("Screenshot: " + path);

@@ -56,6 +56,6 @@ public sealed class Pong_SettingMenu : PongBehaviour
 
     private static void ShowVolume(Text? label, AudioSource? source)
     {
-        if (label is not null && source is not null) label.Value = PongTexts.Number(Pong_AudioManager.Hundredths(source.Volume));
+        if (label is not null && source is not null) label.Value = NumberText.Of(Pong_AudioManager.Hundredths(source.Volume));
     }
 }

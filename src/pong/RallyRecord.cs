@@ -62,7 +62,7 @@ public sealed class RallyRecord : Component
 
     private void Show()
     {
-        if (currentText is not null) currentText.Value = PongTexts.Number(Current);
-        foreach (var label in bestTexts) label.Value = PongTexts.Number(Best);
+        if (currentText is not null) currentText.Value = NumberText.Of(Current);
+        foreach (var label in bestTexts) label.Value = NumberText.Of(Best);
     }
 }

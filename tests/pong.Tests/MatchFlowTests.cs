@@ -19,7 +19,7 @@ public sealed class MatchFlowTests
         Assert.False(f.IsShown("ContinueButton"));
         Assert.False(f.IsShown("InGameUI"));
         Assert.Equal(["Pong music"], f.Played);
-        Assert.NotNull(AdManager._instance!.bannerView);
+        Assert.NotNull(AdManager.Of(f.Engine)!.bannerView);
         Assert.Contains(new LogEntry(LogLevel.Info, "<color=green>Menu State</color> OnActive"), Log.Memory.Entries);
     }
 
@@ -146,7 +146,7 @@ public sealed class MatchFlowTests
                 f.StepUntil(() => f.State is Pong_MenuState, 4f, "the menu is back");
                 f.StartMatch();
             }
-            var interstitial = AdManager._instance!.interstitial!;
+            var interstitial = AdManager.Of(f.Engine)!.interstitial!;
             f.M.Score.OnScore(PaddleOwner.PLAYER);
             if (!interstitial.IsShowing) continue;
             shown.Add(goal);

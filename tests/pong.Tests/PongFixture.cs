@@ -14,14 +14,12 @@ internal sealed class PongFixture
 
     public HeadlessGame Game { get; }
     public Engine Engine => Game.Engine;
-    public Pong_Managers M => Pong_Managers.Of(Engine);
+    public ManagerReferences M => Pong_Managers.Of(Engine);
     public SettingsStore Settings => Engine.Settings;
 
     public static PongFixture Open(int seed = 1, SettingsStore? settings = null, bool loadInterstitial = false, bool throughMenu = false,
         string? dataDirectory = null, IScreenCapture? capture = null)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
         var module = new PongModule();
         var scenes = new SceneCatalogue()
             .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
@@ -45,7 +43,7 @@ internal sealed class PongFixture
         var fixture = new PongFixture(game);
         if (loadInterstitial)
         {
-            AdManager._instance!.RequestInterstitial();
+            AdManager.Of(game.Engine)!.RequestInterstitial();
             game.StepSeconds(0.6f);
         }
         return fixture;

@@ -195,7 +195,7 @@ public sealed class SavedMatchAndMenuTests
     {
         var f = PongFixture.Open();
         var first = f.M.UI.mainMenu!;
-        Assert.Same(first, Pong_PersistentSingleton<Pong_MainMenu>.Instance(f.Engine));
+        Assert.Same(first, Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(f.Engine));
 
         f.Game.Load(Shell.MainMenu.SceneName);
         f.Game.Step();
@@ -205,7 +205,7 @@ public sealed class SavedMatchAndMenuTests
 
         var second = f.M.UI.mainMenu!;
         Assert.NotSame(first, second);
-        Assert.Same(second, Pong_PersistentSingleton<Pong_MainMenu>.Instance(f.Engine));
+        Assert.Same(second, Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(f.Engine));
         f.Click("SettingsButton");
         f.Click("SettingsBackButton");
         Assert.True(f.IsShown("MenuButtons"));
@@ -223,7 +223,7 @@ public sealed class SavedMatchAndMenuTests
         Assert.NotSame(a.M, b.M);
         Assert.Equal((1, 0), (b.M.Score.playerScore + 1, b.M.Score.aiScore));
         Assert.IsType<Pong_MenuState>(b.State);
-        Assert.NotSame(Pong_PersistentSingleton<Pong_MainMenu>.Instance(a.Engine), Pong_PersistentSingleton<Pong_MainMenu>.Instance(b.Engine));
-        Assert.Same(b.M.UI.mainMenu, Pong_PersistentSingleton<Pong_MainMenu>.Instance(b.Engine));
+        Assert.NotSame(Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(a.Engine), Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(b.Engine));
+        Assert.Same(b.M.UI.mainMenu, Pong_PersistentSingleton<Pong_MainMenu>.InstanceOf(b.Engine));
     }
 }

@@ -79,8 +79,8 @@ public sealed class ServicesAndShellTests
     public void The_menu_opens_the_game_pages()
     {
         var f = PongFixture.Open();
-        foreach (var button in new[] { "RateButton", "TermsButton", "PrivacyButton" }) f.Click(button);
-        var pages = ShellConfig.Current;
+        foreach (var button in new[] { "Rate", "Terms", "Privacy" }) f.Click(button);
+        var pages = ShellConfig.Of(f.Engine);
         Assert.Equal([pages.GameRatingPage, pages.GameTermsPage, pages.GameTermsPage], f.Game.Urls.Opened.Select(u => u.OriginalString));
     }
 

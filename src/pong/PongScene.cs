@@ -189,11 +189,18 @@ public static class PongScene
         foreach (var type in Enum.GetValues<PowerupType>()) powerUps.powerupTemplates.Add(PowerUpTemplate(type));
     }
 
-    public static Template PowerUpTemplate(PowerupType type) => new("PowerUp " + type, obj =>
+    /// <summary>The template of one kind; its picture is drawn here, so a spawn in play only copies it.</summary>
+    public static Template PowerUpTemplate(PowerupType type)
+    {
+        var sprite = PongArt.PowerUp(type);
+        return new Template("PowerUp " + type, obj => BuildPowerUp(obj, type, sprite));
+    }
+
+    private static void BuildPowerUp(GameObject obj, PowerupType type, Sprite sprite)
     {
         obj.Tag = "PowerUp";
         var look = obj.AddComponent<SpriteRenderer>();
-        look.Sprite = PongArt.PowerUp(type);
+        look.Sprite = sprite;
         look.DrawSize = new Vector2(PowerupRadius * 4f);
         look.SortingOrder = PowerUpOrder;
         var trigger = obj.AddComponent<CircleCollider2D>();
@@ -202,7 +209,7 @@ public static class PongScene
         var powerUp = obj.AddComponent<Pong_PowerUp>();
         powerUp.type = type;
         powerUp.PowerupLifeDuration = PowerupLife;
-    });
+    }
 
     private static Pong_Ball BuildBall(Engine engine, RallyRecord rally)
     {

@@ -2,7 +2,10 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Pong;
 
-/// <summary>The Pong sounds, all synthesized: the pip of a contact, the click, the two match ends and a looping tune.</summary>
+/// <summary>
+/// The Pong sounds, all synthesized: the pip of a contact, the click, the two match ends and a
+/// looping tune. Their samples never change, so each is made once for every visit and every engine.
+/// </summary>
 public static class PongSounds
 {
     private const float Beat = 0.5f;
@@ -19,25 +22,35 @@ public static class PongSounds
         [392.00f, 493.88f, 587.33f],
     ];
 
+    private static readonly Lazy<AudioClip> Pip = new(MakePip);
+    private static readonly Lazy<AudioClip> Tap = new(Synth.Click);
+    private static readonly Lazy<AudioClip> Victory = new(Synth.Win);
+    private static readonly Lazy<AudioClip> Defeat = new(Synth.GameOver);
+    private static readonly Lazy<AudioClip> Tune = new(Compose);
+
     /// <summary>The short square pip of every ball contact and countdown tick.</summary>
-    public static AudioClip Collision()
+    public static AudioClip Collision() => Pip.Value;
+
+    public static AudioClip Click() => Tap.Value;
+
+    public static AudioClip Win() => Victory.Value;
+
+    public static AudioClip Lose() => Defeat.Value;
+
+    private static AudioClip MakePip()
     {
         var pip = Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f);
         Synth.ApplyDecay(pip.Samples, pip.SampleRate, 0.03f);
         return pip;
     }
 
-    public static AudioClip Click() => Synth.Click();
-
-    public static AudioClip Win() => Synth.Win();
-
-    public static AudioClip Lose() => Synth.GameOver();
-
     /// <summary>
     /// Eight seconds that loop without a seam: a triangle bass on eighth notes, a plucked square
     /// arpeggio on sixteenths and a soft noise hat on the off-beats, over four chords.
     /// </summary>
-    public static AudioClip Music()
+    public static AudioClip Music() => Tune.Value;
+
+    private static AudioClip Compose()
     {
         var bass = new List<AudioClip>();
         var arpeggio = new List<AudioClip>();

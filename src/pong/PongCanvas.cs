@@ -29,7 +29,7 @@ internal static class PongCanvas
     private static readonly ButtonStyle Choice = Secondary with { CornerRadius = 44f, FontSize = 46f };
 
     /// <summary>The dropdown's options, in <see cref="InputMethod"/> order.</summary>
-    public static readonly string[] InputMethodNames = ["Keys or mouse", "Follow the mouse", "Hold left or right"];
+    public static IReadOnlyList<string> InputMethodNames { get; } = ["Keys or mouse", "Follow the mouse", "Hold left or right"];
 
     public static void Build(Engine engine, Pong_GameManager game, Pong_UIManager ui, Pong_AudioManager audio, RallyRecord rally)
     {

@@ -18,7 +18,7 @@ internal sealed class PongFixture
     public SettingsStore Settings => Engine.Settings;
 
     public static PongFixture Open(int seed = 1, SettingsStore? settings = null, bool loadInterstitial = false, bool throughMenu = false,
-        string? dataDirectory = null, IScreenCapture? capture = null)
+        string? dataDirectory = null, IScreenCapture? capture = null, int width = 540, int height = 960)
     {
         var module = new PongModule();
         var scenes = new SceneCatalogue()
@@ -27,6 +27,8 @@ internal sealed class PongFixture
         var game = new HeadlessGame(new EngineOptions
         {
             Seed = seed,
+            ViewWidth = width,
+            ViewHeight = height,
             Settings = settings ?? SettingsStore.InMemory(),
             Scenes = scenes,
             DataDirectory = dataDirectory,

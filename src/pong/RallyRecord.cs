@@ -4,7 +4,7 @@ namespace PocketArcade.Pong;
 
 /// <summary>
 /// Counts the player's returns in the rally under way and keeps the best rally across runs, under
-/// a key of its own. The best is stored when a rally ends, so a long rally costs no writes.
+/// a key of its own. A new best is stored at once, so quitting in the middle of a rally loses nothing.
 /// </summary>
 public sealed class RallyRecord : Component
 {
@@ -19,26 +19,26 @@ public sealed class RallyRecord : Component
     public int Current { get; private set; }
     public int Best { get; private set; }
 
-    private int _storedBest;
-
     protected override void Awake()
     {
-        _storedBest = Math.Max(0, Engine.Settings.GetInt(BestKey, 0));
-        Best = _storedBest;
+        Best = Math.Max(0, Engine.Settings.GetInt(BestKey, 0));
         Show();
     }
 
     public void PlayerReturned()
     {
         Current++;
-        if (Current > Best) Best = Current;
+        if (Current > Best)
+        {
+            Best = Current;
+            Engine.Settings.SetInt(BestKey, Best);
+        }
         Show();
     }
 
-    /// <summary>A goal ends the rally: a new best is stored and the count starts again.</summary>
+    /// <summary>A goal ends the rally; the count starts again.</summary>
     public void EndRally()
     {
-        Keep();
         Current = 0;
         Show();
     }
@@ -48,16 +48,6 @@ public sealed class RallyRecord : Component
     {
         Current = 0;
         Show();
-    }
-
-    /// <summary>Leaving the scene mid-rally keeps a best it has already reached.</summary>
-    protected override void OnDestroy() => Keep();
-
-    private void Keep()
-    {
-        if (Best <= _storedBest) return;
-        Engine.Settings.SetInt(BestKey, Best);
-        _storedBest = Best;
     }
 
     private void Show()

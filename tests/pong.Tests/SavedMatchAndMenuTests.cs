@@ -179,11 +179,11 @@ public sealed class SavedMatchAndMenuTests
         }
         Assert.Equal((3, 3), (rally.Current, rally.Best));
         Assert.Equal("3", f.Find("RallyText").GetComponent<Text>()!.Value);
-        Assert.False(settings.HasKey(RallyRecord.BestKey));
+        Assert.Equal(3, settings.GetInt(RallyRecord.BestKey));
 
         f.M.Score.OnScore(PaddleOwner.AI);
-        Assert.Equal(3, settings.GetInt(RallyRecord.BestKey));
-        Assert.Equal(0, rally.Current);
+        Assert.Equal((0, 3), (rally.Current, rally.Best));
+        Assert.Equal("0", f.Find("RallyText").GetComponent<Text>()!.Value);
 
         var next = PongFixture.Open(settings: settings);
         Assert.Equal(3, next.M.Score.rally!.Best);

@@ -34,7 +34,7 @@ shots=(
   "Pong-countdown.png          Pong           66      1     countdown"
   "Pong-rally.png              Pong           40      1     rally"
   "Pong-game-over.png          Pong           40      1     game-over"
-  "Pong-settings.png           Pong           30      1     settings"
+  "Pong-settings.png           Pong           45      1     settings"
 )
 
 for shot in "${shots[@]}"; do

@@ -116,13 +116,14 @@ internal static class PongCanvas
 
     private static void BuildControlsCard(RectTransform root)
     {
-        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -530f), new Vector2(940f, 220f)),
+        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -540f), new Vector2(940f, 250f)),
             44f, PongArt.Cyan.WithAlpha(0.3f), 3f);
         UiBuilder.Label(card, "ControlsCaption", "CONTROLS", 32, PongArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -16f), new Vector2(860f, 46f)));
-        var hint = UiBuilder.Label(card, "ControlsHint", ControlsHint.Keyboard, 40, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 0f), new Vector2(880f, 60f)), bold: false);
+        var hint = UiBuilder.Label(card, "ControlsHint", ControlsHint.Keyboard, 40, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 22f), new Vector2(880f, 60f)), bold: false);
         hint.GameObject.AddComponent<ControlsHint>().label = hint;
-        UiBuilder.Label(card, "KeysHint", "Enter plays · Esc leaves · Space saves a screenshot", 32, PongArt.Muted,
-            rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 20f), new Vector2(880f, 50f)), bold: false);
+        var keys = UiBuilder.Label(card, "KeysHint", "Enter plays · Esc leaves · Space saves a screenshot", 32, PongArt.Muted,
+            rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(880f, 84f)), bold: false);
+        GamepadHint.AddTo(keys.GameObject, "Pad: the d-pad or left stick moves · A plays · B leaves");
     }
 
     private static void BuildLinks(RectTransform root, Pong_GameManager game) =>

@@ -128,6 +128,22 @@ public sealed class BallAndPaddleTests
     }
 
     [Fact]
+    public void A_gamepad_starts_a_match_with_A_and_its_stick_steps_the_paddle_like_the_keys()
+    {
+        var f = PongFixture.Open();
+        f.Game.Input.ConnectPad();
+        f.Game.Tap(GamepadButton.FaceDown);
+        Assert.IsType<Pong_KickOfState>(f.State);
+        f.StepUntil(() => f.State is Pong_GamePlayState, 5f, "play begins");
+        var start = f.Player.Transform.Position.X;
+
+        f.Game.Input.MoveStick(GamepadSide.Left, new Vector2(1f, 0f));
+        f.Game.Step(8);
+        f.Game.Input.MoveStick(GamepadSide.Left, Vector2.Zero);
+        Assert.Equal(start + 8 * Constants.PADDLE_SPEED * PongFixture.ExactFrame, f.Player.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Holding_the_mouse_on_a_half_drives_the_paddle_that_way_when_hold_left_or_right_is_chosen()
     {
         var f = PongFixture.Open();

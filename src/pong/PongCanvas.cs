@@ -34,37 +34,40 @@ internal static class PongCanvas
     public static void Build(Engine engine, Pong_GameManager game, Pong_UIManager ui, Pong_AudioManager audio, RallyRecord rally)
     {
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
-        ui.inGameUI = BuildInGame(canvas, rally);
-        var menu = BuildMenu(canvas, game, audio, rally, out var mainButtons);
+        ui.inGameUI = BuildInGame(canvas, game, rally, out var pause);
+        var menu = BuildMenu(canvas, game, rally);
         ui.mainMenu = menu;
+        menu.newGameConfirmation = ShellUi.ConfirmationPanel(canvas, "NewGamePanel", "Start a new match?\nThe match you left will be lost.", "New Game",
+            menu.ConfirmNewGame, ink: PongArt.Night);
+        BuildPausePanel(canvas, game, ui.inGameUI, pause);
 
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-28f, -24f), new Vector2(130f, 130f)),
             game.SoundOnImage!, PongArt.Ink, game.ToggleSoundFX, BarButton);
         sound.OnClick.AddListener(audio.PlayClickSound);
 
-        var exitPanel = ShellUi.ExitPanel(canvas, HolderName, "Leave Pong?", "Leave", game.ExitGame, PongArt.Night);
-
-        var enter = canvas.GameObject.AddComponent<EnterKeyButtons>();
-        enter.buttons.AddRange(mainButtons);
-        enter.blockedBy = exitPanel;
+        ShellUi.ExitPanel(canvas, HolderName, "Leave Pong?", "Leave", game.ExitGame, PongArt.Night);
     }
 
-    private static Pong_InGameUI BuildInGame(Canvas canvas, RallyRecord rally)
+    private static Pong_InGameUI BuildInGame(Canvas canvas, Pong_GameManager game, RallyRecord rally, out Button pause)
     {
         var root = UiBuilder.Group(canvas, "InGameUI");
         var display = root.GameObject.AddComponent<Pong_InGameUI>();
 
         var bar = UiBuilder.Panel(root, "ScoreBar", PongArt.Night.WithAlpha(0.82f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
         bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
         var edge = UiBuilder.Panel(root, "ScoreBarEdge", PongArt.Cyan.WithAlpha(0.35f), UiRect.At(UiAnchor.Top, new Vector2(0f, -ScoreBarHeight), new Vector2(1080f, 4f)));
         edge.RaycastTarget = false;
 
         display.gameBackButton = UiBuilder.IconButton(root, "GameBackButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(28f, -24f), new Vector2(130f, 130f)),
             BarButton, display.GameBackButtonClicked);
+        pause = UiBuilder.IconButton(root, "PauseButton", Icons.Pause(96), UiRect.At(UiAnchor.TopRight, new Vector2(-172f, -24f), new Vector2(130f, 130f)),
+            BarButton, game.Pause);
+        ButtonKeys.MarkPause(pause);
 
-        UiBuilder.Label(root, "PlayerCaption", "YOU", 38, PongArt.Cyan, rect: UiRect.At(UiAnchor.Top, new Vector2(-200f, -42f), new Vector2(140f, 60f)));
-        UiBuilder.Label(root, "AICaption", "CPU", 38, PongArt.Pink, rect: UiRect.At(UiAnchor.Top, new Vector2(200f, -42f), new Vector2(140f, 60f)));
-        display.score = UiBuilder.Label(root, "ScoreText", "0-0", 100, PongArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(280f, 112f)));
+        UiBuilder.Label(root, "PlayerCaption", "YOU", 38, PongArt.Cyan, rect: UiRect.At(UiAnchor.Top, new Vector2(-180f, -42f), new Vector2(110f, 60f)));
+        UiBuilder.Label(root, "AICaption", "CPU", 38, PongArt.Pink, rect: UiRect.At(UiAnchor.Top, new Vector2(180f, -42f), new Vector2(110f, 60f)));
+        display.score = UiBuilder.Label(root, "ScoreText", "0-0", 100, PongArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(240f, 112f)));
 
         UiBuilder.Label(root, "RallyCaption", "RALLY", 30, PongArt.Muted, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Top, new Vector2(-170f, -128f), new Vector2(180f, 44f)), bold: false);
         rally.currentText = UiBuilder.Label(root, "RallyText", "0", 34, PongArt.Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Top, new Vector2(-20f, -128f), new Vector2(100f, 44f)));
@@ -75,7 +78,7 @@ internal static class PongCanvas
         return display;
     }
 
-    private static Pong_MainMenu BuildMenu(Canvas canvas, Pong_GameManager game, Pong_AudioManager audio, RallyRecord rally, out List<Button> mainButtons)
+    private static Pong_MainMenu BuildMenu(Canvas canvas, Pong_GameManager game, RallyRecord rally)
     {
         var root = UiBuilder.Group(canvas, "MainMenu");
         var dim = UiBuilder.Panel(root, "Dim", PongArt.Night.WithAlpha(0.62f));
@@ -93,37 +96,40 @@ internal static class PongCanvas
         var buttons = UiBuilder.Group(root, "MenuButtons");
         var menu = root.GameObject.AddComponent<Pong_MainMenu>();
         var buttonSize = new Vector2(640f, 140f);
-        var resume = UiBuilder.Button(buttons, "ContinueButton", "Continue", UiRect.Centered(new Vector2(0f, 160f), buttonSize), Resume, menu.Continue);
-        var newGame = UiBuilder.Button(buttons, "NewGameButton", "New Game", UiRect.Centered(new Vector2(0f, -5f), buttonSize), Primary, menu.NewGame);
-        UiBuilder.Button(buttons, "SettingsButton", "Settings", UiRect.Centered(new Vector2(0f, -170f), buttonSize), Secondary, menu.Settings);
-        var credits = UiBuilder.Button(buttons, "CreditsButton", "Credits", UiRect.Centered(new Vector2(0f, -335f), buttonSize), Secondary, menu.Credits);
+        var resume = UiBuilder.Button(buttons, "ContinueButton", "Continue", UiRect.Centered(new Vector2(0f, 180f), buttonSize), Resume, menu.Continue);
+        var newGame = UiBuilder.Button(buttons, "NewGameButton", "New Game", UiRect.Centered(new Vector2(0f, 15f), buttonSize), Primary, menu.NewGameButton);
+        UiBuilder.Button(buttons, "SettingsButton", "Settings", UiRect.Centered(new Vector2(0f, -150f), buttonSize), Secondary, menu.Settings);
+        var credits = UiBuilder.Button(buttons, "CreditsButton", "Credits", UiRect.Centered(new Vector2(0f, -315f), buttonSize), Secondary, menu.Credits);
 
         BuildControlsCard(root);
         BuildLinks(root, game);
 
         var settingsPanel = BuildSettingsPanel(root, out var settingsBack);
         var creditsPanel = BuildCreditsPanel(root, out var creditsBack);
+        // Not modal: the input method's dropdown opens its list outside the panel, where a modal
+        // panel would let no click through. Escape backs out of them through the scene's back key.
         credits.OnClick.AddListener(() => creditsPanel.SetActive(true));
 
         menu.menuButtons = buttons.GameObject;
         menu.settingsMenu = settingsPanel;
         menu.continueButton = resume.GameObject;
         menu.pongLogoText = logo;
-        // The first shown of these is the screen's main button.
-        mainButtons = [settingsBack, creditsBack, resume, newGame];
+        // Space saves a screenshot here, so only Enter presses the main button. Continue shows after
+        // New Game, so it answers while a match waits.
+        foreach (var main in (ReadOnlySpan<Button>)[newGame, resume, settingsBack, creditsBack]) ButtonKeys.MarkMain(main, spaceToo: false);
         return menu;
     }
 
     private static void BuildControlsCard(RectTransform root)
     {
-        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -540f), new Vector2(940f, 250f)),
+        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -525f), new Vector2(940f, 240f)),
             44f, PongArt.Cyan.WithAlpha(0.3f), 3f);
         UiBuilder.Label(card, "ControlsCaption", "CONTROLS", 32, PongArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -16f), new Vector2(860f, 46f)));
         var hint = UiBuilder.Label(card, "ControlsHint", ControlsHint.Keyboard, 40, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 22f), new Vector2(880f, 60f)), bold: false);
         hint.GameObject.AddComponent<ControlsHint>().label = hint;
-        var keys = UiBuilder.Label(card, "KeysHint", "Enter plays · Esc leaves · Space saves a screenshot", 32, PongArt.Muted,
+        var keys = UiBuilder.Label(card, "KeysHint", "Enter plays · P pauses · Esc leaves · Space: screenshot", 32, PongArt.Muted,
             rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(880f, 84f)), bold: false);
-        GamepadHint.AddTo(keys.GameObject, "Pad: the d-pad or left stick moves · A plays · B leaves");
+        GamepadHint.AddTo(keys.GameObject, "Pad: stick or d-pad moves · A plays · Start pauses · B leaves");
     }
 
     private static void BuildLinks(RectTransform root, Pong_GameManager game) =>
@@ -168,6 +174,36 @@ internal static class PongCanvas
         var value = UiBuilder.Label(card, name + "Value", "100", 60, PongArt.Gold, rect: UiRect.At(UiAnchor.Top, new Vector2(190f, y), new Vector2(150f, 120f)));
         UiBuilder.Button(card, name + "UpButton", "+", UiRect.At(UiAnchor.Top, new Vector2(340f, y), new Vector2(130f, 130f)), Step, up);
         return value;
+    }
+
+    /// <summary>
+    /// "Paused": Resume (P, Escape or Enter) or leave the match for the Pong menu. It keeps the
+    /// input from the game; the pause itself stops the game's time after the pause delay.
+    /// </summary>
+    private static void BuildPausePanel(Canvas canvas, Pong_GameManager game, Pong_InGameUI display, Button pause)
+    {
+        var dim = UiBuilder.Panel(canvas, "PausePanel", PongArt.Night.WithAlpha(0.72f));
+        var animation = dim.GameObject.AddComponent<UIOpenCloseAnimation>();
+        var card = UiBuilder.RoundedPanel(dim, "Card", PongArt.Card, UiRect.Centered(new Vector2(0f, 40f), new Vector2(800f, 640f)), 56f,
+            PongArt.Cyan.WithAlpha(0.6f), 4f, shadow: true);
+        UiBuilder.Label(card, "Title", "Paused", 96, PongArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(700f, 130f)));
+        var resume = UiBuilder.Button(card, "ResumeButton", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -230f), new Vector2(560f, 150f)), Primary, () =>
+        {
+            game.Resume();
+            animation.PlayClose();
+        });
+        ButtonKeys.MarkMain(resume, spaceToo: false);
+        ButtonKeys.MarkPause(resume);
+        ButtonKeys.MarkCancel(resume);
+        UiBuilder.Button(card, "LeaveMatchButton", "Leave the match", UiRect.At(UiAnchor.Top, new Vector2(0f, -420f), new Vector2(560f, 130f)), Secondary, () =>
+        {
+            game.Resume();
+            animation.PlayClose();
+            display.GameBackButtonClicked();
+        });
+        ModalPanel.Register(dim.GameObject, holdsGameTime: false);
+        dim.GameObject.SetActive(false);
+        pause.OnClick.AddListener(animation.PlayOpen);
     }
 
     private static GameObject BuildCreditsPanel(RectTransform root, out Button back)

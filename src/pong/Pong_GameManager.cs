@@ -31,6 +31,14 @@ public sealed class Pong_GameManager : GameShell<Pong_GameManager>
 
     protected override void Start() => SetState(typeof(Pong_MenuState));
 
+    /// <summary>Escape backs out of the menu's settings or credits panel first; otherwise it toggles the exit panel.</summary>
+    protected override void OnBackKey()
+    {
+        var menu = Pong_Managers.Of(Engine).UI.mainMenu;
+        if (menu is not null && menu.IsActiveAndEnabled && menu.BackOutOfPanel()) return;
+        ToggleExitPanel();
+    }
+
     protected override void Update()
     {
         if (currentState.IsAlive()) currentState!.OnUpdate();
@@ -46,6 +54,16 @@ public sealed class Pong_GameManager : GameShell<Pong_GameManager>
         if (currentState.IsAlive()) currentState!.OnDeactivate();
         currentState = FindState(GameObject, newStateType);
         currentState?.OnActivate();
+    }
+
+    /// <summary>
+    /// The pause panel's Resume: drops a pause still waiting out its delay, so it cannot stop the
+    /// game after the panel has closed, and leaves the game running.
+    /// </summary>
+    public void Resume()
+    {
+        StopAllCoroutines();
+        if (Engine.Services.Pause.Status) UnPause();
     }
 
     /// <summary>Counts a goal towards the app-wide interstitial spacing; every third shows one.</summary>

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pong;
 
@@ -12,6 +13,11 @@ public sealed class Pong_MainMenu : Pong_PersistentSingleton<Pong_MainMenu>
     public GameObject? settingsMenu;
     public GameObject? continueButton;
     public Text? pongLogoText;
+
+    /// <summary>Asks before a new game throws away the match that Continue would resume.</summary>
+    public ConfirmationPanel? newGameConfirmation;
+
+    private readonly List<Pong_MenuBack> _backButtons = [];
 
     // The menu is part of the Pong scene's interface: it must not outlive the scene and show
     // elsewhere, nor stand in for the menu the next visit builds.
@@ -27,6 +33,19 @@ public sealed class Pong_MainMenu : Pong_PersistentSingleton<Pong_MainMenu>
     {
         if (pongLogoText is not null) pongLogoText.Enabled = false;
         menuButtons?.SetActive(false);
+    }
+
+    /// <summary>The New Game button: a fresh match at once, or first the question while a left match waits.</summary>
+    public void NewGameButton()
+    {
+        if (Managers.Game.isGameActive && newGameConfirmation is { } question) question.Open();
+        else NewGame();
+    }
+
+    public void ConfirmNewGame()
+    {
+        newGameConfirmation?.Close();
+        NewGame();
     }
 
     /// <summary>A fresh match at 0-0, after a countdown.</summary>
@@ -68,4 +87,14 @@ public sealed class Pong_MainMenu : Pong_PersistentSingleton<Pong_MainMenu>
     }
 
     public void DisableMenuButtons() => menuButtons?.SetActive(false);
+
+    /// <summary>Closes the settings or credits panel through its back button, if one shows; false when none does.</summary>
+    public bool BackOutOfPanel()
+    {
+        _backButtons.Clear();
+        GameObject.GetComponentsInChildren(_backButtons);
+        if (_backButtons.Count == 0) return false;
+        _backButtons[0].GetComponent<Button>()?.Press();
+        return true;
+    }
 }

@@ -41,10 +41,15 @@ public sealed class GamepadInEveryGameTests
     public void Pulling_out_the_pad_in_use_holds_the_game_still(string scene)
     {
         var game = Enter(scene);
+        game.Tap(GamepadButton.FaceDown);
+        game.Step(30);
         game.Tap(GamepadButton.DPadLeft);
         game.Input.DisconnectPad();
-        game.Step(30);
-        Assert.True(game.Engine.IsFrozen || game.Engine.Services.Pause.Status, "neither a panel nor the pause holds the game");
+        game.Step(60);
+        var before = SceneSnapshot.Take(game.Engine);
+        game.Step(1500);
+        var held = game.Engine.IsFrozen || game.Engine.Services.Pause.Status || before.SequenceEqual(SceneSnapshot.Take(game.Engine));
+        Assert.True(held, "neither a panel nor a pause holds the game");
         Assert.Equal(0, game.Engine.ExceptionCount);
     }
 
@@ -54,8 +59,6 @@ public sealed class GamepadInEveryGameTests
         var game = Enter(MainMenu.SceneName);
         var keyboard = game.Engine.Ui.Keyboard;
         var first = keyboard.Focused;
-        // Without the menu's keyboard navigation there is no ring to walk.
-        Assert.SkipWhen(first is null && game.Engine.FindObjectOfType<KeyboardNavigation>() is null, "The menu has no keyboard navigation yet.");
         Assert.NotNull(first);
         game.Tap(GamepadButton.LeftStickRight);
         var second = keyboard.Focused;

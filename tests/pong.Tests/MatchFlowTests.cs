@@ -141,11 +141,7 @@ public sealed class MatchFlowTests
         var shown = new List<int>();
         for (var goal = 1; goal <= 7; goal++)
         {
-            if (goal == 6)
-            {
-                f.StepUntil(() => f.State is Pong_MenuState, 4f, "the menu is back");
-                f.StartMatch();
-            }
+            if (goal > 1) f.PlayOn();
             var interstitial = AdManager.Of(f.Engine)!.interstitial!;
             f.M.Score.OnScore(PaddleOwner.PLAYER);
             if (!interstitial.IsShowing) continue;

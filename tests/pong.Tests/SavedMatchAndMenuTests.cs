@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pong.Tests;
 
@@ -54,7 +55,7 @@ public sealed class SavedMatchAndMenuTests
     }
 
     [Fact]
-    public void New_Game_after_leaving_a_match_starts_at_0_0_with_the_paddles_at_their_start()
+    public void New_Game_after_leaving_a_match_asks_first_and_then_starts_at_0_0_with_the_paddles_at_their_start()
     {
         var f = PongFixture.Open();
         f.StartMatch();
@@ -63,7 +64,19 @@ public sealed class SavedMatchAndMenuTests
         f.Click("GameBackButton");
 
         f.Click("NewGameButton");
+        var question = f.Find("NewGamePanel").GetComponent<ConfirmationPanel>()!;
+        Assert.True(question.IsOpen);
+        Assert.IsType<Pong_MenuState>(f.State);
+        f.Game.Tap(Key.Escape);
+        f.Game.StepSeconds(0.5f);
+        Assert.False(question.IsOpen);
+        Assert.Equal(1, f.M.Score.aiScore);
+        Assert.True(f.IsShown("ContinueButton"));
 
+        f.Click("NewGameButton");
+        f.Game.Tap(Key.Enter);
+
+        Assert.False(question.IsOpen);
         Assert.Equal((0, 0, "0-0"), (f.M.Score.playerScore, f.M.Score.aiScore, f.ScoreLabel));
         Assert.Equal((Constants.PLAYER, Constants.AI), (f.M.Match.savedGame!.playerPosition, f.M.Match.savedGame.aiPosition));
         Assert.Equal(Constants.PLAYER, f.Player.Transform.Position.XY());
@@ -136,7 +149,7 @@ public sealed class SavedMatchAndMenuTests
     }
 
     [Fact]
-    public void Enter_closes_an_open_settings_panel_and_does_nothing_under_the_exit_panel()
+    public void Enter_closes_an_open_settings_panel_and_in_the_exit_panel_presses_leave()
     {
         var f = PongFixture.Open();
         f.Click("SettingsButton");
@@ -147,9 +160,10 @@ public sealed class SavedMatchAndMenuTests
         Assert.IsType<Pong_MenuState>(f.State);
 
         f.Game.Tap(Key.Escape);
+        Assert.True(f.IsShown("ExitPanel"));
         f.Game.Tap(Key.Enter);
         Assert.IsType<Pong_MenuState>(f.State);
-        Assert.True(f.IsShown("ExitPanel"));
+        f.StepUntil(() => f.Engine.ActiveSceneName == MainMenu.SceneName, 3f, "the main menu is loaded");
     }
 
     [Fact]

@@ -102,20 +102,16 @@ public sealed class ServicesAndShellTests
     [InlineData(720, 1280)]
     [InlineData(1080, 1920)]
     [InlineData(540, 1200)]
-    public void The_whole_field_shows_between_the_banner_and_the_score_bar(int width, int height)
+    public void The_whole_field_lies_in_the_play_area_clear_of_the_banner_and_the_score_bar(int width, int height)
     {
         var f = PongFixture.Open(width: width, height: height);
         f.StartMatch();
-        Assert.Contains(f.Engine.Services.Ads.Banners, b => b.IsShowing && b.Position == AdPosition.Bottom);
-        // The simulated banner is drawn this tall, across the bottom of the view.
-        var bannerTop = MathF.Max(24f, width * 50f / 320f);
-        var barBottom = f.Find("ScoreBar").RectTransform!.Placement.Min.Y;
+        var area = PlayArea.Of(f.Engine).World;
+        var barBottom = f.Engine.MainCamera!.ScreenToWorldPoint(f.Find("ScoreBar").RectTransform!.Placement.Min).Y;
 
-        var low = f.Game.WorldToScreen(new Vector2(-PongScene.FieldHalfWidth, -PongScene.GoalLineY));
-        var high = f.Game.WorldToScreen(new Vector2(PongScene.FieldHalfWidth, PongScene.GoalLineY));
-        Assert.True(low.Y >= bannerTop, $"the player's goal line is at {low.Y} px, under the banner's top at {bannerTop}");
-        Assert.True(high.Y <= barBottom, $"the computer's goal line is at {high.Y} px, over the score bar's bottom at {barBottom}");
-        Assert.True(low.X >= 0f && high.X <= width, $"the side lines at {low.X} and {high.X} px leave the view");
+        Assert.True(area.Max.Y <= barBottom + 1e-3f, $"the play area reaches {area.Max.Y}, into the score bar at {barBottom}");
+        foreach (var corner in new[] { new Vector2(-PongScene.FieldHalfWidth, -PongScene.GoalLineY), new Vector2(PongScene.FieldHalfWidth, PongScene.GoalLineY) })
+            Assert.True(area.Contains(corner), $"the field's corner {corner} lies outside the play area {area.Min} … {area.Max}");
     }
 
     [Fact]

@@ -75,7 +75,8 @@ public sealed class CommandLineTests
     public void Help_counts_the_games_there_are()
     {
         var (_, output, _) = Run("--help");
-        Assert.Contains("Pocket Arcade: five small games behind one menu.", output);
+        // As many as the app's game list holds (six with Pong), in words.
+        Assert.Contains($"Pocket Arcade: {Shell.NumberWords.Of(GameModules.All.Count)} small games behind one menu.", output);
     }
 
     [Fact]

@@ -38,6 +38,11 @@ shots=(
   "Pinball-start.png           Pinball        60      1     start"
   "Pinball-playing.png         Pinball        24      1     playing"
   "Pinball-final.png           Pinball        200     1     final"
+  "Pong-menu.png               Pong           90      1     -"
+  "Pong-countdown.png          Pong           66      1     countdown"
+  "Pong-rally.png              Pong           40      1     rally"
+  "Pong-game-over.png          Pong           40      1     game-over"
+  "Pong-settings.png           Pong           45      1     settings"
 )
 
 for shot in "${shots[@]}"; do

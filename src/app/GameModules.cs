@@ -11,7 +11,7 @@ internal static class GameModules
     public static IReadOnlyList<IGameModule> All { get; } =
     [
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
-        // Pong's line goes here.
+        new PocketArcade.Pong.PongModule(),
         new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),

@@ -1,0 +1,26 @@
+using PocketArcade.Shell;
+
+namespace PocketArcade.Flappy;
+
+/// <summary>
+/// The flappy scene's manager: puts the game back to its intro before the first frame, and carries
+/// the shared duties. It logs the stored sound preference when made, its back key leaves for the
+/// menu at once, and its pause waits 0.2 s.
+/// </summary>
+public sealed class FlappyBirdGameManager : GameShell<FlappyBirdGameManager, FlappyBirdAnimObjects>
+{
+    protected override bool LogsPreferenceAtCreation => true;
+
+    protected override BackKeyPolling BackKeyPolling => BackKeyPolling.PhysicsStep;
+
+    protected override float PauseDelay => 0.2f;
+
+    protected override void OnSceneStart() => RestartGame();
+
+    public void RestartGame() => GameStateManager.Of(Engine).GameState = GameState.Intro;
+
+    protected override void OnBackKey() => ExitGame();
+
+    /// <summary>A death counts towards the app-wide interstitial spacing.</summary>
+    public void CountDeathTowardsInterstitial() => CountTowardsInterstitial();
+}

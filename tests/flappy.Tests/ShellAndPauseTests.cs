@@ -1,0 +1,124 @@
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+
+namespace PocketArcade.Flappy.Tests;
+
+public sealed class ShellAndPauseTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("OFF", true)]
+    [InlineData("on", false)]
+    public void TheSceneLogsAndAppliesTheSoundPreference(string? stored, bool muted)
+    {
+        var f = FlappyFixture.Open(soundPreference: stored);
+        var manager = FlappyBirdGameManager.instance!;
+
+        Assert.Contains(new LogEntry(LogLevel.Error, stored ?? ""), Log.Memory.Entries);
+        Assert.Equal(muted ? 0f : 1f, f.Engine.Audio.MasterVolume);
+        Assert.Same(muted ? manager.SoundOffImage : manager.SoundOnImage, f.Find(ShellNames.SoundOnOffImage).GetComponent<Image>()!.Sprite);
+
+        f.Game.Click(f.Find("SoundButton"));
+        Assert.Equal(muted ? "ON" : "OFF", f.Engine.Settings.GetString(ShellNames.SoundPreferenceKey));
+        Assert.Equal(GameState.Intro, f.State);
+    }
+
+    [Fact]
+    public void TheIntroOpensTheGamePagesWithoutStartingTheGame()
+    {
+        var f = FlappyFixture.Open();
+        foreach (var button in new[] { "RateButton", "TermsButton", "PrivacyButton" }) f.Game.Click(f.Find(button));
+        var pages = ShellConfig.Current;
+        Assert.Equal([pages.GameRatingPage, pages.GameTermsPage, pages.GameTermsPage], f.Game.Urls.Opened.Select(u => u.OriginalString));
+        Assert.Equal(GameState.Intro, f.State);
+    }
+
+    [Theory]
+    [InlineData(GameState.Intro)]
+    [InlineData(GameState.Playing)]
+    [InlineData(GameState.Dead)]
+    public void TheBackKeyLeavesForTheMenuAtOnce(GameState state)
+    {
+        var f = FlappyFixture.Open();
+        if (state != GameState.Intro) f.StartFlying();
+        if (state == GameState.Dead) f.FallUntilDead();
+
+        f.Game.Tap(Key.Escape);
+        Assert.True(f.Engine.Services.Fade.IsFading);
+        f.Game.StepSeconds(1.5f);
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+    }
+
+    [Fact]
+    public void PPausesAfterAFifthOfASecondAndFreezesTheBirdUntilResumed()
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.Game.Tap(Key.P);
+        Assert.False(f.Engine.Services.Pause.Status);
+        f.Game.StepSeconds(0.2f);
+        Assert.True(f.Engine.Services.Pause.Status);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Pause status set to True"), Log.Memory.Entries);
+        Assert.True(f.IsShown("PausePanel"));
+
+        var frozen = (f.BirdAt, f.Bird.birdRotation.Z);
+        f.Flap();
+        f.Game.Click(f.OpenSky);
+        f.Game.StepSeconds(2f);
+        Assert.Equal(frozen, (f.BirdAt, f.Bird.birdRotation.Z));
+        Assert.Equal(1, f.Played("Flap"));
+
+        f.Game.Click(f.Find("ResumeButton"));
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.False(f.IsShown("PausePanel"));
+        f.Game.Step(5);
+        Assert.NotEqual(frozen.BirdAt, f.BirdAt);
+    }
+
+    [Fact]
+    public void ASecondPressWhileThePauseIsOnItsWayLeavesTheGameToResumeCleanly()
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.Game.Tap(Key.P);
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(0.3f);
+        Assert.True(f.Engine.Services.Pause.Status);
+
+        f.Game.Tap(Key.Enter);
+        f.Game.StepSeconds(1f);
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeWhilePausedResumesAndLeaves()
+    {
+        var f = FlappyFixture.Open();
+        f.Game.Click(f.Find("PauseButton"));
+        f.Game.StepSeconds(0.3f);
+        Assert.True(f.Engine.Services.Pause.Status);
+
+        f.Game.Tap(Key.Escape);
+        f.Game.StepSeconds(1.5f);
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+    }
+
+    [Fact]
+    public void EnterUnderThePausePanelDoesNotRestartAFallenBird()
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.FallUntilDead();
+        f.WaitForRestartButton();
+        var bird = f.Bird;
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(0.3f);
+
+        f.Game.Click(f.ScreenCentre("RestartButton"));
+        f.Game.Tap(Key.Enter);
+        Assert.Same(bird, f.Bird);
+        Assert.False(f.Engine.Services.Pause.Status);
+    }
+}

@@ -12,5 +12,6 @@ internal static class GameModules
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
         new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
+        new PocketArcade.Flappy.FlappyModule(),
     ];
 }

@@ -30,6 +30,9 @@ shots=(
   "Snake-start.png             Snake          120     1     -"
   "Snake-playing.png           Snake          120     1     playing"
   "Snake-game-over.png         Snake          120     1     game-over"
+  "FlappyBird-intro.png        FlappyBird     90      3     -"
+  "FlappyBird-flying.png       FlappyBird     8       3     flying"
+  "FlappyBird-dead.png         FlappyBird     100     2     dead"
 )
 
 for shot in "${shots[@]}"; do

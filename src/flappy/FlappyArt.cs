@@ -250,22 +250,24 @@ public static class FlappyArt
     // ---- digits and medals ----
 
     private const int DigitCell = 12;
-    public const int DigitWidth = 5 * DigitCell + 16;
-    public const int DigitHeight = 7 * DigitCell + 20;
+    private const int DigitColumns = 6;
+    private const int DigitRowCount = 7;
+    public const int DigitWidth = DigitColumns * DigitCell + 16;
+    public const int DigitHeight = DigitRowCount * DigitCell + 20;
 
-    /// <summary>The blocky shape of each digit, five cells wide and seven high, top row first.</summary>
+    /// <summary>The blocky shape of each digit, six cells wide and seven high, top row first.</summary>
     private static readonly string[][] DigitRows =
     [
-        [".###.", "##.##", "##.##", "##.##", "##.##", "##.##", ".###."],
-        ["..##.", ".###.", "..##.", "..##.", "..##.", "..##.", ".####"],
-        [".###.", "##.##", "...##", "..##.", ".##..", "##...", "#####"],
-        ["####.", "...##", "...##", ".###.", "...##", "...##", "####."],
-        ["##.##", "##.##", "##.##", "#####", "...##", "...##", "...##"],
-        ["#####", "##...", "####.", "...##", "...##", "##.##", ".###."],
-        [".###.", "##...", "####.", "##.##", "##.##", "##.##", ".###."],
-        ["#####", "...##", "..##.", "..##.", ".##..", ".##..", ".##.."],
-        [".###.", "##.##", "##.##", ".###.", "##.##", "##.##", ".###."],
-        [".###.", "##.##", "##.##", ".####", "...##", "...##", ".###."],
+        [".####.", "##..##", "##..##", "##..##", "##..##", "##..##", ".####."],
+        ["..##..", ".###..", "..##..", "..##..", "..##..", "..##..", ".####."],
+        [".####.", "##..##", "....##", "...##.", "..##..", ".##...", "######"],
+        ["#####.", "....##", "....##", "..###.", "....##", "....##", "#####."],
+        ["##..##", "##..##", "##..##", "######", "....##", "....##", "....##"],
+        ["######", "##....", "#####.", "....##", "....##", "##..##", ".####."],
+        [".####.", "##....", "#####.", "##..##", "##..##", "##..##", ".####."],
+        ["######", "....##", "...##.", "...##.", "..##..", "..##..", "..##.."],
+        [".####.", "##..##", "##..##", ".####.", "##..##", "##..##", ".####."],
+        [".####.", "##..##", "##..##", ".#####", "....##", "....##", ".####."],
     ];
 
     /// <summary>The ten score digits (index = value): white blocks with a dark rim and a soft shadow.</summary>
@@ -279,9 +281,9 @@ public static class FlappyArt
             {
                 var ink = DigitDistance(rows, p);
                 var shadow = DigitDistance(rows, p + new Vector2(0f, 5f));
-                var c = Over(Color.Clear, Ink.WithAlpha(0.35f), Soft(shadow - 5f, 3f));
-                c = Over(c, Ink, Coverage(ink - 5f));
-                var fill = p.Y < 10f + 2.5f * DigitCell ? Color.FromHex("#FFF1CF") : Color.White;
+                var c = Over(Color.Clear, Ink.WithAlpha(0.35f), Soft(shadow - 4f, 3f));
+                c = Over(c, Ink, Coverage(ink - 4f));
+                var fill = Color.Lerp(Color.FromHex("#FFE9B8"), Color.White, SmoothStep(10f, 10f + 0.7f * DigitRowCount * DigitCell, p.Y));
                 return Over(c, fill, Coverage(ink));
             });
         }
@@ -298,7 +300,7 @@ public static class FlappyArt
             {
                 if (line[column] != '#') continue;
                 var centre = new Vector2(8f + (column + 0.5f) * DigitCell, 10f + (rows.Length - row - 0.5f) * DigitCell);
-                best = MathF.Min(best, Box(p, centre, new Vector2(DigitCell * 0.5f), 1f));
+                best = MathF.Min(best, Box(p, centre, new Vector2(DigitCell * 0.5f)));
             }
         }
         return best;
@@ -337,9 +339,9 @@ public static class FlappyArt
             c = Outlined(c, pipe, PipeShade(PipeLook.Green, (p.X - 162f) / 68f), PipeLook.Green.Rim, 4f);
             var cap = MathF.Max(Box(p, new Vector2(196f, 156f), new Vector2(42f, 18f), 5f), card);
             c = Outlined(c, cap, PipeShade(PipeLook.Green, (p.X - 154f) / 84f), PipeLook.Green.Rim, 4f);
-            var ground = MathF.Max(58f - p.Y, card);
-            c = Over(c, Color.FromHex("#9BE05A"), Coverage(ground));
-            c = Over(c, Color.FromHex("#E8DC9E"), Coverage(MathF.Max(40f - p.Y, card)));
+            c = Over(c, Color.FromHex("#3F6A1C"), Coverage(MathF.Max(p.Y - 62f, card)));
+            c = Over(c, Color.FromHex("#9BE05A"), Coverage(MathF.Max(p.Y - 58f, card)));
+            c = Over(c, Color.FromHex("#E8DC9E"), Coverage(MathF.Max(p.Y - 40f, card)));
             var bird = BirdPixel((p - new Vector2(18f, 92f)) / 1.05f, -30f);
             return Over(c, bird with { A = 1f }, bird.A * Coverage(card));
         });

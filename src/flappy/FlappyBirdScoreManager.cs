@@ -22,6 +22,9 @@ public sealed class FlappyBirdScoreManager : Component
     /// <summary>Canvas units from one digit's centre to the next.</summary>
     public float DigitSpacing = 80f;
 
+    /// <summary>The widest the shown digits may be; longer numbers are drawn smaller to stay within it.</summary>
+    public float MaxWidth = 400f;
+
     private FlappyBirdRunScore _run = null!;
     private readonly Image?[] _digits = new Image?[MaxDigits];
     private int _laidOutCount = -1;
@@ -66,15 +69,18 @@ public sealed class FlappyBirdScoreManager : Component
         if (count != _laidOutCount) LayOut(count);
     }
 
-    /// <summary>Centres the shown digits on the display, the highest on the left.</summary>
+    /// <summary>Centres the shown digits on the display, the highest on the left, shrunk when they would be too wide.</summary>
     private void LayOut(int count)
     {
         _laidOutCount = count;
-        var left = -(count - 1) * DigitSpacing * 0.5f;
+        var spacing = MathF.Min(DigitSpacing, MaxWidth / count);
+        var scale = spacing / DigitSpacing;
+        var left = -(count - 1) * spacing * 0.5f;
         for (var i = 0; i < count; i++)
         {
-            if (_digits[i]?.Transform is RectTransform rect)
-                rect.AnchoredPosition = new Vector2(left + (count - 1 - i) * DigitSpacing, rect.AnchoredPosition.Y);
+            if (_digits[i]?.Transform is not RectTransform rect) continue;
+            rect.AnchoredPosition = new Vector2(left + (count - 1 - i) * spacing, rect.AnchoredPosition.Y);
+            rect.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
 

@@ -26,9 +26,9 @@ internal static class FlappyDemo
         if (name == "flying")
         {
             FlappyBirdRunScore.Of(engine).Score = 7;
-            // The bird is halfway through a gap, climbing after a flap; the next pair waits ahead.
-            PipePair(engine, spawner, new Vector2(at.X + 0.12f, at.Y - 0.05f));
-            PipePair(engine, spawner, new Vector2(at.X + 3.12f, at.Y + 0.9f));
+            // The bird has just come out of a gap, climbing after a flap; the next pair comes in sight ahead.
+            PipePair(engine, spawner, new Vector2(at.X - 0.6f, at.Y - 0.15f));
+            PipePair(engine, spawner, new Vector2(at.X + 2.4f, at.Y + 0.8f));
             bird.Body.Velocity = new Vector2(0f, 1.4f);
             bird.birdRotation = new Vector3(0f, 0f, 24f);
             bird.Transform.LocalAngle = 24f;

@@ -61,7 +61,7 @@ public static class FlappyScene
         BuildPipeRemover(engine, camera, halfWidth);
 
         var click = engine.CreateObject("ButtonClick").AddComponent<AudioSource>();
-        click.Clip = Synth.Click();
+        click.Clip = FlappySounds.Click;
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
         var best = engine.CreateObject("BestScore").AddComponent<FlappyBestScore>();
         BuildScoreBar(canvas, best);
@@ -94,9 +94,9 @@ public static class FlappyScene
         obj.AddComponent<AudioSource>();
 
         var bird = obj.AddComponent<FlappyBird>();
-        bird.FlyAudioClip = FlappySounds.Flap();
-        bird.ScoredAudioClip = FlappySounds.Point();
-        bird.DeathAudioClip = FlappySounds.Hit();
+        bird.FlyAudioClip = FlappySounds.Flap;
+        bird.ScoredAudioClip = FlappySounds.Point;
+        bird.DeathAudioClip = FlappySounds.Hit;
         return bird;
     }
 
@@ -243,13 +243,14 @@ public static class FlappyScene
         var digits = UiBuilder.Group(bar, "Score", UiRect.At(UiAnchor.Top, new Vector2(0f, -ScoreBarHeight * 0.5f), new Vector2(0f, 0f), UiAnchor.Center));
         var manager = digits.GameObject.AddComponent<FlappyBirdScoreManager>();
         manager.numberSprites = FlappyArt.Digits();
-        manager.DigitSpacing = 72f;
+        manager.DigitSpacing = 82f;
+        manager.MaxWidth = 380f;
         var images = new Image[FlappyBirdScoreManager.MaxDigits];
         string[] names = ["Units", "Tens", "Hundreds"];
         for (var i = 0; i < images.Length; i++)
         {
             var image = UiBuilder.Picture(digits, i < names.Length ? names[i] : $"Digit{i + 1}", manager.numberSprites[0],
-                UiRect.Centered(Vector2.Zero, new Vector2(68f, 93f)));
+                UiRect.Centered(Vector2.Zero, new Vector2(77f, 91f)));
             images[i] = image;
             if (i > 0) image.GameObject.SetActive(false);
         }

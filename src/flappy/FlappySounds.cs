@@ -2,11 +2,19 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Flappy;
 
-/// <summary>The flappy sounds, synthesized: a flap of the wings, a point, and the hit of a fall.</summary>
+/// <summary>
+/// The flappy sounds, synthesized once for every visit and restart: a flap of the wings, a point,
+/// the hit of a fall, and the buttons' click.
+/// </summary>
 public static class FlappySounds
 {
+    public static AudioClip Flap { get; } = MakeFlap();
+    public static AudioClip Point { get; } = MakePoint();
+    public static AudioClip Hit { get; } = MakeHit();
+    public static AudioClip Click { get; } = Synth.Click();
+
     /// <summary>A short airy whoosh over a quick rising chirp.</summary>
-    public static AudioClip Flap()
+    private static AudioClip MakeFlap()
     {
         var air = Synth.Noise("Flap", 0.12f, 0.35f, seed: 3, lowPassHz: 2400f);
         Synth.ApplyDecay(air.Samples, air.SampleRate, 0.03f);
@@ -15,7 +23,7 @@ public static class FlappySounds
     }
 
     /// <summary>Two bright bell notes, the second ringing on.</summary>
-    public static AudioClip Point()
+    private static AudioClip MakePoint()
     {
         var ring = Synth.Tone("Point", 1318.5f, 0.3f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.15f);
         Synth.ApplyDecay(ring.Samples, ring.SampleRate, 0.08f);
@@ -27,7 +35,7 @@ public static class FlappySounds
     }
 
     /// <summary>A slap of noise over a falling thud.</summary>
-    public static AudioClip Hit()
+    private static AudioClip MakeHit()
     {
         var slap = Synth.Noise("Hit", 0.18f, 0.5f, seed: 11, lowPassHz: 3200f);
         Synth.ApplyDecay(slap.Samples, slap.SampleRate, 0.03f);

@@ -31,6 +31,8 @@ public sealed class RestartAndScoreTests
 
         f.Game.Click(button.Center);
         Assert.NotSame(bird, f.Bird);
+        // A restart builds the scene anew but keeps the sounds it made once.
+        Assert.Same(bird.FlyAudioClip, f.Bird.FlyAudioClip);
         Assert.Equal(GameState.Intro, f.State);
         Assert.True(f.IsShown("IntroGUI"));
         Assert.False(f.IsShown("DeathGUI"));
@@ -90,17 +92,28 @@ public sealed class RestartAndScoreTests
         Assert.Equal(expected, ShownDigits(f));
         Assert.Equal(score >= 10, f.IsShown("Tens"));
         Assert.Equal(score >= 100, f.IsShown("Hundreds"));
+
+        // Side by side, centred, and never wider than the display allows.
+        var manager = f.Engine.FindObjectOfType<FlappyBirdScoreManager>()!;
+        var boxes = ShownImages(f).Select(image => image.RectTransform.Placement).ToList();
+        for (var i = 1; i < boxes.Count; i++) Assert.True(boxes[i].Min.X >= boxes[i - 1].Max.X - 0.01f);
+        var scale = f.Engine.Ui.PixelScale;
+        Assert.True(boxes[^1].Max.X - boxes[0].Min.X <= (manager.MaxWidth + 10f) * scale);
+        Assert.Equal(f.Game.Width * 0.5f, (boxes[0].Min.X + boxes[^1].Max.X) * 0.5f, 0);
+    }
+
+    private static List<Image> ShownImages(FlappyFixture f)
+    {
+        var shown = new List<Image>();
+        f.Find("Score").GetComponentsInChildren(shown);
+        return [.. shown.OrderBy(image => image.RectTransform.Placement.Center.X)];
     }
 
     /// <summary>The shown digit images from left to right, read back as the digits whose pictures they show.</summary>
     private static string[] ShownDigits(FlappyFixture f)
     {
         var manager = f.Engine.FindObjectOfType<FlappyBirdScoreManager>()!;
-        var shown = new List<Image>();
-        f.Find("Score").GetComponentsInChildren(shown);
-        return [.. shown
-            .OrderBy(image => image.RectTransform.Placement.Center.X)
-            .Select(image => Array.IndexOf(manager.numberSprites, image.Sprite).ToString(System.Globalization.CultureInfo.InvariantCulture))];
+        return [.. ShownImages(f).Select(image => Array.IndexOf(manager.numberSprites, image.Sprite).ToString(System.Globalization.CultureInfo.InvariantCulture))];
     }
 
     [Fact]

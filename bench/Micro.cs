@@ -23,7 +23,7 @@ public class SceneFrameBenchmarks
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "MainGame";
 
-    public static IEnumerable<string> Scenes() => Bootstrap.CreateScenes().Names;
+    public static IEnumerable<string> Scenes() => Bootstrap.CreateScenes(Bootstrap.CreateGames()).Names;
 
     [GlobalSetup]
     public void Setup()

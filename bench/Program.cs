@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PocketArcade.App;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Bench;
 
@@ -41,15 +42,17 @@ public static class Program
     }
 
     internal static IReadOnlyList<string> ScenesToRun(string? scene) =>
-        scene is null ? Bootstrap.CreateScenes().Names : [scene];
+        scene is null ? Bootstrap.CreateScenes(Bootstrap.CreateGames()).Names : [scene];
 }
 
 /// <summary>Prints error lines except those the scenes write on purpose.</summary>
 internal sealed class UnexpectedErrors : ILogSink
 {
+    private readonly GameCatalogue _games = Bootstrap.CreateGames();
+
     public void Write(LogLevel level, string text)
     {
-        if (level == LogLevel.Error && !Bootstrap.IsExpectedError(text)) Console.Error.WriteLine("error: " + text);
+        if (level == LogLevel.Error && !Bootstrap.IsExpectedError(_games, text)) Console.Error.WriteLine("error: " + text);
     }
 }
 

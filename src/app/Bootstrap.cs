@@ -3,29 +3,26 @@ using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
-/// <summary>Everything a run needs before its first frame: configuration, data folder, scenes, the ad manager.</summary>
+/// <summary>Everything a run needs before its first frame: configuration, data folder, the games and their scenes, the ad manager.</summary>
 internal static class Bootstrap
 {
-    public static SceneCatalogue CreateScenes()
-    {
-        GameCatalogue.Clear();
-        foreach (var module in GameModules.All) GameCatalogue.Register(module);
-        var scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build);
-        foreach (var module in GameCatalogue.Modules) scenes.Add(module.SceneName, module.BuildScene);
-        return scenes;
-    }
+    public static GameCatalogue CreateGames() => new(GameModules.All);
+
+    public static SceneCatalogue CreateScenes(GameCatalogue games) =>
+        games.AddScenesTo(new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build));
 
     public static EngineOptions CreateOptions(int seed, string dataDirectory, bool persistSettings = true)
     {
         var (shell, ads) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
-        ShellConfig.Current = shell;
+        var games = CreateGames();
         return new EngineOptions
         {
             Seed = seed,
             DataDirectory = dataDirectory,
             Settings = persistSettings ? new SettingsStore(Path.Combine(dataDirectory, "settings.json")) : SettingsStore.InMemory(),
-            Scenes = CreateScenes(),
+            Scenes = CreateScenes(games),
             Ads = ads,
+            Services = { shell, games },
         };
     }
 
@@ -37,6 +34,6 @@ internal static class Bootstrap
     }
 
     /// <summary>Error lines some scenes write on purpose (the sound preference some managers log at creation).</summary>
-    public static bool IsExpectedError(string line) =>
-        line is "" or "ON" or "OFF" || GameCatalogue.Modules.Any(m => m.IsExpectedError(line));
+    public static bool IsExpectedError(GameCatalogue games, string line) =>
+        line is "" or "ON" or "OFF" || games.Modules.Any(m => m.IsExpectedError(line));
 }

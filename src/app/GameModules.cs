@@ -2,16 +2,21 @@ using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
-/// <summary>The games built into the app; each gets a start button on the main menu.</summary>
+/// <summary>
+/// The games built into the app, in the order of their start buttons on the main menu: this list
+/// is the one place that order comes from. A game added twice is refused when the run starts.
+/// </summary>
 internal static class GameModules
 {
     public static IReadOnlyList<IGameModule> All { get; } =
     [
-        new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
-        new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
+        // Pong's line goes here.
+        new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
         new PocketArcade.Flappy.FlappyModule(),
+        new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
+        // Pinball's line goes here.
     ];
 }

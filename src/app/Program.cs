@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var console = new StandardErrorLogSink(LogLevel.None);
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true };
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level written to standard error: info, warning, error or none.", Recursive = true, DefaultValueFactory = _ => "warning" };
@@ -28,7 +29,7 @@ public static class Program
         var scenesCommand = new Command("scenes", "List the scene names, one a line.");
         scenesCommand.SetAction(_ =>
         {
-            foreach (var name in Bootstrap.CreateScenes().Names) Console.WriteLine(name);
+            foreach (var name in Bootstrap.CreateScenes(Bootstrap.CreateGames()).Names) Console.WriteLine(name);
             return 0;
         });
         root.Add(scenesCommand);
@@ -38,15 +39,14 @@ public static class Program
         var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames };
         soak.SetAction(result =>
         {
-            if (!TryStartLogging(result.GetValue(logLevel)!, out var level)) return 2;
-            _ = level;
+            if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;
             return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir));
         });
         root.Add(soak);
 
         root.SetAction(result =>
         {
-            if (!TryStartLogging(result.GetValue(logLevel)!, out _)) return 2;
+            if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;
             var (width, height) = (540, 960);
             var size = result.GetValue(window);
             if (size is not null && !TryParseSize(size, out width, out height))
@@ -71,20 +71,26 @@ public static class Program
             return Runner.Play(play);
         });
 
+        Log.AddSink(console);
         try
         {
             return root.Parse(args).Invoke();
         }
         finally
         {
-            if (_consoleSink is not null) Log.RemoveSink(_consoleSink);
-            _consoleSink = null;
+            Log.RemoveSink(console);
+        }
+
+        // Standard error is the process's: its sink is added to the process's log, at the level asked for.
+        bool TryStartLogging(string level)
+        {
+            if (!TryParseLevel(level, out var parsed)) return false;
+            console.Minimum = parsed;
+            return true;
         }
     }
 
-    private static StandardErrorLogSink? _consoleSink;
-
-    private static bool TryStartLogging(string level, out LogLevel parsed)
+    private static bool TryParseLevel(string level, out LogLevel parsed)
     {
         parsed = level.ToLowerInvariant() switch
         {
@@ -99,8 +105,6 @@ public static class Program
             Console.Error.WriteLine($"--log-level must be info, warning, error or none, not '{level}'.");
             return false;
         }
-        _consoleSink = new StandardErrorLogSink(parsed);
-        Log.AddSink(_consoleSink);
         return true;
     }
 

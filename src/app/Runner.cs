@@ -4,21 +4,6 @@ using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
-internal sealed class PlayOptions
-{
-    public string Scene { get; init; } = "MainGame";
-    public int Width { get; init; } = 540;
-    public int Height { get; init; } = 960;
-    public bool Fullscreen { get; init; }
-    public int? Frames { get; init; }
-    public string? Screenshot { get; init; }
-    public bool Headless { get; init; }
-    public string? Demo { get; init; }
-    public bool PrintStartup { get; init; }
-    public int Seed { get; init; }
-    public required string DataDirectory { get; init; }
-}
-
 /// <summary>Plays the app in a window, or headless.</summary>
 internal static class Runner
 {
@@ -56,14 +41,20 @@ internal static class Runner
     }
 
     /// <summary>
-    /// Builds and draws one frame of the menu in a throwaway headless engine. Only the menu: game
-    /// scenes keep values for the whole run that a rehearsal must not touch.
+    /// Builds and draws one frame of the menu in a throwaway headless engine, which shares nothing
+    /// with the run but the pictures it draws into the sprite cache.
     /// </summary>
-    private static void WarmUpMenu(SceneCatalogue scenes)
+    private static void WarmUpMenu(EngineOptions run)
     {
         try
         {
-            var rehearsal = new HeadlessGame(new EngineOptions { Seed = 0, Scenes = scenes, Settings = SettingsStore.InMemory() });
+            var rehearsal = new HeadlessGame(new EngineOptions
+            {
+                Seed = 0,
+                Scenes = run.Scenes,
+                Settings = SettingsStore.InMemory(),
+                Services = { run.Services.OfType<GameCatalogue>().Single() },
+            });
             rehearsal.Engine.DrawEnabled = true;
             AdManager.Create(rehearsal.Engine);
             rehearsal.Load(MainMenu.SceneName);
@@ -79,10 +70,11 @@ internal static class Runner
     private static void ScheduleDemo(Engine engine, PlayOptions play)
     {
         if (play.Demo is null) return;
-        var module = GameCatalogue.Modules.FirstOrDefault(m => m.SceneName == play.Scene);
-        if (module is null)
+        var module = GameCatalogue.Of(engine).Find(play.Scene);
+        if (module is null || !module.DemoNames.Contains(play.Demo))
         {
-            Log.Warning($"Scene '{play.Scene}' has no demo states.");
+            var known = module is null || module.DemoNames.Count == 0 ? "it has none" : "it has " + string.Join(", ", module.DemoNames);
+            Log.Warning($"Scene '{play.Scene}' has no demo state '{play.Demo}'; {known}.");
             return;
         }
         void Apply()
@@ -98,7 +90,7 @@ internal static class Runner
     {
         // Opening the window mostly waits on the display; meanwhile the menu is built once off
         // screen, which compiles its code and draws its sprites into the shared sprite cache.
-        var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options.Scenes!)) : Task.CompletedTask;
+        var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options)) : Task.CompletedTask;
         var compileDrawing = Task.Run(DesktopHost.CompileAhead);
         DesktopHost host;
         try

@@ -34,45 +34,39 @@ internal static class SoakRunner
     {
         // Some scene managers write the stored sound preference as an error line on purpose.
         var storedPreference = options.Settings?.GetString(ShellNames.SoundPreferenceKey) ?? "";
-        var errors = new UnexpectedErrorSink(report, storedPreference);
-        Log.AddSink(errors);
-        try
+        var games = options.Services.OfType<GameCatalogue>().FirstOrDefault() ?? new GameCatalogue([]);
+        var errors = new UnexpectedErrorSink(report, storedPreference, games);
+        options.LogSinks.Add(errors);
+        var game = new HeadlessGame(options);
+        var engine = game.Engine;
+        var entries = 0;
+        engine.SceneLoaded += name => { if (name == scene) entries++; };
+        Bootstrap.Start(engine, scene);
+        var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
+        var played = 0;
+        for (; played < frames && !engine.QuitRequested; played++)
         {
-            var game = new HeadlessGame(options);
-            var engine = game.Engine;
-            var entries = 0;
-            engine.SceneLoaded += name => { if (name == scene) entries++; };
-            Bootstrap.Start(engine, scene);
-            var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
-            var played = 0;
-            for (; played < frames && !engine.QuitRequested; played++)
+            if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
+                engine.Services.Fade.Fade(scene, Color.White, 2f);
+            player.Act();
+            game.Step();
+            if (engine.QuitRequested)
             {
-                if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
-                    engine.Services.Fade.Fade(scene, Color.White, 2f);
-                player.Act();
-                game.Step();
-                if (engine.QuitRequested)
-                {
-                    // Quitting from the menu is a valid end of play; start the menu again and go on.
-                    engine.ClearQuitRequest();
-                    engine.LoadSceneNow(MainMenu.SceneName);
-                }
+                // Quitting from the menu is a valid end of play; start the menu again and go on.
+                engine.ClearQuitRequest();
+                engine.LoadSceneNow(MainMenu.SceneName);
             }
-            return new SoakResult(played, entries, engine.ExceptionCount, errors.Count);
         }
-        finally
-        {
-            Log.RemoveSink(errors);
-        }
+        return new SoakResult(played, entries, engine.ExceptionCount, errors.Count);
     }
 
-    private sealed class UnexpectedErrorSink(TextWriter report, string storedPreference) : ILogSink
+    private sealed class UnexpectedErrorSink(TextWriter report, string storedPreference, GameCatalogue games) : ILogSink
     {
         public int Count { get; private set; }
 
         public void Write(LogLevel level, string text)
         {
-            if (level != LogLevel.Error || text == storedPreference || Bootstrap.IsExpectedError(text)) return;
+            if (level != LogLevel.Error || text == storedPreference || Bootstrap.IsExpectedError(games, text)) return;
             Count++;
             if (Count <= 20) report.WriteLine("soak: unexpected error line: " + text);
         }

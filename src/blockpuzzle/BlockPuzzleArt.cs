@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketArcade.Platform;
+using static PocketArcade.Platform.Shapes;
 
 namespace PocketArcade.BlockPuzzle;
 
@@ -131,10 +132,4 @@ internal static class BlockPuzzleArt
 
     private static float Side(Vector2 p, Vector2 a, Vector2 b) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
 }

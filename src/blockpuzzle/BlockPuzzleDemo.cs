@@ -18,6 +18,20 @@ internal sealed class BlockPuzzleDemo : Component
 
     public Mode mode;
 
+    /// <summary>"playing" (a partly filled well), "game-over" and "settings" (over a partly filled well).</summary>
+    public static IReadOnlyList<string> Names { get; } = ["playing", "game-over", "settings"];
+
+    public static void Apply(Engine engine, string name)
+    {
+        var mode = name switch
+        {
+            "game-over" => Mode.GameOver,
+            "settings" => Mode.Settings,
+            _ => Mode.Playing,
+        };
+        engine.CreateObject("BlockPuzzleDemo").AddComponent<BlockPuzzleDemo>().mode = mode;
+    }
+
     private bool _started;
     private bool _done;
     private Shape? _handled;

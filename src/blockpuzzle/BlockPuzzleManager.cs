@@ -6,12 +6,10 @@ namespace PocketArcade.BlockPuzzle;
 /// The block puzzle's scene manager: the shell duties, with the stored sound preference logged at
 /// creation; pausing goes through the scene's event bus.
 /// </summary>
-public sealed class BlockPuzzleManager : GameShell<BlockPuzzleManager, BlockPuzzleAnimObjects>
+public sealed class BlockPuzzleManager : GameShell<BlockPuzzleManager>
 {
     protected override bool LogsPreferenceAtCreation => true;
 
     /// <summary>Pauses at once through the bus; there is no delayed toggle of the app-wide pause here.</summary>
     public override void Pause() => EventManager.Instance?.Fire(UIEvent.GAME_PAUSE);
 }
-
-public sealed class BlockPuzzleAnimObjects : ExitPanelHolder<BlockPuzzleAnimObjects>;

@@ -11,7 +11,6 @@ public sealed class BlockPuzzleModule : IGameModule
 
     public string SceneName => BlockPuzzleScene.SceneName;
     public string MenuTitle => "Block Puzzle";
-    public int MenuOrder => 3;
     public Color Accent => Color.FromHex("#3b63c4");
 
     public Sprite CreateIcon() => BlockPuzzleArt.Icon();
@@ -20,21 +19,7 @@ public sealed class BlockPuzzleModule : IGameModule
 
     public bool IsExpectedError(string line) => line == DifficultyNoListenerLine;
 
-    /// <summary>"playing" (a partly filled well), "game-over" and "settings" (over a partly filled well).</summary>
-    public void ApplyDemo(Engine engine, string name)
-    {
-        BlockPuzzleDemo.Mode? mode = name switch
-        {
-            "playing" => BlockPuzzleDemo.Mode.Playing,
-            "game-over" => BlockPuzzleDemo.Mode.GameOver,
-            "settings" => BlockPuzzleDemo.Mode.Settings,
-            _ => null,
-        };
-        if (mode is null)
-        {
-            Log.Warning($"The block puzzle has no demo state '{name}'; try playing, game-over or settings.");
-            return;
-        }
-        engine.CreateObject("BlockPuzzleDemo").AddComponent<BlockPuzzleDemo>().mode = mode.Value;
-    }
+    public IReadOnlyList<string> DemoNames => BlockPuzzleDemo.Names;
+
+    public void ApplyDemo(Engine engine, string name) => BlockPuzzleDemo.Apply(engine, name);
 }

@@ -50,12 +50,7 @@ public static class BlockPuzzleScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = CameraPosition;
-        var lens = camera.AddComponent<Camera>();
-        lens.OrthographicSize = CameraHalfHeight;
-        lens.BackgroundColor = Night;
+        ShellUi.MainCamera(engine, Night, CameraHalfHeight, CameraPosition);
 
         BuildWell(engine);
         var model = BuildModel(engine);
@@ -166,8 +161,7 @@ public static class BlockPuzzleScene
         panels[PanelType.DefinedButton] = BuildDefinedButtonPanel(canvas);
         view.panels = [.. panels];
 
-        var exit = ShellUi.ExitPanel(canvas, "Leave Block Puzzle?", "Leave", manager.ExitGame, Night);
-        engine.CreateObject("BlockPuzzleAnimObjects").AddComponent<BlockPuzzleAnimObjects>().ExitPanelAnim = exit;
+        ShellUi.ExitPanel(canvas, "BlockPuzzleAnimObjects", "Leave Block Puzzle?", "Leave", manager.ExitGame, Night);
     }
 
     private static PlayPanel BuildPlayPanel(Canvas canvas)
@@ -215,9 +209,7 @@ public static class BlockPuzzleScene
         UiBuilder.Label(tabbar, "Subtitle", "Fill a row to clear it", 42, Muted, rect: At(540, 1545, 900, 60), bold: false);
         ShellUi.SoundButton(tabbar, At(985, 1830, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
 
-        UiBuilder.Button(tabbar, "Rate", "Rate", At(270, 520, 240, 80), Link, manager.RateUs);
-        UiBuilder.Button(tabbar, "Terms", "Terms", At(540, 520, 240, 80), Link, manager.TearmsAndConditionsOpen);
-        UiBuilder.Button(tabbar, "Privacy", "Privacy", At(810, 520, 240, 80), Link, manager.PrivacyPolicyOpen);
+        ShellUi.PageLinks(tabbar, At(540, 520, 780, 80), manager, Link, new Vector2(240, 80), pitch: 270);
 
         UiBuilder.Button(tabbar, "PlayTab", "Play", At(165, 320, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
         var restart = UiBuilder.Button(tabbar, "RestartTab", "Restart", At(420, 320, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));

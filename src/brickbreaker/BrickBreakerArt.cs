@@ -45,19 +45,6 @@ public static class BrickBreakerArt
     /// <summary>The night sky behind the wall.</summary>
     public static Sprite Background() => SpriteFactory.VerticalGradient(8, 256, Night, Dusk);
 
-    public static AudioClip BrickHit()
-    {
-        var clip = Synth.Tone("Brick hit", 1046.5f, 0.08f, Waveform.Square, 0.22f, attack: 0.002f, release: 0.03f);
-        Synth.ApplyDecay(clip.Samples, clip.SampleRate, 0.025f);
-        return clip;
-    }
-
-    public static AudioClip Bounce() => Synth.Tone("Bounce", 392f, 0.07f, Waveform.Triangle, 0.45f, attack: 0.002f, release: 0.04f);
-
-    public static AudioClip GameOver() => Synth.GameOver();
-
-    public static AudioClip GameWin() => Synth.Win();
-
     /// <summary>The menu picture: a small wall on a night tile, a ball on its way up and the paddle under it.</summary>
     public static Sprite MenuIcon()
     {
@@ -68,7 +55,7 @@ public static class BrickBreakerArt
     private static Color IconPixel(Vector2 p, int size)
     {
         var half = size * 0.5f;
-        var tile = RoundedBoxDistance(p - new Vector2(half), new Vector2(half - 1f), 26f);
+        var tile = Shapes.RoundedBox(p, new Vector2(half), new Vector2(half - 1f), 26f);
         if (tile > 0f) return Color.Clear;
         // Three rows of four bricks at the top.
         for (var row = 0; row < 3; row++)
@@ -79,13 +66,8 @@ public static class BrickBreakerArt
                     return BrickColours[(row * 2 + column) % BrickColours.Length];
             }
         if (Vector2.Distance(p, new Vector2(100, 62)) < 8f) return Color.White;
-        if (RoundedBoxDistance(p - new Vector2(80, 28), new Vector2(30, 6), 6f) <= 0f) return PaddleColours[0];
+        if (Shapes.RoundedBox(p, new Vector2(80, 28), new Vector2(30, 6), 6f) <= 0f) return PaddleColours[0];
         return Color.Lerp(Night, Dusk, p.Y / size);
     }
 
-    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
 }

@@ -8,7 +8,7 @@ namespace PocketArcade.BrickBreaker;
 /// machine that taps drive and the physics step carries out, the four panels, the status line
 /// and the two labels, beside the scene's shared duties.
 /// </summary>
-public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager, BreakoutAnimObjects>
+public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
 {
     public const int BricksInWall = 90;
     public const int PointsPerBrick = 20;
@@ -25,13 +25,14 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
         None = 5,
     }
 
-    public static int Lives = LivesPerGame;
-    public static int Score;
-    public static int BlocksAlive = BricksInWall;
-    public static GameState CurrentGameState = GameState.None;
-    public static Text? statusText;
-    public static BallScript? Ball;
-    public static PaddleScript? Paddle;
+    // The match values the game's parts reach by these class-wide names; the run keeps them (see BrickBreakerMatch).
+    public static int Lives { get => BrickBreakerMatch.Current.Lives; set => BrickBreakerMatch.Current.Lives = value; }
+    public static int Score { get => BrickBreakerMatch.Current.Score; set => BrickBreakerMatch.Current.Score = value; }
+    public static int BlocksAlive { get => BrickBreakerMatch.Current.BlocksAlive; set => BrickBreakerMatch.Current.BlocksAlive = value; }
+    public static GameState CurrentGameState { get => BrickBreakerMatch.Current.CurrentGameState; set => BrickBreakerMatch.Current.CurrentGameState = value; }
+    public static Text? statusText => BrickBreakerMatch.Current.statusText;
+    public static BallScript? Ball => BrickBreakerMatch.Current.Ball;
+    public static PaddleScript? Paddle => BrickBreakerMatch.Current.Paddle;
 
     public GameObject? MainMenuPanel;
     public GameObject? LostLifePanel;
@@ -48,24 +49,16 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
     private LabelPop? _scorePop;
     private int _shownScore = -1;
 
-    /// <summary>Puts the match values back to how a run starts (tests and tools).</summary>
-    public static void ResetMatchValues()
+    private BrickBreakerMatch _match = null!;
+
+    protected override void Awake()
     {
-        Lives = LivesPerGame;
-        Score = 0;
-        BlocksAlive = BricksInWall;
-        CurrentGameState = GameState.None;
-        statusText = null;
-        Ball = null;
-        Paddle = null;
+        _match = BrickBreakerMatch.Of(Engine);
+        base.Awake();
+        if (IsRegistered) _match.CurrentGameState = GameState.None;
     }
 
-    protected override void OnCreated()
-    {
-        if (IsRegistered) CurrentGameState = GameState.None;
-    }
-
-    protected override void OnSceneStart()
+    protected override void Start()
     {
         _found.Clear();
         Engine.FindAllWithTag("Brick", _found);
@@ -74,9 +67,9 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
         _blockScripts = new BlockScript?[blocks.Length];
         for (var i = 0; i < blocks.Length; i++) _blockScripts[i] = blocks[i].GetComponent<BlockScript>();
 
-        Ball = FindPart<BallScript>("Ball");
-        statusText = FindPart<Text>("Status");
-        Paddle = FindPart<PaddleScript>("Paddle");
+        _match.Ball = FindPart<BallScript>("Ball");
+        _match.statusText = FindPart<Text>("Status");
+        _match.Paddle = FindPart<PaddleScript>("Paddle");
         _scorePop = ScoreText?.GetComponent<LabelPop>();
         BeginVisit();
     }
@@ -88,12 +81,12 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
     /// </summary>
     private void BeginVisit()
     {
-        if (Lives == 0 || BlocksAlive == 0)
+        if (_match.Lives == 0 || _match.BlocksAlive == 0)
         {
-            Lives = LivesPerGame;
-            Score = 0;
+            _match.Lives = LivesPerGame;
+            _match.Score = 0;
         }
-        BlocksAlive = blocks.Length;
+        _match.BlocksAlive = blocks.Length;
         RefreshStatus();
     }
 
@@ -104,9 +97,9 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
         return part;
     }
 
-    protected override void OnPhysicsStep()
+    protected override void FixedUpdate()
     {
-        switch (CurrentGameState)
+        switch (_match.CurrentGameState)
         {
             case GameState.Start: PlayOn(MainMenuPanel, newWall: false); break;
             case GameState.Won: PlayOn(GameWinPanel, newWall: true); break;
@@ -121,21 +114,21 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
         Hide(panel);
         if (newWall)
         {
-            BlocksAlive = BricksInWall;
+            _match.BlocksAlive = BricksInWall;
             Restart();
         }
-        Ball?.StartBall();
+        _match.Ball?.StartBall();
         RefreshStatus();
-        CurrentGameState = GameState.Playing;
+        _match.CurrentGameState = GameState.Playing;
     }
 
-    public void TapToPlayStart() => CurrentGameState = GameState.Start;
+    public void TapToPlayStart() => _match.CurrentGameState = GameState.Start;
 
-    public void TapToContinue() => CurrentGameState = GameState.LostALife;
+    public void TapToContinue() => _match.CurrentGameState = GameState.LostALife;
 
-    public void TapToGameOverRestart() => CurrentGameState = GameState.LostAllLives;
+    public void TapToGameOverRestart() => _match.CurrentGameState = GameState.LostAllLives;
 
-    public void TapToGameWinRestart() => CurrentGameState = GameState.Won;
+    public void TapToGameWinRestart() => _match.CurrentGameState = GameState.Won;
 
     /// <summary>The home button does what the back key does.</summary>
     public void ToggleExitPanelFromButton() => ToggleExitPanel();
@@ -149,65 +142,65 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
             blocks[i].SetActive(true);
             _blockScripts[i]?.InitializeRandomBlock();
         }
-        Ball?.InitializeRandomBall();
-        Paddle?.InitializeRandomPaddle();
-        Lives = LivesPerGame;
-        Score = 0;
+        _match.Ball?.InitializeRandomBall();
+        _match.Paddle?.InitializeRandomPaddle();
+        _match.Lives = LivesPerGame;
+        _match.Score = 0;
     }
 
     /// <summary>The ball reached the floor. The labels keep the old count until the next refresh.</summary>
     public void DecreaseLives()
     {
-        if (Lives > 0) Lives--;
-        if (Lives != 0)
+        if (_match.Lives > 0) _match.Lives--;
+        if (_match.Lives != 0)
         {
             Show(LostLifePanel);
             SetStatusLine("Lost a life. Tap to continue");
-            CurrentGameState = GameState.None;
+            _match.CurrentGameState = GameState.None;
         }
         else
         {
             Show(GameOverPanel);
             PlayAtCamera(sfxGameOver);
             SetStatusLine("Lost all lives. Tap to play again");
-            CurrentGameState = GameState.None;
+            _match.CurrentGameState = GameState.None;
             ShowInterstitialAd();
         }
-        Ball?.StopBall();
+        _match.Ball?.StopBall();
     }
 
     /// <summary>A brick reports that the ball has left it, before it hides itself.</summary>
     public void BrickKnockedOut()
     {
-        Score += PointsPerBrick;
+        _match.Score += PointsPerBrick;
         RefreshStatus();
         CheckBricks();
     }
 
     public void CheckBricks()
     {
-        if (BlocksAlive > 0) BlocksAlive--;
-        if (BlocksAlive != 0) return;
+        if (_match.BlocksAlive > 0) _match.BlocksAlive--;
+        if (_match.BlocksAlive != 0) return;
         Show(GameWinPanel);
         PlayAtCamera(sfxGameWin);
         SetStatusLine("Game Wins!. Tap to play again");
-        CurrentGameState = GameState.None;
+        _match.CurrentGameState = GameState.None;
         ShowInterstitialAd();
-        Ball?.StopBall();
+        _match.Ball?.StopBall();
     }
 
     private void RefreshStatus()
     {
-        SetStatusLine(MatchTexts.Status(Lives, Score));
-        if (LivesText.IsAlive()) LivesText!.Value = MatchTexts.Number(Lives);
-        if (ScoreText.IsAlive()) ScoreText!.Value = MatchTexts.Number(Score);
-        if (_shownScore >= 0 && Score > _shownScore) _scorePop?.Pop();
-        _shownScore = Score;
+        SetStatusLine(MatchTexts.Status(_match.Lives, _match.Score));
+        if (LivesText.IsAlive()) LivesText!.Value = NumberText.Of(_match.Lives);
+        if (ScoreText.IsAlive()) ScoreText!.Value = NumberText.Of(_match.Score);
+        if (_shownScore >= 0 && _match.Score > _shownScore) _scorePop?.Pop();
+        _shownScore = _match.Score;
     }
 
-    private static void SetStatusLine(string text)
+    private void SetStatusLine(string text)
     {
-        if (statusText.IsAlive()) statusText!.Value = text;
+        if (_match.statusText.IsAlive()) _match.statusText!.Value = text;
     }
 
     private void PlayAtCamera(AudioClip? clip)
@@ -226,6 +219,3 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager,
         if (panel.IsAlive()) panel!.SetActive(false);
     }
 }
-
-/// <summary>Holds the scene's exit panel.</summary>
-public sealed class BreakoutAnimObjects : ExitPanelHolder<BreakoutAnimObjects>;

@@ -32,12 +32,7 @@ public static class BrickBreakerScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = CameraSize;
-        view.BackgroundColor = BrickBreakerArt.Night;
+        ShellUi.MainCamera(engine, BrickBreakerArt.Night, CameraSize);
 
         var background = engine.CreateObject("Background").AddComponent<SpriteRenderer>();
         background.Sprite = BrickBreakerArt.Background();
@@ -47,8 +42,8 @@ public static class BrickBreakerScene
         var manager = engine.CreateObject("BrickBreakerGameManager").AddComponent<BrickBreakerGameManager>();
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
-        manager.sfxGameOver = BrickBreakerArt.GameOver();
-        manager.sfxGameWin = BrickBreakerArt.GameWin();
+        manager.sfxGameOver = BrickBreakerSounds.GameOver();
+        manager.sfxGameWin = BrickBreakerSounds.GameWin();
 
         engine.CreateObject("ScreenColliders").AddComponent<BrickBreakerScreenCollider>();
         BuildWall(engine);
@@ -109,8 +104,8 @@ public static class BrickBreakerScene
         var script = ball.AddComponent<BallScript>();
         script.SpeedY = BallSpeedY;
         script.BallSprites = BrickBreakerArt.BallSprites();
-        script.sfxBrickHit = BrickBreakerArt.BrickHit();
-        script.sfxPaddleBorderHit = BrickBreakerArt.Bounce();
+        script.sfxBrickHit = BrickBreakerSounds.BrickHit();
+        script.sfxPaddleBorderHit = BrickBreakerSounds.Bounce();
     }
 
     private static void BuildCanvas(Engine engine, BrickBreakerGameManager manager)
@@ -148,8 +143,7 @@ public static class BrickBreakerScene
         UiBuilder.Label(canvas, "Status", "Lives: 3  Score: 0", 36, BrickBreakerArt.Muted,
             rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -180f), new Vector2(900f, 56f)), bold: false);
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave Brick Breaker?", "Leave", manager.ExitGame, BrickBreakerArt.Night);
-        engine.CreateObject("BreakoutAnimObjects").AddComponent<BreakoutAnimObjects>().ExitPanelAnim = exitPanel;
+        ShellUi.ExitPanel(canvas, "BreakoutAnimObjects", "Leave Brick Breaker?", "Leave", manager.ExitGame, BrickBreakerArt.Night);
     }
 
     /// <summary>

@@ -3,22 +3,15 @@ using System.Globalization;
 namespace PocketArcade.BrickBreaker;
 
 /// <summary>
-/// The texts the labels show for lives and score, made once per value so refreshing the labels
-/// allocates nothing: scores come in steps of one brick's worth.
+/// The status line for lives and score, made once per pair so refreshing it allocates nothing:
+/// scores come in steps of one brick's worth.
 /// </summary>
 internal static class MatchTexts
 {
     private const int MaxLives = 3;
     private const int MaxScore = BrickBreakerGameManager.BricksInWall * BrickBreakerGameManager.PointsPerBrick;
 
-    private static readonly string?[] Numbers = new string?[MaxScore + 1];
     private static readonly string?[,] StatusLines = new string?[MaxLives + 1, MaxScore / BrickBreakerGameManager.PointsPerBrick + 1];
-
-    public static string Number(int value)
-    {
-        if ((uint)value >= (uint)Numbers.Length) return value.ToString(CultureInfo.InvariantCulture);
-        return Numbers[value] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
 
     public static string Status(int lives, int score)
     {

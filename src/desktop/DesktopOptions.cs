@@ -33,10 +33,3 @@ public sealed class DesktopOptions
     /// <summary>The lowest level of raylib's own messages printed to standard output.</summary>
     public LogLevel NativeLogLevel { get; init; } = LogLevel.Error;
 }
-
-/// <summary>What one frame of <see cref="DesktopHost.Run"/> cost.</summary>
-/// <param name="Frame">1 for the first frame.</param>
-/// <param name="CpuMilliseconds">Update and draw, without waiting for the display or presenting.</param>
-/// <param name="FrameMilliseconds">Wall time from the start of this frame until it was presented, waits included.</param>
-/// <param name="AllocatedBytes">Managed bytes allocated on the main thread during update and draw.</param>
-public readonly record struct FrameTiming(int Frame, double CpuMilliseconds, double FrameMilliseconds, long AllocatedBytes);

@@ -2,12 +2,6 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>Advance widths of a font, in font sizes (ems), so layout does not depend on raylib.</summary>
-internal interface IGlyphMetrics
-{
-    float Advance(int codepoint);
-}
-
 /// <summary>
 /// Lays text out in a rectangle: lines split on '\n', each line placed by the anchor, the block
 /// shrunk to fit the rectangle when asked. Works on spans, so nothing is allocated per frame.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -28,7 +27,7 @@ public sealed class DeathBoard : Component
     public Sprite[] Medals = [];
     public FlappyBestScore? BestScore;
 
-    private FlappyBirdRunScore _score = null!;
+    private FlappyRun _score = null!;
     private Vector2 _titleHome;
     private Vector2 _cardHome;
     private float _shownFor;
@@ -37,7 +36,7 @@ public sealed class DeathBoard : Component
 
     protected override void Awake()
     {
-        _score = FlappyBirdRunScore.Of(Engine);
+        _score = FlappyRun.Of(Engine);
         if (Title is not null) _titleHome = Title.AnchoredPosition;
         if (Card is not null) _cardHome = Card.AnchoredPosition;
     }
@@ -78,8 +77,8 @@ public sealed class DeathBoard : Component
         if (score == _shownScore && best == _shownBest) return;
         _shownScore = score;
         _shownBest = best;
-        if (ScoreText is not null) ScoreText.Value = score.ToString(CultureInfo.InvariantCulture);
-        if (BestText is not null) BestText.Value = best.ToString(CultureInfo.InvariantCulture);
+        if (ScoreText is not null) ScoreText.Value = NumberText.Of(score);
+        if (BestText is not null) BestText.Value = NumberText.Of(best);
         NewBadge?.SetActive(BestScore?.IsNewBest == true);
         var medal = MedalFor(score);
         if (Medal is null) return;

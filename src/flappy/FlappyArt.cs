@@ -1,6 +1,6 @@
 using System.Numerics;
 using PocketArcade.Platform;
-using static PocketArcade.Flappy.PixelPaint;
+using static PocketArcade.Platform.Shapes;
 
 namespace PocketArcade.Flappy;
 
@@ -46,8 +46,8 @@ public static class FlappyArt
         const float rim = 4f;
         var body = Ellipse(p, new Vector2(62f, 46f), new Vector2(42f, 35f));
         var tail = Ellipse(Rotate(p, new Vector2(22f, 54f), -25f), new Vector2(22f, 54f), new Vector2(15f, 9f));
-        var beakTop = Box(p, new Vector2(104f, 43f), new Vector2(17f, 7.5f), 7f);
-        var beakBottom = Box(p, new Vector2(100f, 31f), new Vector2(14f, 6.5f), 6f);
+        var beakTop = RoundedBox(p, new Vector2(104f, 43f), new Vector2(17f, 7.5f), 7f);
+        var beakBottom = RoundedBox(p, new Vector2(100f, 31f), new Vector2(14f, 6.5f), 6f);
         var silhouette = MathF.Min(MathF.Min(body, tail), MathF.Min(beakTop, beakBottom));
 
         var c = Over(Color.Clear, Ink, Coverage(silhouette - rim));
@@ -91,7 +91,7 @@ public static class FlappyArt
         Draw($"pipe cap {look.Name}", PipeCapWidthPixels, PipeCapHeightPixels, WorldPixelsPerUnit, p =>
         {
             var size = new Vector2(PipeCapWidthPixels, PipeCapHeightPixels);
-            var box = Box(p, size * 0.5f, size * 0.5f - new Vector2(5f), 8f);
+            var box = RoundedBox(p, size * 0.5f, size * 0.5f - new Vector2(5f), 8f);
             var fill = PipeShade(look, (p.X - 10f) / (PipeCapWidthPixels - 20f));
             if (p.Y < 22f) fill = Color.Lerp(fill, look.Dark, 0.45f);
             if (p.Y > PipeCapHeightPixels - 18f) fill = Color.Lerp(fill, look.Light, 0.35f);
@@ -137,7 +137,7 @@ public static class FlappyArt
             var shift = row % 2 == 0 ? 0f : SpeckleStep * 0.5f;
             var x = p.X - shift;
             var nearest = MathF.Round(x / SpeckleStep) * SpeckleStep;
-            var speck = Box(new Vector2(x, down), new Vector2(nearest, 80f + row * 50f), new Vector2(9f, 2.5f), 2.5f);
+            var speck = RoundedBox(new Vector2(x, down), new Vector2(nearest, 80f + row * 50f), new Vector2(9f, 2.5f), 2.5f);
             return row >= 0 ? Over(sand, Color.FromHex("#CDB974"), Coverage(speck)) : sand;
         }, new Vector2(0.5f, 1f));
 
@@ -178,7 +178,7 @@ public static class FlappyArt
     private static Color StarsAndMoon(Color c, Vector2 p, int width, int height)
     {
         var moon = new Vector2(width * 0.78f, height * 0.84f);
-        c = Over(c, Color.FromHex("#F4F1D0"), 0.18f * Soft(Circle(p, moon, 30f), 40f));
+        c = Over(c, Color.FromHex("#F4F1D0"), 0.18f * SoftCoverage(Circle(p, moon, 30f), 40f));
         for (var i = 0; i < 70; i++)
         {
             var star = new Vector2(Hash(i, 1) * width, height * (0.35f + 0.63f * Hash(i, 2)));
@@ -214,7 +214,7 @@ public static class FlappyArt
             var top = 96f + 70f * Hash(i, 12);
             if (p.X >= left && p.X < left + w && p.Y < top)
             {
-                var building = Box(p, new Vector2(left + w * 0.5f, top * 0.5f), new Vector2(w * 0.5f - 1f, top * 0.5f), 1.5f);
+                var building = RoundedBox(p, new Vector2(left + w * 0.5f, top * 0.5f), new Vector2(w * 0.5f - 1f, top * 0.5f), 1.5f);
                 c = Over(c, look.Building, Coverage(building));
                 var column = MathF.Floor((p.X - left - 5f) / 8f);
                 var floor = MathF.Floor((top - 8f - p.Y) / 10f);
@@ -281,7 +281,7 @@ public static class FlappyArt
             {
                 var ink = DigitDistance(rows, p);
                 var shadow = DigitDistance(rows, p + new Vector2(0f, 5f));
-                var c = Over(Color.Clear, Ink.WithAlpha(0.35f), Soft(shadow - 4f, 3f));
+                var c = Over(Color.Clear, Ink.WithAlpha(0.35f), SoftCoverage(shadow - 4f, 3f));
                 c = Over(c, Ink, Coverage(ink - 4f));
                 var fill = Color.Lerp(Color.FromHex("#FFE9B8"), Color.White, SmoothStep(10f, 10f + 0.7f * DigitRowCount * DigitCell, p.Y));
                 return Over(c, fill, Coverage(ink));
@@ -300,7 +300,7 @@ public static class FlappyArt
             {
                 if (line[column] != '#') continue;
                 var centre = new Vector2(8f + (column + 0.5f) * DigitCell, 10f + (rows.Length - row - 0.5f) * DigitCell);
-                best = MathF.Min(best, Box(p, centre, new Vector2(DigitCell * 0.5f)));
+                best = MathF.Min(best, RoundedBox(p, centre, new Vector2(DigitCell * 0.5f), 0f));
             }
         }
         return best;
@@ -332,12 +332,12 @@ public static class FlappyArt
     public static Sprite Icon() =>
         Draw("icon", 256, 256, 100f, p =>
         {
-            var card = Box(p, new Vector2(128f), new Vector2(124f), 48f);
+            var card = RoundedBox(p, new Vector2(128f), new Vector2(124f), 48f);
             var sky = Color.Lerp(Day.SkyLow, Day.SkyHigh, p.Y / 256f);
             var c = Over(Color.Clear, sky, Coverage(card));
-            var pipe = MathF.Max(Box(p, new Vector2(196f, 40f), new Vector2(34f, 130f)), card);
+            var pipe = MathF.Max(RoundedBox(p, new Vector2(196f, 40f), new Vector2(34f, 130f), 0f), card);
             c = Outlined(c, pipe, PipeShade(PipeLook.Green, (p.X - 162f) / 68f), PipeLook.Green.Rim, 4f);
-            var cap = MathF.Max(Box(p, new Vector2(196f, 156f), new Vector2(42f, 18f), 5f), card);
+            var cap = MathF.Max(RoundedBox(p, new Vector2(196f, 156f), new Vector2(42f, 18f), 5f), card);
             c = Outlined(c, cap, PipeShade(PipeLook.Green, (p.X - 154f) / 84f), PipeLook.Green.Rim, 4f);
             c = Over(c, Color.FromHex("#3F6A1C"), Coverage(MathF.Max(p.Y - 62f, card)));
             c = Over(c, Color.FromHex("#9BE05A"), Coverage(MathF.Max(p.Y - 58f, card)));
@@ -345,4 +345,14 @@ public static class FlappyArt
             var bird = BirdPixel((p - new Vector2(18f, 92f)) / 1.05f, -30f);
             return Over(c, bird with { A = 1f }, bird.A * Coverage(card));
         });
+
+    // ---- painting ----
+
+    /// <summary>A shape with a dark rim: the rim is <paramref name="rim"/> pixels wide outside the shape's edge.</summary>
+    private static Color Outlined(Color under, float distance, Color fill, Color rimColor, float rim) =>
+        Over(Over(under, rimColor, Coverage(distance - rim)), fill, Coverage(distance));
+
+    /// <summary>A picture drawn pixel by pixel at the pixel centres (y up), kept for reuse under <paramref name="key"/>.</summary>
+    private static Sprite Draw(string key, int width, int height, float pixelsPerUnit, Func<Vector2, Color> pixel, Vector2? pivot = null) =>
+        SpriteFactory.FromPixels(width, height, (x, y) => pixel(new Vector2(x + 0.5f, y + 0.5f)), "Flappy " + key, pixelsPerUnit, pivot);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Flappy;
@@ -13,14 +12,14 @@ public sealed class FlappyBestScore : Component
 
     public Text[] Labels = [];
 
-    private FlappyBirdRunScore _score = null!;
+    private FlappyRun _score = null!;
 
     public int Best { get; private set; }
 
     /// <summary>The best was raised since the scene was loaded.</summary>
     public bool IsNewBest { get; private set; }
 
-    protected override void Awake() => _score = FlappyBirdRunScore.Of(Engine);
+    protected override void Awake() => _score = FlappyRun.Of(Engine);
 
     protected override void Start()
     {
@@ -40,7 +39,7 @@ public sealed class FlappyBestScore : Component
 
     private void Refresh()
     {
-        var text = Best.ToString(CultureInfo.InvariantCulture);
+        var text = NumberText.Of(Best);
         foreach (var label in Labels) label.Value = text;
     }
 }

@@ -39,8 +39,8 @@ public sealed class FlappyBird : Component
 
     private Rigidbody2D? _body;
     private AudioSource? _audio;
-    private GameStateManager _state = null!;
-    private FlappyBirdRunScore _score = null!;
+    private FlappyRun _state = null!;
+    private FlappyRun _score = null!;
 
     public Rigidbody2D? Body => _body;
 
@@ -48,8 +48,8 @@ public sealed class FlappyBird : Component
     {
         _body = GetComponent<Rigidbody2D>();
         _audio = GetComponent<AudioSource>();
-        _state = GameStateManager.Of(Engine);
-        _score = FlappyBirdRunScore.Of(Engine);
+        _state = FlappyRun.Of(Engine);
+        _score = FlappyRun.Of(Engine);
         if (_body is null) Log.Error($"The bird '{Name}' has no {nameof(Rigidbody2D)}; it cannot fly.");
     }
 
@@ -80,7 +80,7 @@ public sealed class FlappyBird : Component
         IntroGUI?.SetActive(false);
         _score.Score = 0;
         if (_body is not null) _body.Simulated = true;
-        var manager = FlappyBirdGameManager.instance;
+        var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (manager.IsAlive()) manager!.HideBannerAd();
     }
 
@@ -152,7 +152,7 @@ public sealed class FlappyBird : Component
     public void FlappyDies()
     {
         _state.GameState = GameState.Dead;
-        var manager = FlappyBirdGameManager.instance;
+        var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (manager.IsAlive()) manager!.CountDeathTowardsInterstitial();
         else Log.Error($"The flappy scene has no {nameof(FlappyBirdGameManager)}; the death was not counted towards an interstitial.");
         DeathGUI?.SetActive(true);

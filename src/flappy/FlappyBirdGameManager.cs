@@ -3,11 +3,11 @@ using PocketArcade.Shell;
 namespace PocketArcade.Flappy;
 
 /// <summary>
-/// The flappy scene's manager: puts the game back to its intro before the first frame, and carries
-/// the shared duties. It logs the stored sound preference when made, its back key leaves for the
-/// menu at once, and its pause waits 0.2 s.
+/// The flappy scene's manager: puts the game back to its intro before the first frame (the banner
+/// is requested right after), and carries the shared duties. It logs the stored sound preference
+/// when made, its back key leaves for the menu at once, and its pause waits 0.2 s.
 /// </summary>
-public sealed class FlappyBirdGameManager : GameShell<FlappyBirdGameManager, FlappyBirdAnimObjects>
+public sealed class FlappyBirdGameManager : GameShell<FlappyBirdGameManager>
 {
     protected override bool LogsPreferenceAtCreation => true;
 
@@ -15,12 +15,12 @@ public sealed class FlappyBirdGameManager : GameShell<FlappyBirdGameManager, Fla
 
     protected override float PauseDelay => 0.2f;
 
-    protected override void OnSceneStart() => RestartGame();
+    protected override void Start() => RestartGame();
 
-    public void RestartGame() => GameStateManager.Of(Engine).GameState = GameState.Intro;
+    public void RestartGame() => FlappyRun.Of(Engine).GameState = GameState.Intro;
 
     protected override void OnBackKey() => ExitGame();
 
-    /// <summary>A death counts towards the app-wide interstitial spacing.</summary>
+    /// <summary>A death counts towards the run's interstitial spacing.</summary>
     public void CountDeathTowardsInterstitial() => CountTowardsInterstitial();
 }

@@ -17,12 +17,12 @@ public sealed class FlappyBirdPipeSpawner : Component
     public Template? SpawnObject;
     public Template[] SpawnObjects = [];
 
-    private GameStateManager _state = null!;
+    private FlappyRun _state = null!;
     private Action _spawn = null!;
 
     protected override void Awake()
     {
-        _state = GameStateManager.Of(Engine);
+        _state = FlappyRun.Of(Engine);
         _spawn = Spawn;
     }
 

@@ -25,17 +25,18 @@ public sealed class FlappyBirdScoreManager : Component
     /// <summary>The widest the shown digits may be; longer numbers are drawn smaller to stay within it.</summary>
     public float MaxWidth = 400f;
 
-    private FlappyBirdRunScore _run = null!;
+    private FlappyRun _run = null!;
     private readonly Image?[] _digits = new Image?[MaxDigits];
     private int _laidOutCount = -1;
 
-    public int Score
+    /// <summary>The run's score, kept across scene loads (the score of the engine working on this thread).</summary>
+    public static int Score
     {
-        get => _run.Score;
-        set => _run.Score = value;
+        get => FlappyRun.Current.Score;
+        set => FlappyRun.Current.Score = value;
     }
 
-    protected override void Awake() => _run = FlappyBirdRunScore.Of(Engine);
+    protected override void Awake() => _run = FlappyRun.Of(Engine);
 
     protected override void Start()
     {
@@ -52,7 +53,7 @@ public sealed class FlappyBirdScoreManager : Component
     {
         if (numberSprites.Length < 10) return;
         // A score can only grow from 0; anything below would be a wrapped counter.
-        var value = Math.Max(0, Score);
+        var value = Math.Max(0, _run.Score);
         var count = 0;
         do
         {

@@ -9,12 +9,12 @@ public sealed class FlappyBirdWings : Component
     public const string DeadState = "Dead";
 
     private Animator? _animator;
-    private GameStateManager _state = null!;
+    private FlappyRun _state = null!;
 
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        _state = GameStateManager.Of(Engine);
+        _state = FlappyRun.Of(Engine);
     }
 
     protected override void Update()

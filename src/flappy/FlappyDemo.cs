@@ -3,17 +3,18 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Flappy;
 
-/// <summary>Puts a running flappy scene into a state worth a picture, as a player would have got there.</summary>
+/// <summary>
+/// Puts a running flappy scene into a state worth a picture, as a player would have got there:
+/// "intro", the bird hovering before its first flap; "flying", a flight between two pairs of pipes;
+/// "dead", the bird fallen after hitting a pipe, with the death layer.
+/// </summary>
 internal static class FlappyDemo
 {
+    public static IReadOnlyList<string> Names { get; } = ["intro", "flying", "dead"];
+
     public static void Apply(Engine engine, string name)
     {
-        if (name == "intro") return;
-        if (name is not ("flying" or "dead"))
-        {
-            Log.Warning($"The flappy scene has no demo state '{name}'; the states are intro, flying and dead.");
-            return;
-        }
+        if (name is not ("flying" or "dead")) return;
         var bird = engine.FindObjectOfType<FlappyBird>();
         var spawner = engine.FindObjectOfType<FlappyBirdPipeSpawner>();
         if (bird?.Body is null || spawner?.SpawnObject is null)
@@ -25,7 +26,7 @@ internal static class FlappyDemo
         var at = bird.Transform.Position.XY();
         if (name == "flying")
         {
-            FlappyBirdRunScore.Of(engine).Score = 7;
+            FlappyRun.Of(engine).Score = 7;
             // The bird has just come out of a gap, climbing after a flap; the next pair comes in sight ahead.
             PipePair(engine, spawner, new Vector2(at.X - 0.6f, at.Y - 0.15f));
             PipePair(engine, spawner, new Vector2(at.X + 2.4f, at.Y + 0.8f));
@@ -35,7 +36,7 @@ internal static class FlappyDemo
         }
         else
         {
-            FlappyBirdRunScore.Of(engine).Score = 23;
+            FlappyRun.Of(engine).Score = 23;
             // The gap is too high: the bird flies into the lower pipe's lip and falls.
             PipePair(engine, spawner, new Vector2(at.X + 0.45f, at.Y + 0.95f));
             bird.Body.Velocity = new Vector2(0f, 0.5f);
@@ -45,9 +46,9 @@ internal static class FlappyDemo
     /// <summary>The first flap, as a click would give it.</summary>
     private static void Fly(Engine engine, FlappyBird bird)
     {
-        GameStateManager.Of(engine).GameState = GameState.Playing;
+        FlappyRun.Of(engine).GameState = GameState.Playing;
         bird.IntroGUI?.SetActive(false);
-        FlappyBirdGameManager.instance?.HideBannerAd();
+        FlappyBirdGameManager.InstanceOf(engine)?.HideBannerAd();
     }
 
     private static void PipePair(Engine engine, FlappyBirdPipeSpawner spawner, Vector2 gapCentre) =>

@@ -103,14 +103,9 @@ public static class FlappyScene
     /// <summary>Made after the bird, so it follows the bird's move of the same frame.</summary>
     private static GameObject BuildCamera(Engine engine, FlappyBird bird, float halfWidth)
     {
-        var obj = engine.CreateObject("Main Camera");
-        obj.Tag = "MainCamera";
-        obj.Transform.Position = new Vector3(BirdStart.X + FlappyBirdCameraFollow.Lead, 0f, CameraZ);
-        var camera = obj.AddComponent<Camera>();
-        camera.OrthographicSize = CameraSize;
-        camera.BackgroundColor = Color.FromHex("#E8DC9E");
-        obj.AddComponent<FlappyBirdCameraFollow>().Player = bird.Transform;
-        return obj;
+        var camera = ShellUi.MainCamera(engine, Color.FromHex("#E8DC9E"), CameraSize, new Vector3(BirdStart.X + FlappyBirdCameraFollow.Lead, 0f, CameraZ));
+        camera.GameObject.AddComponent<FlappyBirdCameraFollow>().Player = bird.Transform;
+        return camera.GameObject;
     }
 
     /// <summary>A child of the camera at world depth 0.</summary>
@@ -272,13 +267,9 @@ public static class FlappyScene
         UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -135f), new Vector2(820f, 60f)), bold: false);
         UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -205f), new Vector2(820f, 60f)), bold: false);
 
-        var links = UiBuilder.Group(intro, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)));
-        (string Label, Action Open)[] pages = [("Rate", manager.RateUs), ("Terms", manager.TearmsAndConditionsOpen), ("Privacy", manager.PrivacyPolicyOpen)];
-        for (var i = 0; i < pages.Length; i++)
-        {
-            var link = UiBuilder.Button(links, pages[i].Label + "Button", pages[i].Label, UiRect.At(UiAnchor.Left, new Vector2(10f + 260f * i, 0f), new Vector2(240f, 84f)), LinkStyle, pages[i].Open);
-            link.OnClick.AddListener(click.Play);
-        }
+        // On the floor strip, above the banner.
+        var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);
+        foreach (var link in links) link.OnClick.AddListener(click.Play);
         return intro.GameObject;
     }
 

@@ -27,7 +27,7 @@ public sealed class PauseControl : Component
     /// <summary>Pauses, or resumes a paused game. A second press while the pause is on its way changes nothing.</summary>
     public void TogglePause()
     {
-        var manager = FlappyBirdGameManager.instance;
+        var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (!manager.IsAlive()) return;
         if (IsPaused(Engine))
         {
@@ -42,7 +42,7 @@ public sealed class PauseControl : Component
 
     public void Resume()
     {
-        var manager = FlappyBirdGameManager.instance;
+        var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (manager.IsAlive() && IsPaused(Engine)) manager!.UnPause();
     }
 }

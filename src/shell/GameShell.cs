@@ -3,27 +3,23 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Shell;
 
-/// <summary>When a scene manager looks at the back key.</summary>
-public enum BackKeyPolling
-{
-    /// <summary>In every physics step (after the manager's own step work).</summary>
-    PhysicsStep,
-
-    /// <summary>In every frame (after the manager's own frame work).</summary>
-    Frame,
-}
-
 /// <summary>
 /// The duties every scene manager carries beside its game: registering as the scene's manager,
 /// the sound preference and its button, banners, interstitials and rewarded videos, the rate and
-/// terms pages, pausing, the back key and leaving for the main menu. A manager states how it
-/// differs through the overridable members; its own creation, start, frame and step work goes in
-/// <see cref="OnCreated"/>, <see cref="OnSceneStart"/>, <see cref="OnFrame"/> and <see cref="OnPhysicsStep"/>.
+/// terms pages, pausing, the back key and leaving for the main menu.
+/// <para>
+/// A manager overrides the plain hooks. <see cref="Awake"/> registers and applies the sound
+/// preference: work that must come first goes before <c>base.Awake()</c>, the rest after it.
+/// <c>Start</c>, <c>Update</c> and <c>FixedUpdate</c> are the manager's own; the banner after its
+/// start and the back key after its frame or physics step are run by a <see cref="ShellSteps"/>
+/// component that <see cref="Awake"/> adds to the manager's object, which the engine calls after
+/// the manager. How a manager differs is stated by the overridable members.
+/// </para>
 /// </summary>
-public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
-    where TSelf : GameShell<TSelf, THolder>
-    where THolder : ExitPanelHolder<THolder>
+public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPageLinks
+    where TSelf : GameShell<TSelf>
 {
+    // Flipped by every ToggleSoundFX; nothing reads it, but the manager's field list has it.
     public bool ToggleSound = true;
     public Sprite? SoundOnImage;
     public Sprite? SoundOffImage;
@@ -31,66 +27,39 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
     /// <summary>Whether the creation step first writes the stored preference to the error log.</summary>
     protected virtual bool LogsPreferenceAtCreation => false;
 
+    /// <summary>Whether the back key is looked at every physics step (the default) or every frame.</summary>
     protected virtual BackKeyPolling BackKeyPolling => BackKeyPolling.PhysicsStep;
 
     /// <summary>The game-time wait of <see cref="Pause"/> before the status flips.</summary>
     protected virtual float PauseDelay => 0.1f;
 
-    protected override sealed void Awake()
+    /// <summary>Registers as the scene's manager, then applies the sound preference.</summary>
+    protected override void Awake()
     {
-        OnBeforeRegistering();
         base.Awake();
+        ShellSteps.AddTo(GameObject, this, BackKeyPolling);
         if (LogsPreferenceAtCreation) Log.Error(Engine.Settings.GetString(ShellNames.SoundPreferenceKey));
         // A scene without the sound button only loses the button's look; the manager still sets up its game.
         ApplySoundPreference();
-        OnCreated();
     }
 
-    /// <summary>Runs first, before the manager registers (e.g. to clear a flag or build objects).</summary>
-    protected virtual void OnBeforeRegistering() { }
+    void IShellSteps.AfterStart() => ShowBannerAd();
 
-    /// <summary>The manager's own creation work, after the sound preference.</summary>
-    protected virtual void OnCreated() { }
-
-    protected override sealed void Start()
-    {
-        OnSceneStart();
-        ShowBannerAd();
-    }
-
-    /// <summary>The manager's own start work, before the banner is requested.</summary>
-    protected virtual void OnSceneStart() { }
-
-    protected override sealed void Update()
-    {
-        OnFrame();
-        if (BackKeyPolling == BackKeyPolling.Frame) PollBackKey();
-    }
-
-    protected override sealed void FixedUpdate()
-    {
-        OnPhysicsStep();
-        if (BackKeyPolling == BackKeyPolling.PhysicsStep) PollBackKey();
-    }
-
-    protected virtual void OnFrame() { }
-    protected virtual void OnPhysicsStep() { }
-
-    private void PollBackKey()
+    void IShellSteps.PollBackKey()
     {
         if (Input.GetKeyDown(Key.Escape)) OnBackKey();
     }
 
-    /// <summary>The back key toggles the exit panel of the scene's holder.</summary>
+    /// <summary>The back key toggles the scene's exit panel.</summary>
     protected virtual void OnBackKey() => ToggleExitPanel();
 
     protected void ToggleExitPanel()
     {
-        var holder = ExitPanelHolder<THolder>.instance;
+        var holder = ExitPanelHolder.InstanceOf(Engine);
         var panel = holder.IsAlive() ? holder!.ExitPanelAnim : null;
         if (!panel.IsAlive())
         {
-            Log.Error($"{typeof(THolder).Name} has no exit panel in this scene.");
+            Log.Error($"{typeof(TSelf).Name}: the scene has no exit panel.");
             return;
         }
         panel!.SetActive(true);
@@ -147,22 +116,26 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
 
     public void RequestRewardBasedVideoAd() => Ads?.RequestRewardBasedVideo();
 
-    /// <summary>The app-wide ad manager; a missing one is logged and the request dropped.</summary>
-    protected static AdManager? Ads
+    /// <summary>The run's ad manager; a missing one is logged and the request dropped.</summary>
+    protected AdManager? Ads
     {
         get
         {
-            if (AdManager._instance.IsAlive()) return AdManager._instance;
+            var ads = AdManager.Of(Engine);
+            if (ads.IsAlive()) return ads;
             Log.Error("The ad manager is not running; the ad request was dropped.");
             return null;
         }
     }
 
-    public virtual void RateUs() => Engine.Services.OpenUrl(ShellConfig.Current.GameRatingPage);
+    /// <summary>The run's page addresses and ad identifiers.</summary>
+    protected ShellConfig Config => ShellConfig.Of(Engine);
 
-    public virtual void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(ShellConfig.Current.GameTermsPage);
+    public virtual void RateUs() => Engine.Services.OpenUrl(Config.GameRatingPage);
 
-    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(ShellConfig.Current.GameTermsPage);
+    public virtual void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
+
+    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
 
     public void ExitGame() => MainMenu.Exit(Engine);
 
@@ -176,22 +149,6 @@ public abstract class GameShell<TSelf, THolder> : SceneSingleton<TSelf>
 
     public virtual void UnPause() => Engine.Services.Pause.Toggle();
 
-    /// <summary>
-    /// Counts one moment towards the app-wide interstitial spacing: every third shows one.
-    /// </summary>
-    protected void CountTowardsInterstitial() => MainGameManager.CountTowardsInterstitial(ShowInterstitialAd);
-}
-
-/// <summary>Holds a scene's exit panel, whose object carries a <see cref="UIOpenCloseAnimation"/>.</summary>
-public abstract class ExitPanelHolder<T> : SceneSingleton<T> where T : ExitPanelHolder<T>
-{
-    public GameObject? ExitPanelAnim;
-}
-
-/// <summary>The way back to the main menu shared by every game.</summary>
-public static class MainMenu
-{
-    public const string SceneName = "MainGame";
-
-    public static void Exit(Engine engine) => engine.Services.Fade.Fade(SceneName, Color.Black, 1f);
+    /// <summary>Counts one moment towards the run's interstitial spacing: every third shows one.</summary>
+    protected void CountTowardsInterstitial() => InterstitialSpacing.Count(Engine, ShowInterstitialAd);
 }

@@ -1,12 +1,15 @@
+using PocketArcade.Platform;
+
 namespace PocketArcade.Shell;
 
 /// <summary>
-/// Page addresses and ad identifiers. The app fills this from appsettings.json at start-up;
-/// the defaults are the values shipped there.
+/// Page addresses and ad identifiers. The app fills this from appsettings.json at start-up and
+/// hands it to the engine in its options; the defaults are the values shipped there.
 /// </summary>
 public sealed class ShellConfig
 {
-    public static ShellConfig Current { get; set; } = new();
+    /// <summary>The run's configuration; a run started without one uses the defaults.</summary>
+    public static ShellConfig Of(Engine engine) => engine.Run.GetOrAdd<ShellConfig>();
 
     /// <summary>The app's own store page (the menu's rate button).</summary>
     public string StorePage { get; set; } = "https://example.com/pocket-arcade/store";
@@ -28,12 +31,4 @@ public sealed class ShellConfig
     public string GameTermsPage { get; set; } = "https://example.com/pocket-arcade/terms";
 
     public AdIdentifiers Ads { get; set; } = new();
-}
-
-public sealed class AdIdentifiers
-{
-    public string AppId { get; set; } = "test-app-id";
-    public string BannerUnitId { get; set; } = "test-banner-unit";
-    public string InterstitialUnitId { get; set; } = "test-interstitial-unit";
-    public string RewardedVideoUnitId { get; set; } = "test-rewarded-unit";
 }

@@ -3,9 +3,25 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Shell;
 
-/// <summary>The pieces of UI every scene's shell needs: the sound button and the exit panel.</summary>
+/// <summary>The pieces every scene builds the same way: the main camera, the sound button, the page links and the exit panel.</summary>
 public static class ShellUi
 {
+    /// <summary>
+    /// The object "Main Camera", tagged "MainCamera", looking at <paramref name="position"/> (by
+    /// default the origin from z −10) and showing <paramref name="halfHeight"/> world units above
+    /// and below its centre.
+    /// </summary>
+    public static Camera MainCamera(Engine engine, Color background, float? halfHeight = null, Vector3? position = null)
+    {
+        var obj = engine.CreateObject("Main Camera");
+        obj.Tag = ShellNames.MainCameraTag;
+        obj.Transform.Position = position ?? new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = background;
+        if (halfHeight is { } size) camera.OrthographicSize = size;
+        return camera;
+    }
+
     /// <summary>
     /// A round button whose glyph is the image named "SoundOnOffImage" that the scene manager
     /// switches between its two sound sprites; a click calls <paramref name="toggle"/>.
@@ -18,10 +34,36 @@ public static class ShellUi
     }
 
     /// <summary>
-    /// A dimmed full-screen panel with a question, a leave button and a stay button that closes it
-    /// again; closed at start. Its object carries the open/close animation the back key plays.
+    /// The buttons "Rate", "Terms" and "Privacy" in a group "Links" filling <paramref name="area"/>:
+    /// side by side, or <paramref name="stacked"/> top to bottom, their centres <paramref name="pitch"/>
+    /// apart around the area's centre. Each opens its page through <paramref name="pages"/>.
     /// </summary>
-    public static GameObject ExitPanel(Component canvas, string question, string leaveLabel, Action leave, Color? ink = null)
+    public static Button[] PageLinks(Component parent, UiRect area, IPageLinks pages, ButtonStyle style, Vector2 buttonSize, float pitch,
+        bool stacked = false, string rateLabel = "Rate")
+    {
+        var group = UiBuilder.Group(parent, "Links", area);
+        (string Name, string Label, Action Open)[] links =
+        [
+            ("Rate", rateLabel, pages.RateUs),
+            ("Terms", "Terms", pages.TearmsAndConditionsOpen),
+            ("Privacy", "Privacy", pages.PrivacyPolicyOpen),
+        ];
+        var buttons = new Button[links.Length];
+        for (var i = 0; i < links.Length; i++)
+        {
+            var along = (i - 1) * pitch;
+            var centre = stacked ? new Vector2(0f, -along) : new Vector2(along, 0f);
+            buttons[i] = UiBuilder.Button(group, links[i].Name, links[i].Label, UiRect.Centered(centre, buttonSize), style, links[i].Open);
+        }
+        return buttons;
+    }
+
+    /// <summary>
+    /// A dimmed full-screen panel with a question, a leave button and a stay button that closes it
+    /// again; closed at start. Its object carries the open/close animation the back key plays, and
+    /// an object named <paramref name="holderName"/> with the scene's <see cref="ExitPanelHolder"/> points at it.
+    /// </summary>
+    public static GameObject ExitPanel(Component canvas, string holderName, string question, string leaveLabel, Action leave, Color? ink = null)
     {
         var text = ink ?? Color.FromBytes(48, 22, 74);
         var dim = UiBuilder.Panel(canvas, "ExitPanel", new Color(0.05f, 0.02f, 0.1f, 0.6f));
@@ -33,16 +75,15 @@ public static class ShellUi
         UiBuilder.Button(card, "Leave", leaveLabel, UiRect.At(UiAnchor.Bottom, new Vector2(-190, 50), new Vector2(320, 120)), pill with { Fill = Color.FromBytes(230, 70, 110) }, leave);
         UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190, 50), new Vector2(320, 120)), pill with { Fill = Color.FromBytes(120, 80, 200) }, animation.PlayClose);
         panel.SetActive(false);
+        HoldExitPanel(canvas.Engine, holderName, panel);
         return panel;
     }
-}
 
-/// <summary>Names and keys the shell and the scenes agree on.</summary>
-public static class ShellNames
-{
-    /// <summary>The settings key of the sound preference ("OFF" means muted).</summary>
-    public const string SoundPreferenceKey = "AudioListener.volume";
-
-    /// <summary>The image the scene managers switch between their two sound sprites.</summary>
-    public const string SoundOnOffImage = "SoundOnOffImage";
+    /// <summary>Makes the scene's holder of an exit panel the scene built itself.</summary>
+    public static ExitPanelHolder HoldExitPanel(Engine engine, string holderName, GameObject panel)
+    {
+        var holder = engine.CreateObject(holderName).AddComponent<ExitPanelHolder>();
+        holder.ExitPanelAnim = panel;
+        return holder;
+    }
 }

@@ -53,20 +53,20 @@ public static class SnakeArt
     /// <summary>The head looking towards <paramref name="facing"/>; the neck leaves by the opposite edge.</summary>
     public static Sprite Head(SnakeDirection facing) => Cell("head " + facing, p =>
     {
-        var q = PixelArt.Rotate(p, Middle, -TurnOf(facing));
-        var neck = PixelArt.Segment(q, new Vector2(Half, -8f), new Vector2(Half, 30f), out var along) - BodyRadius;
-        var skull = PixelArt.Ellipse(q, new Vector2(Half, 35f), new Vector2(27f, 25f));
+        var q = Shapes.Rotate(p, Middle, -TurnOf(facing));
+        var neck = Shapes.Segment(q, new Vector2(Half, -8f), new Vector2(Half, 30f), out var along) - BodyRadius;
+        var skull = Shapes.Ellipse(q, new Vector2(Half, 35f), new Vector2(27f, 25f));
         var color = skull < neck
             ? Skin(skull, Math.Clamp(-skull / 25f, 0f, 1f), 0.5f)
             : Skin(neck, DepthFromSpine(neck), along * 0.6f);
         foreach (var side in stackalloc[] { -1f, 1f })
         {
             var eye = new Vector2(Half + side * 11f, 41f);
-            color = PixelArt.Over(color, Rim, PixelArt.Coverage(PixelArt.Circle(q, eye, 8f)));
-            color = PixelArt.Over(color, Eye, PixelArt.Coverage(PixelArt.Circle(q, eye, 6.5f)));
-            color = PixelArt.Over(color, Pupil, PixelArt.Coverage(PixelArt.Circle(q, eye + new Vector2(0f, 2f), 3.4f)));
-            color = PixelArt.Over(color, Eye, PixelArt.Coverage(PixelArt.Circle(q, eye + new Vector2(-1f, 3.5f), 1.1f)));
-            color = PixelArt.Over(color, Rim, PixelArt.Coverage(PixelArt.Circle(q, new Vector2(Half + side * 5f, 55f), 1.6f)));
+            color = Shapes.Over(color, Rim, Shapes.Coverage(Shapes.Circle(q, eye, 8f)));
+            color = Shapes.Over(color, Eye, Shapes.Coverage(Shapes.Circle(q, eye, 6.5f)));
+            color = Shapes.Over(color, Pupil, Shapes.Coverage(Shapes.Circle(q, eye + new Vector2(0f, 2f), 3.4f)));
+            color = Shapes.Over(color, Eye, Shapes.Coverage(Shapes.Circle(q, eye + new Vector2(-1f, 3.5f), 1.1f)));
+            color = Shapes.Over(color, Rim, Shapes.Coverage(Shapes.Circle(q, new Vector2(Half + side * 5f, 55f), 1.6f)));
         }
         return color;
     });
@@ -74,9 +74,9 @@ public static class SnakeArt
     /// <summary>The tail tapering to a tip that points towards <paramref name="pointing"/>.</summary>
     public static Sprite Tail(SnakeDirection pointing) => Cell("tail " + pointing, p =>
     {
-        var q = PixelArt.Rotate(p, Middle, -TurnOf(pointing));
+        var q = Shapes.Rotate(p, Middle, -TurnOf(pointing));
         const float start = -8f, tip = 48f;
-        var spine = PixelArt.Segment(q, new Vector2(Half, start), new Vector2(Half, tip), out var along);
+        var spine = Shapes.Segment(q, new Vector2(Half, start), new Vector2(Half, tip), out var along);
         var y = start + (tip - start) * along;
         // Full width for the first pixels, so the tail meets its neighbour as a straight piece does.
         const float taperFrom = 4f;
@@ -111,44 +111,44 @@ public static class SnakeArt
     public static Sprite Apple() => Cell("apple", p =>
     {
         var red = Color.FromHex("#E53935");
-        var body = MathF.Min(PixelArt.Circle(p, new Vector2(24f, 28f), 17f), PixelArt.Circle(p, new Vector2(40f, 28f), 17f));
-        body = MathF.Min(body, PixelArt.Ellipse(p, new Vector2(32f, 22f), new Vector2(20f, 14f)));
+        var body = MathF.Min(Shapes.Circle(p, new Vector2(24f, 28f), 17f), Shapes.Circle(p, new Vector2(40f, 28f), 17f));
+        body = MathF.Min(body, Shapes.Ellipse(p, new Vector2(32f, 22f), new Vector2(20f, 14f)));
         var color = FruitBody(Color.Clear, body, red, p, new Vector2(22f, 36f));
-        color = PixelArt.Over(color, Color.FromHex("#6D4C41"), PixelArt.Coverage(PixelArt.Segment(p, new Vector2(32f, 42f), new Vector2(35f, 56f)) - 2.2f));
-        var leaf = PixelArt.Ellipse(PixelArt.Rotate(p, new Vector2(43f, 53f), -30f), new Vector2(43f, 53f), new Vector2(9f, 4.5f));
-        return PixelArt.Over(color, Leaf, PixelArt.Coverage(leaf));
+        color = Shapes.Over(color, Color.FromHex("#6D4C41"), Shapes.Coverage(Shapes.Segment(p, new Vector2(32f, 42f), new Vector2(35f, 56f)) - 2.2f));
+        var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(43f, 53f), -30f), new Vector2(43f, 53f), new Vector2(9f, 4.5f));
+        return Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
     });
 
     public static Sprite Orange() => Cell("orange", p =>
     {
-        var body = PixelArt.Circle(p, new Vector2(32f, 29f), 21f);
+        var body = Shapes.Circle(p, new Vector2(32f, 29f), 21f);
         var color = FruitBody(Color.Clear, body, Color.FromHex("#FB8C00"), p, new Vector2(24f, 37f));
-        var leaf = PixelArt.Ellipse(PixelArt.Rotate(p, new Vector2(38f, 52f), 25f), new Vector2(38f, 52f), new Vector2(8f, 4f));
-        color = PixelArt.Over(color, Leaf, PixelArt.Coverage(leaf));
-        return PixelArt.Over(color, Color.FromHex("#8D5A1A"), PixelArt.Coverage(PixelArt.Circle(p, new Vector2(32f, 49f), 2.2f)));
+        var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(38f, 52f), 25f), new Vector2(38f, 52f), new Vector2(8f, 4f));
+        color = Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
+        return Shapes.Over(color, Color.FromHex("#8D5A1A"), Shapes.Coverage(Shapes.Circle(p, new Vector2(32f, 49f), 2.2f)));
     });
 
     public static Sprite Cherries() => Cell("cherries", p =>
     {
         var stem = Color.FromHex("#3E7D2A");
-        var color = PixelArt.Over(Color.Clear, stem, PixelArt.Coverage(PixelArt.Segment(p, new Vector2(21f, 28f), new Vector2(35f, 55f)) - 1.8f));
-        color = PixelArt.Over(color, stem, PixelArt.Coverage(PixelArt.Segment(p, new Vector2(43f, 24f), new Vector2(35f, 55f)) - 1.8f));
-        var leaf = PixelArt.Ellipse(PixelArt.Rotate(p, new Vector2(44f, 53f), -15f), new Vector2(44f, 53f), new Vector2(9f, 4f));
-        color = PixelArt.Over(color, Leaf, PixelArt.Coverage(leaf));
+        var color = Shapes.Over(Color.Clear, stem, Shapes.Coverage(Shapes.Segment(p, new Vector2(21f, 28f), new Vector2(35f, 55f)) - 1.8f));
+        color = Shapes.Over(color, stem, Shapes.Coverage(Shapes.Segment(p, new Vector2(43f, 24f), new Vector2(35f, 55f)) - 1.8f));
+        var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(44f, 53f), -15f), new Vector2(44f, 53f), new Vector2(9f, 4f));
+        color = Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
         var red = Color.FromHex("#D32F2F");
-        color = FruitBody(color, PixelArt.Circle(p, new Vector2(20f, 20f), 12f), red, p, new Vector2(16f, 25f));
-        return FruitBody(color, PixelArt.Circle(p, new Vector2(43f, 17f), 12f), red, p, new Vector2(39f, 22f));
+        color = FruitBody(color, Shapes.Circle(p, new Vector2(20f, 20f), 12f), red, p, new Vector2(16f, 25f));
+        return FruitBody(color, Shapes.Circle(p, new Vector2(43f, 17f), 12f), red, p, new Vector2(39f, 22f));
     });
 
     public static Sprite Grapes() => Cell("grapes", p =>
     {
-        var color = PixelArt.Over(Color.Clear, Color.FromHex("#6D4C41"), PixelArt.Coverage(PixelArt.Segment(p, new Vector2(32f, 48f), new Vector2(34f, 58f)) - 2f));
+        var color = Shapes.Over(Color.Clear, Color.FromHex("#6D4C41"), Shapes.Coverage(Shapes.Segment(p, new Vector2(32f, 48f), new Vector2(34f, 58f)) - 2f));
         var purple = Color.FromHex("#8E5CC8");
         ReadOnlySpan<Vector2> berries = [new(20f, 42f), new(32f, 44f), new(44f, 42f), new(26f, 30f), new(38f, 30f), new(32f, 17f)];
         foreach (var berry in berries)
-            color = FruitBody(color, PixelArt.Circle(p, berry, 8.5f), purple, p, berry + new Vector2(-3f, 3f));
-        var leaf = PixelArt.Ellipse(PixelArt.Rotate(p, new Vector2(42f, 54f), -20f), new Vector2(42f, 54f), new Vector2(8f, 4f));
-        return PixelArt.Over(color, Leaf, PixelArt.Coverage(leaf));
+            color = FruitBody(color, Shapes.Circle(p, berry, 8.5f), purple, p, berry + new Vector2(-3f, 3f));
+        var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(42f, 54f), -20f), new Vector2(42f, 54f), new Vector2(8f, 4f));
+        return Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
     });
 
     /// <summary>The ground: one texel per cell in two close greens; drawn unfiltered so the squares stay sharp.</summary>
@@ -161,28 +161,28 @@ public static class SnakeArt
     }
 
     /// <summary>The menu picture: a snake curling towards an apple on a dark tile.</summary>
-    public static Sprite Icon() => PixelArt.Draw("icon", 128, 128, 128f, p =>
+    public static Sprite Icon() => Draw("icon", 128, 128, 128f, p =>
     {
         var tile = RoundedBox(p, new Vector2(64f), new Vector2(60f), 26f);
-        var color = PixelArt.Over(Color.Clear, Ground, PixelArt.Coverage(tile));
+        var color = Shapes.Over(Color.Clear, Ground, Shapes.Coverage(tile));
         ReadOnlySpan<Vector2> path = [new(26f, 30f), new(26f, 62f), new(60f, 62f), new(60f, 94f), new(92f, 94f)];
         var spine = float.MaxValue;
-        for (var i = 1; i < path.Length; i++) spine = MathF.Min(spine, PixelArt.Segment(p, path[i - 1], path[i]));
+        for (var i = 1; i < path.Length; i++) spine = MathF.Min(spine, Shapes.Segment(p, path[i - 1], path[i]));
         var body = spine - 11f;
-        color = PixelArt.Over(color, Rim, PixelArt.Coverage(body));
-        color = PixelArt.Over(color, Color.Lerp(Scale, ScaleLight, 1f - spine / 11f), PixelArt.Coverage(body + 2.5f));
-        var head = PixelArt.Circle(p, new Vector2(96f, 94f), 14f);
-        color = PixelArt.Over(color, Rim, PixelArt.Coverage(head));
-        color = PixelArt.Over(color, Scale, PixelArt.Coverage(head + 2.5f));
-        color = PixelArt.Over(color, Eye, PixelArt.Coverage(PixelArt.Circle(p, new Vector2(100f, 99f), 4.5f)));
-        color = PixelArt.Over(color, Pupil, PixelArt.Coverage(PixelArt.Circle(p, new Vector2(102f, 99f), 2.3f)));
-        var apple = MathF.Min(PixelArt.Circle(p, new Vector2(85f, 40f), 13f), PixelArt.Circle(p, new Vector2(99f, 40f), 13f));
+        color = Shapes.Over(color, Rim, Shapes.Coverage(body));
+        color = Shapes.Over(color, Color.Lerp(Scale, ScaleLight, 1f - spine / 11f), Shapes.Coverage(body + 2.5f));
+        var head = Shapes.Circle(p, new Vector2(96f, 94f), 14f);
+        color = Shapes.Over(color, Rim, Shapes.Coverage(head));
+        color = Shapes.Over(color, Scale, Shapes.Coverage(head + 2.5f));
+        color = Shapes.Over(color, Eye, Shapes.Coverage(Shapes.Circle(p, new Vector2(100f, 99f), 4.5f)));
+        color = Shapes.Over(color, Pupil, Shapes.Coverage(Shapes.Circle(p, new Vector2(102f, 99f), 2.3f)));
+        var apple = MathF.Min(Shapes.Circle(p, new Vector2(85f, 40f), 13f), Shapes.Circle(p, new Vector2(99f, 40f), 13f));
         color = FruitBody(color, apple, Color.FromHex("#E53935"), p, new Vector2(84f, 46f));
-        var leaf = PixelArt.Ellipse(PixelArt.Rotate(p, new Vector2(98f, 60f), -30f), new Vector2(98f, 60f), new Vector2(8f, 4f));
-        return PixelArt.Over(color, Leaf, PixelArt.Coverage(leaf));
+        var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(98f, 60f), -30f), new Vector2(98f, 60f), new Vector2(8f, 4f));
+        return Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
     });
 
-    private static Sprite Cell(string key, Func<Vector2, Color> pixel) => PixelArt.Draw(key, CellPixels, CellPixels, CellPixels, pixel);
+    private static Sprite Cell(string key, Func<Vector2, Color> pixel) => Draw(key, CellPixels, CellPixels, CellPixels, pixel);
 
     /// <summary>
     /// The snake's skin at a point <paramref name="distance"/> from its outline: a dark rim, lighter
@@ -191,20 +191,20 @@ public static class SnakeArt
     private static Color Skin(float distance, float depth, float along)
     {
         var band = MathF.Abs(along * 2f - MathF.Floor(along * 2f) - 0.5f);
-        var fill = Color.Lerp(Scale, ScaleBand, 1f - PixelArt.SmoothStep(0.06f, 0.2f, band));
-        fill = Color.Lerp(fill, ScaleLight, PixelArt.SmoothStep(0.45f, 1f, depth) * 0.55f);
-        var color = PixelArt.Over(Color.Clear, Rim, PixelArt.Coverage(distance));
-        return PixelArt.Over(color, fill, PixelArt.Coverage(distance + RimWidth));
+        var fill = Color.Lerp(Scale, ScaleBand, 1f - Shapes.SmoothStep(0.06f, 0.2f, band));
+        fill = Color.Lerp(fill, ScaleLight, Shapes.SmoothStep(0.45f, 1f, depth) * 0.55f);
+        var color = Shapes.Over(Color.Clear, Rim, Shapes.Coverage(distance));
+        return Shapes.Over(color, fill, Shapes.Coverage(distance + RimWidth));
     }
 
     private static float DepthFromSpine(float distance) => Math.Clamp(-distance / BodyRadius, 0f, 1f);
 
     private static Color FruitBody(Color under, float distance, Color fill, Vector2 p, Vector2 shine)
     {
-        var color = PixelArt.Over(under, fill.Darker(0.35f), PixelArt.Coverage(distance));
-        color = PixelArt.Over(color, fill, PixelArt.Coverage(distance + 2f));
-        var glow = 1f - PixelArt.SmoothStep(1f, 6f, Vector2.Distance(p, shine));
-        return PixelArt.Over(color, Color.White.WithAlpha(0.55f), glow * PixelArt.Coverage(distance + 3f));
+        var color = Shapes.Over(under, fill.Darker(0.35f), Shapes.Coverage(distance));
+        color = Shapes.Over(color, fill, Shapes.Coverage(distance + 2f));
+        var glow = 1f - Shapes.SmoothStep(1f, 6f, Vector2.Distance(p, shine));
+        return Shapes.Over(color, Color.White.WithAlpha(0.55f), glow * Shapes.Coverage(distance + 3f));
     }
 
     private static float RoundedBox(Vector2 p, Vector2 center, Vector2 halfSize, float radius)
@@ -230,4 +230,8 @@ public static class SnakeArt
         SnakeDirection.Down => -Vector2.UnitY,
         _ => Vector2.Zero,
     };
+
+    /// <summary>A sprite drawn pixel by pixel at the pixel's centre (y up), kept for reuse under <paramref name="key"/>.</summary>
+    private static Sprite Draw(string key, int width, int height, float pixelsPerUnit, Func<Vector2, Color> pixel) =>
+        SpriteFactory.FromPixels(width, height, (x, y) => pixel(new Vector2(x + 0.5f, y + 0.5f)), "Snake " + key, pixelsPerUnit);
 }

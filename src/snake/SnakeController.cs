@@ -43,8 +43,8 @@ public sealed class SnakeController : Component
         {
             _score = value;
             if (value > Highscore) Highscore = value;
-            if (ScoreText is not null) ScoreText.Value = DecimalStrings.Of(_score);
-            if (HighscoreText is not null) HighscoreText.Value = DecimalStrings.Of(Highscore);
+            if (ScoreText is not null) ScoreText.Value = NumberText.Of(_score);
+            if (HighscoreText is not null) HighscoreText.Value = NumberText.Of(Highscore);
         }
     }
 
@@ -190,10 +190,10 @@ public sealed class SnakeController : Component
         Time.TimeScale = 0f;
     }
 
-    private static void CountDeathTowardsInterstitial()
+    private void CountDeathTowardsInterstitial()
     {
-        var shell = ScreenColliderManager.instance;
-        if (shell.IsAlive()) MainGameManager.CountTowardsInterstitial(shell!.ShowInterstitialAd);
+        var shell = ScreenColliderManager.InstanceOf(Engine);
+        if (shell.IsAlive()) InterstitialSpacing.Count(Engine, shell!.ShowInterstitialAd);
         else Log.Error($"The snake scene has no {nameof(ScreenColliderManager)}; the death was not counted towards an interstitial.");
     }
 

@@ -2,9 +2,14 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.Snake;
 
-/// <summary>Puts a running snake scene into a state worth a picture, by playing steps as a player would.</summary>
+/// <summary>
+/// Puts a running snake scene into a state worth a picture, by playing steps as a player would:
+/// "playing", a long snake on its way; "game-over", the same snake after running into a wall.
+/// </summary>
 internal static class SnakeDemo
 {
+    public static IReadOnlyList<string> Names { get; } = ["playing", "game-over"];
+
     private const string Horizontal = "Horizontal";
     private const string Vertical = "Vertical";
 
@@ -17,7 +22,6 @@ internal static class SnakeDemo
 
     public static void Apply(Engine engine, string name)
     {
-        if (name is not ("playing" or "game-over")) return;
         var snake = engine.FindObjectOfType<SnakeController>();
         if (snake?.BodyTemplate is null || snake.MoveScript is null)
         {

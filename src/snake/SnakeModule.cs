@@ -8,13 +8,13 @@ public sealed class SnakeModule : IGameModule
 {
     public string SceneName => SnakeScene.Name;
     public string MenuTitle => "Snake";
-    public int MenuOrder => 5;
     public Color Accent => Color.FromHex("#43A047");
 
     public Sprite CreateIcon() => SnakeArt.Icon();
 
     public void BuildScene(Engine engine) => SnakeScene.Build(engine);
 
-    /// <summary>"playing": a long snake on its way; "game-over": the same snake after running into a wall.</summary>
+    public IReadOnlyList<string> DemoNames => SnakeDemo.Names;
+
     public void ApplyDemo(Engine engine, string name) => SnakeDemo.Apply(engine, name);
 }

@@ -46,7 +46,7 @@ public static class SnakeScene
         manager.SoundOffImage = Icons.SoundOff(96);
 
         var click = engine.CreateObject("ButtonClick").AddComponent<AudioSource>();
-        click.Clip = Synth.Click();
+        click.Clip = SnakeSounds.ButtonClick();
 
         var snakeRoot = engine.CreateObject("Snake");
         var snake = BuildHead(engine, snakeRoot, click);
@@ -60,13 +60,12 @@ public static class SnakeScene
         snake.RestartPanel = BuildRestartPanel(canvas, snake, manager, click);
         BuildSoundButton(canvas, manager, click);
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave the snake?", "Leave", () =>
+        ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave the snake?", "Leave", () =>
         {
             // Time may stand still after a death; the fade to the menu needs it running.
             snake.HomeButtonClickFromRestart();
             manager.ExitGame();
         }, SnakeArt.Ink);
-        engine.CreateObject("SnakeAnimObjects").AddComponent<SnakeAnimObjects>().ExitPanelAnim = exitPanel;
     }
 
     /// <summary>The camera's half height: the arena's width fills the view, but never less than the arena's height.</summary>
@@ -75,12 +74,8 @@ public static class SnakeScene
 
     private static void BuildCamera(Engine engine)
     {
-        var obj = engine.CreateObject("Main Camera");
-        obj.Tag = "MainCamera";
-        var camera = obj.AddComponent<Camera>();
-        camera.BackgroundColor = SnakeArt.Ground;
-        camera.OrthographicSize = CameraSizeFor(engine.Screen);
-        obj.Transform.Position = new Vector3(0f, ArenaTop - camera.OrthographicSize, -10f);
+        var size = CameraSizeFor(engine.Screen);
+        ShellUi.MainCamera(engine, SnakeArt.Ground, size, new Vector3(0f, ArenaTop - size, -10f));
     }
 
     private static SnakeController BuildHead(Engine engine, GameObject snakeRoot, AudioSource click)
@@ -155,13 +150,8 @@ public static class SnakeScene
         play.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         play.OnClick.AddListener(snake.SnakeGameStart);
 
-        var links = UiBuilder.Group(card, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(780f, 96f)));
-        (string Label, Action Open)[] pages = [("Rate", manager.RateUs), ("Terms", manager.TearmsAndConditionsOpen), ("Privacy", manager.PrivacyPolicyOpen)];
-        for (var i = 0; i < pages.Length; i++)
-        {
-            var link = UiBuilder.Button(links, pages[i].Label + "Button", pages[i].Label, UiRect.At(UiAnchor.Left, new Vector2(10f + 260f * i, 0f), new Vector2(240f, 90f)), LinkStyle, pages[i].Open);
-            link.OnClick.AddListener(click.Play);
-        }
+        var links = ShellUi.PageLinks(card, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(780f, 96f)), manager, LinkStyle, new Vector2(240f, 90f), pitch: 260f);
+        foreach (var link in links) link.OnClick.AddListener(click.Play);
     }
 
     private static GameObject BuildRestartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)

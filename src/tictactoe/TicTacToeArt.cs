@@ -1,5 +1,6 @@
 using System.Numerics;
 using PocketArcade.Platform;
+using static PocketArcade.Platform.Shapes;
 
 namespace PocketArcade.TicTacToe;
 
@@ -96,30 +97,4 @@ public static class TicTacToeArt
             Segment(p, centre + new Vector2(-reach, -reach), centre + new Vector2(reach, reach)),
             Segment(p, centre + new Vector2(-reach, reach), centre + new Vector2(reach, -reach)));
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static float RoundedBox(Vector2 p, Vector2 centre, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - centre) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    private static Color Over(Color below, Color above, float coverage)
-    {
-        var a = above.A * coverage;
-        var outA = a + below.A * (1f - a);
-        if (outA <= 0f) return Color.Clear;
-        return new Color(
-            (above.R * a + below.R * below.A * (1f - a)) / outA,
-            (above.G * a + below.G * below.A * (1f - a)) / outA,
-            (above.B * a + below.B * below.A * (1f - a)) / outA,
-            outA);
-    }
 }

@@ -4,7 +4,7 @@ using PocketArcade.Shell;
 namespace PocketArcade.TicTacToe;
 
 /// <summary>The scene's manager: the shared scene duties, with the stored sound preference logged at creation.</summary>
-public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager, TicTacToeAnimObjects>
+public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager>
 {
     protected override bool LogsPreferenceAtCreation => true;
 
@@ -24,6 +24,3 @@ public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager, TicTa
         if (Engine.Services.Pause.Status) UnPause();
     }
 }
-
-/// <summary>Holds the scene's exit panel.</summary>
-public sealed class TicTacToeAnimObjects : ExitPanelHolder<TicTacToeAnimObjects>;

@@ -40,13 +40,8 @@ public static class TicTacToeScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = CameraSize;
-        view.BackgroundColor = TicTacToeArt.Night;
-        camera.AddComponent<PauseComponent>().ToggleOnBackKey = false;
+        var camera = ShellUi.MainCamera(engine, TicTacToeArt.Night, CameraSize);
+        camera.GameObject.AddComponent<PauseComponent>().ToggleOnBackKey = false;
 
         var canvas = engine.CreateObject("Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = 10;
@@ -58,7 +53,7 @@ public static class TicTacToeScene
         BuildBoard(engine);
         engine.CreateObject("AIPlayer").AddComponent<AIPlayer>();
         var gui = engine.CreateObject("GUIHandler").AddComponent<GUIHandler>();
-        gui.GameObject.AddComponent(new PressTint { mainCamera = view });
+        gui.GameObject.AddComponent(new PressTint { mainCamera = camera });
 
         UiBuilder.Label(canvas, "Title", "Tic-Tac-Toe", 84, TicTacToeArt.Ink, rect: At(new Vector2(0f, 8.4f), new Vector2(6f, 1.3f)));
 
@@ -86,8 +81,7 @@ public static class TicTacToeScene
         var pauseButton = TopBar(canvas, manager);
         var pausePanel = PausePanel(canvas, manager);
         pauseButton.OnClick.AddListener(pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen);
-        var exitPanel = ExitPanel(canvas, manager);
-        engine.CreateObject("TicTacToeAnimObjects").AddComponent<TicTacToeAnimObjects>().ExitPanelAnim = exitPanel;
+        ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
 
     private static void BuildBoard(Engine engine)
@@ -232,9 +226,8 @@ public static class TicTacToeScene
             manager.UnPause();
             animation.PlayClose();
         });
-        UiBuilder.Button(card, "Rate", "Rate this game", UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 120f)), link, manager.RateUs);
-        UiBuilder.Button(card, "Terms", "Terms", UiRect.At(UiAnchor.Top, new Vector2(0f, -610f), new Vector2(560f, 120f)), link, manager.TearmsAndConditionsOpen);
-        UiBuilder.Button(card, "Privacy", "Privacy", UiRect.At(UiAnchor.Top, new Vector2(0f, -770f), new Vector2(560f, 120f)), link, manager.PrivacyPolicyOpen);
+        ShellUi.PageLinks(card, UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 440f)), manager, link, new Vector2(560f, 120f), pitch: 160f,
+            stacked: true, rateLabel: "Rate this game");
         // The back key is read in physics steps, which stand still while paused: the panel offers the way out itself.
         var leave = UiBuilder.Button(card, "LeaveFromPause", "Back to the menu", UiRect.At(UiAnchor.Top, new Vector2(0f, -930f), new Vector2(560f, 120f)),
             link with { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);

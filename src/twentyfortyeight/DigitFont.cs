@@ -1,4 +1,5 @@
 using System.Numerics;
+using static PocketArcade.Platform.Shapes;
 
 namespace PocketArcade.TwentyFortyEight;
 
@@ -104,33 +105,4 @@ internal static class DigitFont
 
     private static float Min(float a, float b, float c) => MathF.Min(a, MathF.Min(b, c));
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static float Ring(Vector2 p, Vector2 centre, float radius) => MathF.Abs(Vector2.Distance(p, centre) - radius);
-
-    /// <summary>Distance to the arc of the circle from <paramref name="fromDegrees"/> counter-clockwise to <paramref name="toDegrees"/>.</summary>
-    private static float Arc(Vector2 p, Vector2 centre, float radius, float fromDegrees, float toDegrees)
-    {
-        var offset = p - centre;
-        var angle = MathF.Atan2(offset.Y, offset.X) * (180f / MathF.PI);
-        if (PositiveDegrees(angle - fromDegrees) <= PositiveDegrees(toDegrees - fromDegrees)) return MathF.Abs(offset.Length() - radius);
-        return MathF.Min(Vector2.Distance(p, centre + radius * Direction(fromDegrees)), Vector2.Distance(p, centre + radius * Direction(toDegrees)));
-    }
-
-    private static Vector2 Direction(float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
-        return new Vector2(cos, sin);
-    }
-
-    private static float PositiveDegrees(float degrees)
-    {
-        var d = degrees % 360f;
-        return d < 0f ? d + 360f : d;
-    }
 }

@@ -12,7 +12,7 @@ namespace PocketArcade.TwentyFortyEight;
 /// Cell (x, y) is column x from the left and row y from the top. Tiles are physical: the board
 /// finds tiles and walls with short and long ray tests, and tiles stand exactly on cell centres.
 /// </summary>
-public sealed class GridManager : GameShell<GridManager, Two048AnimObjects>
+public sealed class GridManager : GameShell<GridManager>
 {
     public const int rows = 4;
     public const int cols = 4;
@@ -63,13 +63,14 @@ public sealed class GridManager : GameShell<GridManager, Two048AnimObjects>
 
     protected override BackKeyPolling BackKeyPolling => BackKeyPolling.Frame;
 
-    protected override void OnCreated()
+    protected override void Awake()
     {
+        base.Awake();
         tiles = [];
         state = State.Loaded;
     }
 
-    protected override void OnFrame()
+    protected override void Update()
     {
         // Kept in every state, so a touch that begins while a move is being finished still starts from its own point.
         RememberTouchStart();
@@ -298,6 +299,3 @@ public sealed class GridManager : GameShell<GridManager, Two048AnimObjects>
         state = State.Loaded;
     }
 }
-
-/// <summary>Holds the 2048 scene's exit panel.</summary>
-public sealed class Two048AnimObjects : ExitPanelHolder<Two048AnimObjects>;

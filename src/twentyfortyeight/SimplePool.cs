@@ -6,28 +6,39 @@ namespace PocketArcade.TwentyFortyEight;
 /// <summary>
 /// Recycles objects made from templates: a returned instance is deactivated and kept, and the
 /// next spawn of its template hands it out again (the most recently returned first). Instances
-/// keep their component values between uses. The pools live for the whole run; instances that a
-/// scene change destroyed are skipped when they come up.
+/// keep their component values between uses. The pools live for the whole run (the engine keeps
+/// them); instances that a scene change destroyed are skipped when they come up.
 /// </summary>
 public static class SimplePool
 {
     private const int DefaultPoolSize = 3;
 
-    /// <summary>Each template's pool; made on first use.</summary>
-    public static Dictionary<Template, Pool>? pools;
+    private sealed class RunPools
+    {
+        public readonly Dictionary<Template, Pool> ByTemplate = [];
+    }
 
-    /// <summary>Makes sure <paramref name="template"/> has a pool; no instances are made in advance.</summary>
+    /// <summary>Each template's pool in the engine working on this thread (<see cref="Engine.Current"/>); a pool is made on first use.</summary>
+    public static Dictionary<Template, Pool>? pools => Engine.Current is { } engine ? PoolsOf(engine) : null;
+
+    private static Dictionary<Template, Pool> PoolsOf(Engine engine) => engine.Run.GetOrAdd<RunPools>().ByTemplate;
+
+    /// <summary>Makes sure <paramref name="template"/> has a pool in the engine working on this thread; no instances are made in advance.</summary>
     public static void Init(Template? template, int qty = DefaultPoolSize)
     {
-        pools ??= [];
-        if (template is not null && !pools.ContainsKey(template)) pools[template] = new Pool(template, qty);
+        if (Engine.Current is { } engine) Init(engine, template, qty);
     }
 
-    public static GameObject Spawn(Engine engine, Template template, Vector3 pos, Quaternion rot)
+    private static Pool? Init(Engine engine, Template? template, int qty)
     {
-        Init(template, DefaultPoolSize);
-        return pools![template].Spawn(engine, pos, rot);
+        if (template is null) return null;
+        var byTemplate = PoolsOf(engine);
+        if (!byTemplate.TryGetValue(template, out var pool)) byTemplate[template] = pool = new Pool(template, qty);
+        return pool;
     }
+
+    public static GameObject Spawn(Engine engine, Template template, Vector3 pos, Quaternion rot) =>
+        Init(engine, template, DefaultPoolSize)!.Spawn(engine, pos, rot);
 
     public static void Despawn(GameObject obj)
     {
@@ -65,8 +76,8 @@ public static class SimplePool
                     break;
                 }
                 obj = inactive.Pop();
-                // Destroyed meanwhile (its scene ended), or left over from an engine that no longer runs.
-                if (obj.IsAlive() && obj.Engine == engine) break;
+                // Destroyed meanwhile: its scene ended.
+                if (obj.IsAlive()) break;
             }
             obj.Transform.Position = pos;
             obj.Transform.Rotation = rot;

@@ -27,10 +27,10 @@ public static class TwentyFortyEightScene
     /// <summary>The largest tile: entry k of the templates is the tile of value 2^(k+1).</summary>
     private const int HighestPower = 11;
 
-    private static readonly ButtonStyle RoundStyle = ButtonStyle.Default with { Fill = TileArt.Card, LabelColor = TileArt.Ink, Shade = 0.1f };
+    private static readonly ButtonStyle RoundStyle = ButtonStyle.Default with { Fill = TwentyFortyEightArt.Card, LabelColor = TwentyFortyEightArt.Ink, Shade = 0.1f };
     private static readonly ButtonStyle TryAgainStyle = ButtonStyle.Default with
     {
-        Fill = TileArt.Accent, LabelColor = TileArt.DarkInk, CornerRadius = 64, FontSize = 56,
+        Fill = TwentyFortyEightArt.Accent, LabelColor = TwentyFortyEightArt.DarkInk, CornerRadius = 64, FontSize = 56,
     };
 
     /// <summary>The tile templates, made once for the run; the pool recycles their instances.</summary>
@@ -38,12 +38,7 @@ public static class TwentyFortyEightScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = CameraSize;
-        view.BackgroundColor = TileArt.Background;
+        ShellUi.MainCamera(engine, TwentyFortyEightArt.Background, CameraSize);
 
         BuildBoard(engine);
         var noTile = engine.CreateObject("NoTile");
@@ -57,34 +52,33 @@ public static class TwentyFortyEightScene
         manager.maxValue = 2048;
         manager.minSwipeDistance = 10f;
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave 2048?", "Leave", manager.ExitGame);
+        var exitPanel = ShellUi.ExitPanel(canvas, "Two048AnimObjects", "Leave 2048?", "Leave", manager.ExitGame);
         var exitAnimation = exitPanel.GetComponent<UIOpenCloseAnimation>()!;
 
         UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36, -36), new Vector2(130, 130)), RoundStyle, exitAnimation.PlayOpen);
-        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, TileArt.Ink, manager.ToggleSoundFX, RoundStyle);
+        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, TwentyFortyEightArt.Ink, manager.ToggleSoundFX, RoundStyle);
 
-        UiBuilder.Label(canvas, "Title", "2048", 150, TileArt.Accent, rect: At(250, 1590, 400, 200));
-        var scoreCard = UiBuilder.RoundedPanel(canvas, "ScoreCard", TileArt.Card, At(690, 1590, 280, 180), 36f);
-        UiBuilder.Label(scoreCard, "Caption", "SCORE", 40, TileArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -18), new Vector2(260, 56)));
-        manager.scoreText = UiBuilder.Label(scoreCard, "ScoreText", "0", 76, TileArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(260, 100)));
+        UiBuilder.Label(canvas, "Title", "2048", 150, TwentyFortyEightArt.Accent, rect: At(250, 1590, 400, 200));
+        var scoreCard = UiBuilder.RoundedPanel(canvas, "ScoreCard", TwentyFortyEightArt.Card, At(690, 1590, 280, 180), 36f);
+        UiBuilder.Label(scoreCard, "Caption", "SCORE", 40, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -18), new Vector2(260, 56)));
+        manager.scoreText = UiBuilder.Label(scoreCard, "ScoreText", "0", 76, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(260, 100)));
         UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(925, 1590, 150, 150), RoundStyle, manager.Reset);
 
-        UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TileArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
+        UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
 
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
         // The exit panel stays above everything else.
         exitPanel.Transform.SetAsLastSibling();
-        engine.CreateObject("Two048AnimObjects").AddComponent<Two048AnimObjects>().ExitPanelAnim = exitPanel;
     }
 
     private static void BuildBoard(Engine engine)
     {
         var board = engine.CreateObject("Board");
         var boardArt = board.AddComponent<SpriteRenderer>();
-        boardArt.Sprite = TileArt.BoardSprite(BoardSide);
+        boardArt.Sprite = TwentyFortyEightArt.BoardSprite(BoardSide);
         boardArt.SortingOrder = -10;
 
-        var slot = TileArt.SlotSprite();
+        var slot = TwentyFortyEightArt.SlotSprite();
         for (var y = 0; y < GridManager.rows; y++)
         {
             for (var x = 0; x < GridManager.cols; x++)
@@ -116,9 +110,9 @@ public static class TwentyFortyEightScene
     private static GameObject BuildGameOverPanel(Canvas canvas, GridManager manager)
     {
         var dim = UiBuilder.Panel(canvas, "GameOverPanel", new Color(0.06f, 0.05f, 0.11f, 0.72f));
-        var card = UiBuilder.RoundedPanel(dim, "Card", TileArt.Card, UiRect.Centered(Vector2.Zero, new Vector2(780, 560)), 56f, shadow: true);
-        UiBuilder.Label(card, "Title", "Game over", 104, TileArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -60), new Vector2(700, 140)));
-        UiBuilder.Label(card, "Subtitle", "No moves left", 48, TileArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -200), new Vector2(700, 70)), bold: false);
+        var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, UiRect.Centered(Vector2.Zero, new Vector2(780, 560)), 56f, shadow: true);
+        UiBuilder.Label(card, "Title", "Game over", 104, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -60), new Vector2(700, 140)));
+        UiBuilder.Label(card, "Subtitle", "No moves left", 48, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -200), new Vector2(700, 70)), bold: false);
         UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(440, 140)), TryAgainStyle, manager.Reset);
         dim.GameObject.SetActive(false);
         return dim.GameObject;
@@ -139,7 +133,7 @@ public static class TwentyFortyEightScene
         // shows small until its entry animation takes over on its first frame.
         var face = tile.Engine.CreateObject("Face", tile.Transform);
         face.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
-        face.AddComponent<SpriteRenderer>().Sprite = TileArt.Tile(power);
+        face.AddComponent<SpriteRenderer>().Sprite = TwentyFortyEightArt.Tile(power);
         var data = tile.AddComponent<Tile>();
         data.value = 1 << power;
         data.power = power;

@@ -9,6 +9,7 @@ namespace PocketArcade.App.Tests;
 /// fast as it is given, so one-shot sounds end at once; looping voices hold their copy of the
 /// clip until stopped, which is what the overlap tests rely on.
 /// </summary>
+[Collection(NativeRaylib.Name)]
 public sealed partial class AudioDeviceTests
 {
     private static readonly Lazy<string?> NullDeviceHome = new(PointAlsaAtTheNullDevice);

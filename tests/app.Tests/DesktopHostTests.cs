@@ -4,6 +4,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.App.Tests;
 
 /// <summary>The host's frame loop and the services it hands the engine, in a real window.</summary>
+[Collection(NativeRaylib.Name)]
 public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
 {
     private readonly TempFolder _temp = new();

@@ -7,6 +7,7 @@ using Texture2D = PocketArcade.Platform.Texture2D;
 namespace PocketArcade.App.Tests;
 
 /// <summary>What the real renderer puts on screen, read back from saved frames.</summary>
+[Collection(NativeRaylib.Name)]
 public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFixture>, IDisposable
 {
     private static readonly Color Backdrop = Color.FromBytes(0, 0, 0);

@@ -178,7 +178,8 @@ public sealed class GameFlowTests
     {
         var puzzle = PuzzleFixture.Start();
         puzzle.Click(link);
-        var expected = link == "Rate" ? ShellConfig.Current.GameRatingPage : ShellConfig.Current.GameTermsPage;
+        var pages = ShellConfig.Of(puzzle.Engine);
+        var expected = link == "Rate" ? pages.GameRatingPage : pages.GameTermsPage;
         Assert.Equal([new Uri(expected)], puzzle.Game.Urls.Opened);
     }
 

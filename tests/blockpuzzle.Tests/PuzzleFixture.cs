@@ -23,8 +23,6 @@ internal sealed class PuzzleFixture
 
     public static PuzzleFixture Start(string? soundPreference = null, int? storedBest = null, int seed = 1)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         if (storedBest is { } best) settings.SetInt(Model.HighestScoreKey, best);

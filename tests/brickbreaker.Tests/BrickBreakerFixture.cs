@@ -14,9 +14,6 @@ internal sealed class BrickBreakerFixture
 
     public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false)
     {
-        ShellConfig.Current = new ShellConfig();
-        Log.Memory.Clear();
-        BrickBreakerGameManager.ResetMatchValues();
         var module = new BrickBreakerModule();
         var game = new HeadlessGame(new EngineOptions
         {

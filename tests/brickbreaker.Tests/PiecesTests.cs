@@ -124,8 +124,6 @@ public sealed class PiecesTests
     [Fact]
     public void The_walls_follow_a_camera_that_is_not_on_the_middle_line()
     {
-        ShellConfig.Current = new ShellConfig();
-        ResetMatchValues();
         var module = new BrickBreakerModule();
         var game = new HeadlessGame(new EngineOptions
         {

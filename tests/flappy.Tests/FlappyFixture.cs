@@ -14,8 +14,8 @@ internal sealed class FlappyFixture
     public FlappyBird Bird => Engine.FindObjectOfType<FlappyBird>()!;
     public Rigidbody2D Body => Bird.Body!;
     public Vector2 BirdAt => Bird.Transform.Position.XY();
-    public GameState State => GameStateManager.Of(Engine).GameState;
-    public int Score => FlappyBirdRunScore.Of(Engine).Score;
+    public GameState State => FlappyRun.Of(Engine).GameState;
+    public int Score => FlappyRun.Of(Engine).Score;
     public Camera Camera => Engine.MainCamera!;
     public FlappyBirdPipeSpawner Spawner => Engine.FindObjectOfType<FlappyBirdPipeSpawner>()!;
 
@@ -26,8 +26,6 @@ internal sealed class FlappyFixture
     public static FlappyFixture Open(bool throughMenu = false, string? soundPreference = null, SettingsStore? settings = null, int seed = 1,
         float frameTime = 0.02f, int width = 540, int height = 960)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
         var module = new FlappyModule();
         settings ??= SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
@@ -120,5 +118,5 @@ internal sealed class FlappyFixture
         Assert.True(IsShown("RestartButton"));
     }
 
-    public BannerView? Banner => AdManager._instance?.bannerView;
+    public BannerView? Banner => AdManager.Of(Engine)?.bannerView;
 }

@@ -9,7 +9,7 @@ public sealed class FlightTests
     public void BeforeTheFirstFlapTheBirdHoversAndNothingScoresOrKills()
     {
         var f = FlappyFixture.Open();
-        FlappyBirdRunScore.Of(f.Engine).Score = 5;
+        FlappyRun.Of(f.Engine).Score = 5;
         var heights = new List<float>();
         for (var i = 0; i < 150; i++)
         {
@@ -48,7 +48,7 @@ public sealed class FlightTests
     public void TheFirstFlapStartsTheGameAtExactlyTheJumpSpeed(FlapInput input)
     {
         var f = FlappyFixture.Open();
-        FlappyBirdRunScore.Of(f.Engine).Score = 12;
+        FlappyRun.Of(f.Engine).Score = 12;
         f.Game.StepSeconds(1f);
         Assert.True(f.Banner is { IsShowing: true });
         f.Body.Velocity = new Vector2(0.7f, -0.9f);
@@ -106,7 +106,7 @@ public sealed class FlightTests
     {
         var f = FlappyFixture.Open();
         f.Game.Click(f.ScreenCentre("SoundButton"));
-        f.Game.Click(f.ScreenCentre("RateButton"));
+        f.Game.Click(f.ScreenCentre("Rate"));
         Assert.Equal(GameState.Intro, f.State);
         Assert.Equal(0, f.Played("Flap"));
 

@@ -9,7 +9,7 @@ public sealed class RestartAndScoreTests
     {
         var f = FlappyFixture.Open(settings: settings);
         f.StartFlying();
-        FlappyBirdRunScore.Of(f.Engine).Score = score;
+        FlappyRun.Of(f.Engine).Score = score;
         f.FallUntilDead();
         return f;
     }
@@ -85,7 +85,7 @@ public sealed class RestartAndScoreTests
     public void TheDisplayShowsEveryDigitOfTheScore(int score)
     {
         var f = FlappyFixture.Open();
-        FlappyBirdRunScore.Of(f.Engine).Score = score;
+        FlappyRun.Of(f.Engine).Score = score;
         f.Game.Step();
 
         var expected = score.ToString(System.Globalization.CultureInfo.InvariantCulture).Select(c => c.ToString()).ToArray();
@@ -129,7 +129,7 @@ public sealed class RestartAndScoreTests
         var second = FlappyFixture.Open(settings: store);
         Assert.Equal("9", BarBest(second));
         second.StartFlying();
-        FlappyBirdRunScore.Of(second.Engine).Score = 4;
+        FlappyRun.Of(second.Engine).Score = 4;
         second.FallUntilDead();
         second.WaitForRestartButton();
 
@@ -150,7 +150,7 @@ public sealed class RestartAndScoreTests
         f.StartFlying();
         f.Game.Step();
         Assert.Equal(-5, store.GetInt(FlappyBestScore.SettingsKey));
-        FlappyBirdRunScore.Of(f.Engine).Score = 1;
+        FlappyRun.Of(f.Engine).Score = 1;
         f.Game.Step();
         Assert.Equal(1, store.GetInt(FlappyBestScore.SettingsKey));
     }

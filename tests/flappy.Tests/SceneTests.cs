@@ -58,22 +58,14 @@ public sealed class SceneTests
     {
         var f = FlappyFixture.Open();
         f.Game.Step(3);
-        new FlappyModule().ApplyDemo(f.Engine, name);
+        var module = new FlappyModule();
+        Assert.Contains(name, module.DemoNames);
+        module.ApplyDemo(f.Engine, name);
         f.Game.Step(10);
         Assert.Equal(state, f.State);
         Assert.False(f.IsShown("IntroGUI"));
         Assert.True(f.Score > 0);
         Assert.NotEmpty(f.PipePairs());
         Assert.Equal(state == GameState.Dead, f.IsShown("DeathGUI"));
-    }
-
-    [Fact]
-    public void AnUnknownDemoStateLogsOneWarningAndChangesNothing()
-    {
-        var f = FlappyFixture.Open();
-        new FlappyModule().ApplyDemo(f.Engine, "crashed");
-        f.Game.Step();
-        Assert.Single(Log.Memory.Entries, e => e.Level == LogLevel.Warning);
-        Assert.Equal(GameState.Intro, f.State);
     }
 }

@@ -33,7 +33,7 @@ public sealed class ScoringAndDeathTests
     public void AnObstacleKillsTheBirdOnceAndShowsTheDeathLayerAndTheBanner(Obstacle obstacle)
     {
         var f = FlappyFixture.Open(throughMenu: true);
-        MainGameManager.instance!.InterstialAdCounter = 0;
+        MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter = 0;
         f.StartFlying();
         f.Game.StepSeconds(0.6f);
         Assert.False(f.Banner!.IsShowing);
@@ -52,7 +52,7 @@ public sealed class ScoringAndDeathTests
         var diedAt = f.BirdAt;
         f.Game.StepSeconds(3f);
 
-        Assert.Equal(1, MainGameManager.instance.InterstialAdCounter);
+        Assert.Equal(1, MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter);
         Assert.Equal(1, f.Played("Hit"));
         Assert.True(f.IsShown("DeathGUI"));
         Assert.True(f.Banner!.IsShowing);
@@ -67,7 +67,7 @@ public sealed class ScoringAndDeathTests
     public void EveryThirdDeathInARowShowsAnInterstitial()
     {
         var f = FlappyFixture.Open(throughMenu: true);
-        MainGameManager.instance!.InterstialAdCounter = 0;
+        MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter = 0;
         f.Game.StepSeconds(1f);
         var ads = f.Engine.Services.Ads;
 
@@ -76,7 +76,7 @@ public sealed class ScoringAndDeathTests
         {
             f.StartFlying();
             f.FallUntilDead();
-            seen.Add((MainGameManager.instance.InterstialAdCounter, ads.IsShowingFullScreen));
+            seen.Add((MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter, ads.IsShowingFullScreen));
             if (death < 3)
             {
                 f.WaitForRestartButton();
@@ -92,7 +92,7 @@ public sealed class ScoringAndDeathTests
     public void ADeathInTheSameStepAsAnotherPipeCountsOnce()
     {
         var f = FlappyFixture.Open(throughMenu: true);
-        MainGameManager.instance!.InterstialAdCounter = 0;
+        MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter = 0;
         f.StartFlying();
         // Two pairs on top of each other: the bird meets both lower pipes at once.
         var gap = f.BirdAt + new Vector2(0.5f, 1.2f);
@@ -101,7 +101,7 @@ public sealed class ScoringAndDeathTests
         f.FallUntilDead();
         f.Game.StepSeconds(2f);
 
-        Assert.Equal(1, MainGameManager.instance.InterstialAdCounter);
+        Assert.Equal(1, MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter);
         Assert.Equal(1, f.Played("Hit"));
     }
 }

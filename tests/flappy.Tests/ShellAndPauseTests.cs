@@ -12,9 +12,9 @@ public sealed class ShellAndPauseTests
     public void TheSceneLogsAndAppliesTheSoundPreference(string? stored, bool muted)
     {
         var f = FlappyFixture.Open(soundPreference: stored);
-        var manager = FlappyBirdGameManager.instance!;
+        var manager = FlappyBirdGameManager.InstanceOf(f.Engine)!;
 
-        Assert.Contains(new LogEntry(LogLevel.Error, stored ?? ""), Log.Memory.Entries);
+        Assert.Contains(new LogEntry(LogLevel.Error, stored ?? ""), f.Engine.Log.Memory.Entries);
         Assert.Equal(muted ? 0f : 1f, f.Engine.Audio.MasterVolume);
         Assert.Same(muted ? manager.SoundOffImage : manager.SoundOnImage, f.Find(ShellNames.SoundOnOffImage).GetComponent<Image>()!.Sprite);
 
@@ -27,8 +27,8 @@ public sealed class ShellAndPauseTests
     public void TheIntroOpensTheGamePagesWithoutStartingTheGame()
     {
         var f = FlappyFixture.Open();
-        foreach (var button in new[] { "RateButton", "TermsButton", "PrivacyButton" }) f.Game.Click(f.Find(button));
-        var pages = ShellConfig.Current;
+        foreach (var button in new[] { "Rate", "Terms", "Privacy" }) f.Game.Click(f.Find(button));
+        var pages = ShellConfig.Of(f.Engine);
         Assert.Equal([pages.GameRatingPage, pages.GameTermsPage, pages.GameTermsPage], f.Game.Urls.Opened.Select(u => u.OriginalString));
         Assert.Equal(GameState.Intro, f.State);
     }
@@ -58,7 +58,7 @@ public sealed class ShellAndPauseTests
         Assert.False(f.Engine.Services.Pause.Status);
         f.Game.StepSeconds(0.2f);
         Assert.True(f.Engine.Services.Pause.Status);
-        Assert.Contains(new LogEntry(LogLevel.Info, "Pause status set to True"), Log.Memory.Entries);
+        Assert.Contains(new LogEntry(LogLevel.Info, "Pause status set to True"), f.Engine.Log.Memory.Entries);
         Assert.True(f.IsShown("PausePanel"));
 
         var frozen = (f.BirdAt, f.Bird.birdRotation.Z);

@@ -7,7 +7,6 @@ internal static class EngineFixtures
 {
     public static HeadlessGame Game(Action<Engine> scene, int seed = 1)
     {
-        Log.Memory.Clear();
         var options = new EngineOptions { Seed = seed, Scenes = new SceneCatalogue().Add("Fixture", scene).Add("Other", _ => { }) };
         var game = new HeadlessGame(options);
         game.Load("Fixture");

@@ -351,8 +351,8 @@ public sealed class SettingsStoreTests : IDisposable
 }
 
 /// <summary>
-/// Collects the warnings a test cares about. Tests on other threads log at the same time, so it
-/// keeps only the lines <c>isRelevant</c> accepts, and its own lock makes reading it safe.
+/// Collects the warnings a test cares about: those written on the test's own thread that
+/// <c>isRelevant</c> accepts.
 /// </summary>
 internal sealed class LogRecorder : ILogSink, IDisposable
 {

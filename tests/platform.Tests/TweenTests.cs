@@ -21,7 +21,6 @@ internal static class TweenGames
 
     public static HeadlessGame Create(int seed = 1234, float frameTime = Frame)
     {
-        Log.Memory.Clear();
         return new HeadlessGame(new EngineOptions { Seed = seed }, frameTime);
     }
 

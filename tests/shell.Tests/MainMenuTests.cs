@@ -95,7 +95,7 @@ public sealed class MainMenuTests
         var game = MenuFixture.Start();
         game.StepSeconds(1f);
         var shown = 0;
-        for (var i = 0; i < 9; i++) MainGameManager.CountTowardsInterstitial(() => shown++);
+        for (var i = 0; i < 9; i++) InterstitialSpacing.Count(game.Engine, () => shown++);
         Assert.Equal(3, shown);
         Assert.Equal(0, MainGameManager.instance!.InterstialAdCounter);
     }

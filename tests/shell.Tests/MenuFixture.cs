@@ -8,7 +8,6 @@ internal sealed class FixtureModule : IGameModule
 {
     public string SceneName => "Fixture";
     public string MenuTitle => "Fixture";
-    public int MenuOrder => 0;
     public Color Accent => Color.Blue;
     public Sprite CreateIcon() => SpriteFactory.Circle(64, Color.White);
 
@@ -21,28 +20,22 @@ internal sealed class FixtureModule : IGameModule
         var manager = engine.CreateObject("Manager").AddComponent<FixtureManager>();
         manager.SoundOnImage = Icons.SoundOn();
         manager.SoundOffImage = Icons.SoundOff();
-        var exit = ShellUi.ExitPanel(canvas.GetComponent<Canvas>()!, "Leave?", "Leave", manager.ExitGame);
-        engine.CreateObject("Holder").AddComponent<FixtureAnimObjects>().ExitPanelAnim = exit;
+        ShellUi.ExitPanel(canvas.GetComponent<Canvas>()!, "Holder", "Leave?", "Leave", manager.ExitGame);
     }
 }
 
-internal sealed class FixtureManager : GameShell<FixtureManager, FixtureAnimObjects>
+internal sealed class FixtureManager : GameShell<FixtureManager>
 {
     protected override bool LogsPreferenceAtCreation => true;
 }
 
-internal sealed class FixtureAnimObjects : ExitPanelHolder<FixtureAnimObjects>;
 
 internal static class MenuFixture
 {
     /// <summary>Starts the app's menu headless with a stored sound preference (or none).</summary>
     public static HeadlessGame Start(string? soundPreference = null, AdsOptions? ads = null)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
-        GameCatalogue.Clear();
         var module = new FixtureModule();
-        GameCatalogue.Register(module);
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString("AudioListener.volume", soundPreference);
         var options = new EngineOptions
@@ -51,6 +44,7 @@ internal static class MenuFixture
             Settings = settings,
             Ads = ads ?? new AdsOptions(),
             Scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build).Add(module.SceneName, module.BuildScene),
+            Services = { new GameCatalogue([module]) },
         };
         var game = new HeadlessGame(options);
         AdManager.Create(game.Engine);

@@ -12,7 +12,6 @@ public sealed class SingletonTests
     public void A_second_scene_singleton_destroys_its_own_object_and_a_new_scene_takes_over()
     {
         var game = MenuFixture.Start();
-        Registered.instance = null;
         var first = game.Engine.CreateObject("First").AddComponent<Registered>();
         var second = game.Engine.CreateObject("Second").AddComponent<Registered>();
         Assert.Same(first, Registered.instance);

@@ -58,8 +58,8 @@ public sealed class ArenaAndShellTests
     public void TheStartScreenOpensTheGamePages()
     {
         var f = SnakeFixture.Open();
-        foreach (var button in new[] { "RateButton", "TermsButton", "PrivacyButton" }) f.Game.Click(f.Find(button));
-        var pages = ShellConfig.Current;
+        foreach (var button in new[] { "Rate", "Terms", "Privacy" }) f.Game.Click(f.Find(button));
+        var pages = ShellConfig.Of(f.Engine);
         Assert.Equal([pages.GameRatingPage, pages.GameTermsPage, pages.GameTermsPage], f.Game.Urls.Opened.Select(u => u.OriginalString));
     }
 

@@ -148,7 +148,6 @@ public sealed class GrowthAndDeathTests
     public void EveryThirdDeathShowsAnInterstitial()
     {
         var f = SnakeFixture.Open(throughMenu: true);
-        MainGameManager.instance!.InterstialAdCounter = 0;
         f.Game.StepSeconds(1f);
         var ads = f.Engine.Services.Ads;
 
@@ -158,7 +157,7 @@ public sealed class GrowthAndDeathTests
         {
             if (death > 1) f.Game.Click(f.Find("RestartButton"));
             f.TicksUntilGameOver();
-            counts.Add((MainGameManager.instance.InterstialAdCounter, ads.IsShowingFullScreen));
+            counts.Add((MainGameManager.instance!.InterstialAdCounter, ads.IsShowingFullScreen));
         }
 
         Assert.Equal([(1, false), (2, false), (0, true)], counts);

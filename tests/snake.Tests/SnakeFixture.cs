@@ -30,8 +30,6 @@ internal sealed class SnakeFixture
     /// </summary>
     public static SnakeFixture Open(int width = 540, int height = 960, bool throughMenu = false, string? soundPreference = null, bool exactClock = true)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
         var module = new SnakeModule();
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);

@@ -24,8 +24,6 @@ internal sealed class TicTacToeFixture
 
     public static TicTacToeFixture Start(int seed = 1, string? soundPreference = null, AdsOptions? ads = null)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var module = new TicTacToeModule();
@@ -38,10 +36,8 @@ internal sealed class TicTacToeFixture
         });
         AdManager.Create(game.Engine);
         // Through the menu, as a player comes: it keeps the interstitial counter and loads the first interstitial.
-        GameCatalogue.Clear();
         game.Load(MainMenu.SceneName);
         game.StepSeconds(0.2f);
-        MainGameManager.instance!.InterstialAdCounter = 0;
         game.Load(module.SceneName);
         game.Step();
         return new TicTacToeFixture(game);

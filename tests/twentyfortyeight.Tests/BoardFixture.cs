@@ -13,9 +13,6 @@ internal static class BoardFixture
 
     public static HeadlessGame Start(int seed = 1, string? soundPreference = null)
     {
-        Log.Memory.Clear();
-        ShellConfig.Current = new ShellConfig();
-        SimplePool.pools = null;
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var module = new TwentyFortyEightModule();

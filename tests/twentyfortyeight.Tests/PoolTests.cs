@@ -10,8 +10,6 @@ public sealed class PoolTests
 
     private static HeadlessGame StartEmpty()
     {
-        Log.Memory.Clear();
-        SimplePool.pools = null;
         var game = new HeadlessGame(new EngineOptions { Seed = 1, Scenes = new SceneCatalogue().Add("Empty", _ => { }) });
         game.Load("Empty");
         return game;

@@ -66,7 +66,7 @@ public sealed class SceneTests
     public void The_back_key_toggles_the_exit_panel_whose_exit_leaves_for_the_menu()
     {
         var game = BoardFixture.Start();
-        var panel = Two048AnimObjects.instance!.ExitPanelAnim!;
+        var panel = ExitPanelHolder.instance!.ExitPanelAnim!;
         var animation = panel.GetComponent<UIOpenCloseAnimation>()!;
 
         game.Tap(Key.Escape);

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>Plays clips on the machine. Voices are numbers the device hands out.</summary>
-public interface IAudioDevice
-{
-    bool IsReady { get; }
-    int Play(AudioClip clip, float volume, bool loop);
-    void Stop(int voice);
-    bool IsPlaying(int voice);
-    void SetVolume(int voice, float volume);
-    float MasterVolume { get; set; }
-}
-
 /// <summary>
 /// The app's audio: the master volume and access to the device. With no device everything is a
 /// silent no-op; that is logged once.
@@ -65,53 +54,4 @@ public sealed class AudioSystem(IAudioDevice? device)
 
     /// <summary>Plays a clip once at a point in the world (2D: the point only matters for the listener's sake).</summary>
     public void PlayClipAtPoint(AudioClip? clip, Vector3 point, float volume = 1f) => Play(clip, volume, loop: false);
-}
-
-/// <summary>Plays a clip: <see cref="Play"/> cuts off its previous sound, <see cref="PlayOneShot"/> overlaps.</summary>
-public sealed class AudioSource : Component
-{
-    private int _voice;
-    private float _volume = 1f;
-    private bool _mute;
-
-    public AudioClip? Clip { get; set; }
-    public bool Loop { get; set; }
-    public bool PlayOnAwake { get; set; }
-
-    public float Volume
-    {
-        get => _volume;
-        set { _volume = Math.Clamp(value, 0f, 1f); Engine?.Audio.SetVolume(_voice, EffectiveVolume); }
-    }
-
-    public bool Mute
-    {
-        get => _mute;
-        set { _mute = value; Engine?.Audio.SetVolume(_voice, EffectiveVolume); }
-    }
-
-    private float EffectiveVolume => _mute ? 0f : _volume;
-
-    public bool IsPlaying => Engine.Audio.IsPlaying(_voice);
-
-    protected internal override void Start()
-    {
-        if (PlayOnAwake) Play();
-    }
-
-    public void Play()
-    {
-        Engine.Audio.Stop(_voice);
-        _voice = Engine.Audio.Play(Clip, EffectiveVolume, Loop);
-    }
-
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => Engine.Audio.Play(clip, EffectiveVolume * volumeScale, loop: false);
-
-    public void Stop()
-    {
-        Engine.Audio.Stop(_voice);
-        _voice = 0;
-    }
-
-    protected internal override void OnDisable() => Stop();
 }

@@ -1,7 +1,5 @@
 namespace PocketArcade.Platform;
 
-public enum Waveform { Sine, Square, Triangle, Saw }
-
 /// <summary>
 /// Makes every sound the games play; no sound files are shipped. Each builder returns a new clip
 /// that starts and ends at silence, with peaks inside [-1, 1]. Builders allocate: make sounds when

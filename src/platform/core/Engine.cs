@@ -19,9 +19,17 @@ public sealed class Engine
     private string? _pendingScene;
     private bool _objectsDirty;
 
+    // The engine that last began work on this thread; see Current.
+    [ThreadStatic] private static Engine? t_current;
+
+    private bool _inFrame;
+
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        Log = new LogBook(Options.LogSinks);
+        Run = new EngineRegistry(Options.Services);
+        t_current = this;
         Time = new GameTime();
         Input = new Input(Time);
         Random = new GameRandom(Options.Seed);
@@ -38,7 +46,22 @@ public sealed class Engine
         Screen.Set(Options.ViewWidth, Options.ViewHeight);
     }
 
+    /// <summary>
+    /// The engine that most recently began work on this thread: made, built a scene or an object,
+    /// or stepped a frame. Each engine runs on one thread, so this is the engine a static name of
+    /// the games' rules (a manager's <c>instance</c>, a run-wide counter) reads through to; two
+    /// engines on two threads, or stepped in turn on one, each see their own. An engine stepped
+    /// inside another's frame hands the thread back when its frame ends.
+    /// </summary>
+    public static Engine? Current => t_current;
+
     public EngineOptions Options { get; }
+
+    /// <summary>This run's log: its memory of lines and the sinks it was given.</summary>
+    public LogBook Log { get; }
+
+    /// <summary>This run's services and single instances (configuration, managers, counters).</summary>
+    public EngineRegistry Run { get; }
     public GameTime Time { get; }
     public Input Input { get; }
     public GameRandom Random { get; }
@@ -106,6 +129,7 @@ public sealed class Engine
     /// <summary>Runs <paramref name="build"/> and wakes the objects it created only when it is done.</summary>
     public void Build(Action build)
     {
+        t_current = this;
         Lifecycle.BeginBatch();
         try { build(); }
         finally { Lifecycle.EndBatch(); }
@@ -240,6 +264,7 @@ public sealed class Engine
     /// <summary>Loads a scene now, outside a frame (start-up and tests).</summary>
     public void LoadSceneNow(string name)
     {
+        t_current = this;
         LoadScene(name);
         ApplyPendingScene();
     }
@@ -274,6 +299,19 @@ public sealed class Engine
     // ---- the frame ----
 
     public void Frame(float rawDelta)
+    {
+        var outer = t_current;
+        t_current = this;
+        _inFrame = true;
+        try { RunFrame(rawDelta); }
+        finally
+        {
+            _inFrame = false;
+            if (outer is { _inFrame: true }) t_current = outer;
+        }
+    }
+
+    private void RunFrame(float rawDelta)
     {
         if (Window is not null) Screen.Set(Window.ViewWidth, Window.ViewHeight);
         Time.BeginFrame(rawDelta);
@@ -346,21 +384,4 @@ public sealed class Engine
 
     /// <summary>Takes back a quit request (a soak run that quits from the menu plays on).</summary>
     public void ClearQuitRequest() => QuitRequested = false;
-}
-
-/// <summary>What an engine is started with.</summary>
-public sealed class EngineOptions
-{
-    public int Seed { get; set; } = Environment.TickCount;
-    public int ViewWidth { get; set; } = 540;
-    public int ViewHeight { get; set; } = 960;
-    public SettingsStore? Settings { get; set; }
-    public SceneCatalogue? Scenes { get; set; }
-    public IAudioDevice? Audio { get; set; }
-    public string? DataDirectory { get; set; }
-    public IClipboard? Clipboard { get; set; }
-    public IUrlLauncher? UrlLauncher { get; set; }
-    public IScreenCapture? ScreenCapture { get; set; }
-    public string PlatformName { get; set; } = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
-    public AdsOptions Ads { get; set; } = new();
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PocketArcade.Platform;
 
 /// <summary>
@@ -122,17 +120,4 @@ public sealed class GameObject
     }
 
     public override string ToString() => Name;
-}
-
-public static class GameObjectExtensions
-{
-    /// <summary>True for an object that exists and has not been destroyed.</summary>
-    public static bool IsAlive(this GameObject? obj) => obj is not null && !obj.IsDestroyed;
-
-    /// <summary>True for a component that exists and whose object has not been destroyed.</summary>
-    public static bool IsAlive(this Component? component) => component is not null && !component.IsDestroyed;
-
-    public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
-
-    public static Vector3 ToVector3(this Vector2 v, float z = 0) => new(v.X, v.Y, z);
 }

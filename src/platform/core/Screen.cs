@@ -12,10 +12,3 @@ public sealed class Screen
         Height = Math.Max(1, height);
     }
 }
-
-/// <summary>The window the game view lives in.</summary>
-public interface IWindow
-{
-    int ViewWidth { get; }
-    int ViewHeight { get; }
-}

@@ -48,9 +48,3 @@ public sealed class InputFrame
         other.ExtraTouches.AddRange(ExtraTouches);
     }
 }
-
-/// <summary>Reads the machine's input once a frame.</summary>
-public interface IInputSource
-{
-    void Poll(InputFrame frame);
-}

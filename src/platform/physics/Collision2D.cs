@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>One point where two colliders touch. The normal points from the other collider towards this one.</summary>
-public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal);
-
 /// <summary>
 /// A contact between two solid colliders, seen from one of them: <see cref="OtherCollider"/> is
 /// the collider whose object receives the call, <see cref="Collider"/> the one it touched.

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction);
-
 /// <summary>
 /// The orthographic camera: <see cref="OrthographicSize"/> is half the visible height in world
 /// units; the visible width follows from the view's aspect.

@@ -43,9 +43,3 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
-
-/// <summary>An RGBA colour with byte channels, as stored in textures.</summary>
-public readonly record struct Color32(byte R, byte G, byte B, byte A)
-{
-    public Color ToColor() => Color.FromBytes(R, G, B, A);
-}

@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-public enum DrawKind { Quad, Text }
-
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
-/// <summary>
-/// One thing to draw, already in view pixels (origin bottom-left, y up).
-/// A quad is a texture (or a plain colour when there is none) placed by its centre, size and
-/// rotation; the source rectangle is in texture coordinates (0..1, v up).
-/// </summary>
-public struct DrawCommand
-{
-    public DrawKind Kind;
-    public Texture2D? Texture;
-    public Vector2 Center;
-    public Vector2 Size;
-    public float Rotation;
-    public Vector4 Source;
-    public Color Color;
-    public string? Text;
-    public float FontSize;
-    public TextAnchor Alignment;
-    public bool Bold;
-    public bool FitText;
-}
-
 /// <summary>The frame's drawing, in order: world, canvases, overlays. Reused from frame to frame.</summary>
 public sealed class DrawList
 {
@@ -73,10 +48,4 @@ public sealed class DrawList
             Bold = bold,
             FitText = fit,
         });
-}
-
-/// <summary>Draws a finished draw list on the machine.</summary>
-public interface IRenderer
-{
-    void Render(DrawList list);
 }

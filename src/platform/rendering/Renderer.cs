@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace PocketArcade.Platform;
 
 /// <summary>Something drawn in the world, by <see cref="SortingOrder"/> and then creation order.</summary>
@@ -21,43 +19,4 @@ public abstract class Renderer : Component
 
     /// <summary>Adds this renderer's commands; positions are converted to view pixels through <paramref name="view"/>.</summary>
     internal abstract void Draw(DrawList list, in WorldView view);
-}
-
-/// <summary>World-to-pixel conversion for one frame.</summary>
-public readonly struct WorldView(Vector2 cameraCenter, float pixelsPerUnit, Vector2 viewSize)
-{
-    public float PixelsPerUnit { get; } = pixelsPerUnit;
-
-    public Vector2 ToScreen(Vector2 world) => (world - cameraCenter) * PixelsPerUnit + viewSize * 0.5f;
-}
-
-/// <summary>Draws a sprite at the object's transform.</summary>
-public sealed class SpriteRenderer : Renderer
-{
-    public Sprite? Sprite { get; set; }
-    public bool FlipX { get; set; }
-    public bool FlipY { get; set; }
-
-    /// <summary>When set, the sprite is stretched to this size (world units) instead of its own.</summary>
-    public Vector2? DrawSize { get; set; }
-
-    public Vector2 Size => DrawSize ?? Sprite?.Size ?? Vector2.Zero;
-
-    internal override void Draw(DrawList list, in WorldView view)
-    {
-        if (Sprite is null || Color.A <= 0f) return;
-        var scale = Transform.LossyScale;
-        var size = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        if (size.X <= 0 || size.Y <= 0) return;
-        var angle = Transform.Angle;
-        var pivotOffset = (new Vector2(0.5f, 0.5f) - Sprite.Pivot) * size;
-        var rad = angle * MathF.PI / 180f;
-        var (sin, cos) = MathF.SinCos(rad);
-        var rotated = new Vector2(pivotOffset.X * cos - pivotOffset.Y * sin, pivotOffset.X * sin + pivotOffset.Y * cos);
-        var center = Transform.Position.XY() + rotated;
-        var flipX = FlipX ^ (scale.X < 0);
-        var flipY = FlipY ^ (scale.Y < 0);
-        var source = new Vector4(flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1);
-        list.AddQuad(Sprite.Texture, view.ToScreen(center), size * view.PixelsPerUnit, angle, Color, source);
-    }
 }

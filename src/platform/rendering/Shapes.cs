@@ -3,10 +3,11 @@ using System.Numerics;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// Signed distance functions (negative inside, in pixels) and the coverage of a pixel by a shape
-/// edge. Distances are measured from pixel centres, so an edge softens over one pixel.
+/// The maths of pictures drawn by code: signed distance functions (negative inside, in pixels),
+/// the coverage of a pixel by a shape edge, and laying a colour over another. Distances are
+/// measured from pixel centres, so an edge softens over one pixel.
 /// </summary>
-internal static class Shapes
+public static class Shapes
 {
     /// <summary>How much of a pixel whose centre is <paramref name="distance"/> from an edge lies inside.</summary>
     public static float Coverage(float distance) => 1f - SmoothStep(-0.5f, 0.5f, distance);
@@ -21,7 +22,32 @@ internal static class Shapes
         return t * t * (3f - 2f * t);
     }
 
+    /// <summary>Lays <paramref name="color"/> over <paramref name="under"/> on the given part of the pixel (straight alpha).</summary>
+    public static Color Over(Color under, Color color, float coverage)
+    {
+        var a = color.A * Math.Clamp(coverage, 0f, 1f);
+        if (a <= 0f) return under;
+        if (under.A <= 0f) return color with { A = a };
+        var outA = a + under.A * (1f - a);
+        var keep = under.A * (1f - a);
+        return new Color(
+            (color.R * a + under.R * keep) / outA,
+            (color.G * a + under.G * keep) / outA,
+            (color.B * a + under.B * keep) / outA,
+            outA);
+    }
+
     public static float Circle(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
+
+    /// <summary>Distance to a circle's rim drawn as a line of no width.</summary>
+    public static float Ring(Vector2 p, Vector2 center, float radius) => MathF.Abs(Vector2.Distance(p, center) - radius);
+
+    /// <summary>An ellipse, close enough to a true distance for shapes a few dozen pixels across.</summary>
+    public static float Ellipse(Vector2 p, Vector2 center, Vector2 radii)
+    {
+        var q = (p - center) / radii;
+        return (q.Length() - 1f) * MathF.Min(radii.X, radii.Y);
+    }
 
     public static float RoundedBox(Vector2 p, Vector2 center, Vector2 halfSize, float radius)
     {
@@ -31,12 +57,23 @@ internal static class Shapes
     }
 
     /// <summary>Distance to the segment from <paramref name="a"/> to <paramref name="b"/> (a line of no width).</summary>
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b) => Segment(p, a, b, out _);
+
+    /// <summary>Distance to the segment from <paramref name="a"/> to <paramref name="b"/>, and how far along it the nearest point lies (0..1).</summary>
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, out float along)
     {
         var ab = b - a;
         var lengthSquared = ab.LengthSquared();
-        var t = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
-        return Vector2.Distance(p, a + ab * t);
+        along = lengthSquared > 0f ? Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ab * along);
+    }
+
+    /// <summary>Turns <paramref name="p"/> about <paramref name="center"/> by <paramref name="degrees"/> counter-clockwise.</summary>
+    public static Vector2 Rotate(Vector2 p, Vector2 center, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var d = p - center;
+        return center + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
     }
 
     /// <summary>
@@ -84,58 +121,5 @@ internal static class Shapes
     {
         var d = degrees % 360f;
         return d < 0f ? d + 360f : d;
-    }
-}
-
-/// <summary>
-/// A picture being painted in float colour with straight (not premultiplied) alpha. Layers are
-/// laid one over another; where nothing was painted yet a layer still leaves its colour with
-/// zero alpha, so bilinear filtering at a soft edge does not pull in black.
-/// </summary>
-internal sealed class PixelCanvas
-{
-    private readonly Vector4[] _pixels;
-
-    public PixelCanvas(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        _pixels = new Vector4[width * height];
-    }
-
-    public int Width { get; }
-    public int Height { get; }
-
-    public static Vector2 CenterOf(int x, int y) => new(x + 0.5f, y + 0.5f);
-
-    /// <summary>Lays <paramref name="color"/> over the pixel, covering the given part of it.</summary>
-    public void Paint(int x, int y, Color color, float coverage)
-    {
-        ref var dst = ref _pixels[y * Width + x];
-        var sa = color.A * Math.Clamp(coverage, 0f, 1f);
-        var src = new Vector3(color.R, color.G, color.B);
-        if (dst.W <= 0f)
-        {
-            dst = new Vector4(src, sa);
-            return;
-        }
-        var outA = sa + dst.W * (1f - sa);
-        var rgb = (src * sa + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1f - sa)) / outA;
-        dst = new Vector4(rgb, outA);
-    }
-
-    public void Set(int x, int y, Color color) => _pixels[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A);
-
-    public Texture2D ToTexture(string name)
-    {
-        var texture = new Texture2D(Width, Height) { Name = name };
-        var target = texture.Pixels;
-        for (var i = 0; i < _pixels.Length; i++)
-        {
-            var p = _pixels[i];
-            target[i] = new Color(p.X, p.Y, p.Z, p.W).ToColor32();
-        }
-        texture.Apply();
-        return texture;
     }
 }

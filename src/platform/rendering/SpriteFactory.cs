@@ -4,13 +4,6 @@ using System.Text;
 
 namespace PocketArcade.Platform;
 
-/// <summary>A soft shadow under a shape: its colour, how many pixels it fades over, and how far it falls (pixels, y up).</summary>
-public readonly record struct DropShadow(Color Color, float Softness, Vector2 Offset)
-{
-    /// <summary>A light shadow a few pixels below, the look of a raised button.</summary>
-    public static DropShadow Soft { get; } = new(new Color(0f, 0f, 0f, 0.35f), 6f, new Vector2(0f, -5f));
-}
-
 /// <summary>
 /// Draws sprites by code: shapes with anti-aliased edges (one pixel of smooth coverage measured
 /// by signed distance), gradients and glows, in straight alpha. Sizes are in pixels; the
@@ -24,7 +17,9 @@ public static class SpriteFactory
     /// <summary>The largest texture side drawn; bigger requests are shrunk to it with a warning.</summary>
     public const int MaxSide = 2048;
 
-    private static readonly Dictionary<SpriteKey, Sprite> Cache = [];
+    // Pictures are never changed once drawn, so every engine in the process may share them;
+    // engines on other threads draw at the same time, hence the concurrent map.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Sprite> Cache = new();
 
     /// <summary>How many sprites are kept for reuse.</summary>
     public static int CachedCount => Cache.Count;
@@ -264,8 +259,7 @@ public static class SpriteFactory
     {
         if (Cache.TryGetValue(key, out var sprite)) return sprite;
         sprite = Make(draw(), key.PixelsPerUnit, key.Pivot);
-        Cache[key] = sprite;
-        return sprite;
+        return Cache.GetOrAdd(key, sprite);
     }
 
     private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel)

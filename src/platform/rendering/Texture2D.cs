@@ -1,9 +1,5 @@
 namespace PocketArcade.Platform;
 
-public enum FilterMode { Point, Bilinear, Trilinear }
-
-public enum TextureWrapMode { Clamp, Repeat }
-
 /// <summary>
 /// A picture made of pixels in memory (row 0 is the bottom row). After changing pixels call
 /// <see cref="Apply"/>; the backend uploads a texture again when its <see cref="Version"/> changed.

@@ -2,16 +2,6 @@ using System.Globalization;
 
 namespace PocketArcade.Platform;
 
-/// <summary>How a tween with several loops begins each new loop.</summary>
-public enum LoopType
-{
-    /// <summary>Each loop starts again from the start value.</summary>
-    Restart,
-
-    /// <summary>Loops go forward and backward in turn.</summary>
-    Yoyo,
-}
-
 /// <summary>
 /// Something that changes over time: a value tween, a shake or a sequence of tweens. A tween
 /// waits its delay, reads its start value, then plays its loops and calls back on every update,

@@ -8,29 +8,39 @@ namespace PocketArcade.Shell;
 /// </summary>
 public sealed class AdManager : Component
 {
-    public static AdManager? _instance;
+    private sealed class Registration
+    {
+        public AdManager? Manager;
+    }
+
+    /// <summary>The registered ad manager of the engine working on this thread (<see cref="Engine.Current"/>).</summary>
+    public static AdManager? _instance => Engine.Current is { } engine ? Of(engine) : null;
+
+    /// <summary>The registered ad manager of the given engine.</summary>
+    public static AdManager? Of(Engine engine) => engine.Run.Get<Registration>()?.Manager;
 
     public BannerView? bannerView;
     public InterstitialAd? interstitial;
     public RewardBasedVideoAd? rewardBasedVideo;
 
     private AdsSdk Sdk => Engine.Services.Ads;
-    private static AdIdentifiers Ids => ShellConfig.Current.Ads;
+    private AdIdentifiers Ids => ShellConfig.Of(Engine).Ads;
 
     /// <summary>Creates the ad manager's object, kept for the whole run.</summary>
     public static AdManager Create(Engine engine)
     {
         AdManager manager = null!;
         engine.Build(() => manager = engine.CreateObject("AdManager").AddComponent<AdManager>());
-        // Kept from the start, so the first scene load does not take it before it has started.
+        // Kept from the start, so the first scene load does not take it before it has started;
+        // that is the one mark its start would otherwise give it.
         engine.DontDestroyOnLoad(manager.GameObject);
         return manager;
     }
 
     protected override void Start()
     {
-        Engine.DontDestroyOnLoad(GameObject);
-        _instance = this;
+        // A copy made later takes over without removing the earlier one.
+        Engine.Run.GetOrAdd<Registration>().Manager = this;
         Sdk.Initialize(Ids.AppId);
         rewardBasedVideo = Sdk.RewardBasedVideo;
         rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;

@@ -16,10 +16,8 @@ public static class MainGameScene
 
     public static void Build(Engine engine)
     {
-        var camera = engine.CreateObject("Main Camera");
-        camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().BackgroundColor = Color.FromBytes(200, 100, 255);
-        camera.AddComponent<PauseComponent>().ToggleOnBackKey = false;
+        var camera = ShellUi.MainCamera(engine, Color.FromBytes(200, 100, 255), position: Vector3.Zero);
+        camera.GameObject.AddComponent<PauseComponent>().ToggleOnBackKey = false;
 
         var canvas = UiBuilder.Canvas(engine, "Canvas");
         var background = UiBuilder.Group(canvas, "Background");
@@ -35,7 +33,7 @@ public static class MainGameScene
         manager.SoundOffImage = Icons.SoundOff(96);
         ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, Ink, manager.ToggleSoundFX);
 
-        BuildGameButtons(canvas);
+        BuildGameButtons(canvas, GameCatalogue.Of(engine));
 
         var promo = UiBuilder.Group(canvas, "AdSwitcherButtons", UiRect.At(UiAnchor.BottomLeft, new Vector2(0, 285), new Vector2(1080, 110)));
         var switcher = promo.GameObject.AddComponent<AdSwitcher>();
@@ -50,16 +48,15 @@ public static class MainGameScene
         manager.IOSPanel = LinkPanel(canvas, "IOSPanel", manager, withQuit: false);
         manager.AdSwitcherButtons = promo.GameObject;
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink);
-        engine.CreateObject("MainAnimationObjects").AddComponent<MainAnimationObjects>().ExitPanelAnim = exitPanel;
+        ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink);
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
         engine.CreateObject("AndroidBackButtonHandler").AddComponent<AndroidBackButtonHandler>();
     }
 
     /// <summary>Two columns of cards, one per game, each fading to its game's scene.</summary>
-    private static void BuildGameButtons(Canvas canvas)
+    private static void BuildGameButtons(Canvas canvas, GameCatalogue games)
     {
-        var modules = GameCatalogue.Modules;
+        var modules = games.Modules;
         var cardSize = new Vector2(480, 250);
         for (var i = 0; i < modules.Count; i++)
         {

@@ -1,0 +1,64 @@
+using PocketArcade.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>The regular and bold faces the game's text is drawn with.</summary>
+internal sealed class FontSet : IDisposable
+{
+    public const string RegularFile = "DejaVuSans.ttf";
+    public const string BoldFile = "DejaVuSans-Bold.ttf";
+
+    /// <summary>ASCII, Latin-1 and the symbols the games' labels use.</summary>
+    public static int[] Codepoints { get; } = BuildCodepoints();
+
+    private FontSet(FontFace regular, FontFace bold)
+    {
+        Regular = regular;
+        Bold = bold;
+    }
+
+    public FontFace Regular { get; }
+    public FontFace Bold { get; }
+
+    public FontFace For(bool bold) => bold ? Bold : Regular;
+
+    public static FontSet Load()
+    {
+        var folder = FindFontFolder();
+        var regular = folder is null ? null : FontFace.Load(Path.Combine(folder, RegularFile), Codepoints);
+        var bold = folder is null ? null : FontFace.Load(Path.Combine(folder, BoldFile), Codepoints);
+        if (regular is null || bold is null)
+            Log.Warning($"Fonts '{RegularFile}' and '{BoldFile}' were not found in assets/fonts beside the app or above it; text uses raylib's built-in font.");
+        regular ??= bold ?? FontFace.BuiltIn();
+        bold ??= regular;
+        return new FontSet(regular, bold);
+    }
+
+    /// <summary>assets/fonts beside the app, else the nearest one above it (running from a source tree).</summary>
+    internal static string? FindFontFolder()
+    {
+        for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "assets", "fonts");
+            if (File.Exists(Path.Combine(candidate, RegularFile))) return candidate;
+        }
+        return null;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var codepoints = new List<int>();
+        for (var c = 32; c <= 126; c++) codepoints.Add(c);
+        for (var c = 160; c <= 255; c++) codepoints.Add(c);
+        foreach (var c in "✕✗✓★☆▶◀▲▼←→↑↓↻♪♫♥•…−–—‘’“”≤≥€⚙❚") codepoints.Add(c);
+        return [.. codepoints];
+    }
+
+    public void Dispose()
+    {
+        Regular.Dispose();
+        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
+    }
+}

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum Waveform { Sine, Square, Triangle, Saw }

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Text);

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum LogLevel { Info = 0, Warning = 1, Error = 2, None = 3 }

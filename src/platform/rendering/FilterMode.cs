@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum FilterMode { Point, Bilinear, Trilinear }

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum TextureWrapMode { Clamp, Repeat }

@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+internal enum RoutineWait { NextFrame, ScaledSeconds, RealSeconds, EndOfFrame, FixedStep, Condition }

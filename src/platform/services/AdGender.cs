@@ -1,0 +1,3 @@
+namespace PocketArcade.Platform;
+
+public enum AdGender { Unknown, Male, Female }

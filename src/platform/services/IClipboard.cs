@@ -1,0 +1,7 @@
+namespace PocketArcade.Platform;
+
+public interface IClipboard
+{
+    void SetText(string text);
+    string GetText();
+}

@@ -27,7 +27,7 @@ public sealed class DeathBoard : Component
     public Sprite[] Medals = [];
     public FlappyBestScore? BestScore;
 
-    private FlappyRun _score = null!;
+    private FlappyRun _run = null!;
     private Vector2 _titleHome;
     private Vector2 _cardHome;
     private float _shownFor;
@@ -36,7 +36,7 @@ public sealed class DeathBoard : Component
 
     protected override void Awake()
     {
-        _score = FlappyRun.Of(Engine);
+        _run = FlappyRun.Of(Engine);
         if (Title is not null) _titleHome = Title.AnchoredPosition;
         if (Card is not null) _cardHome = Card.AnchoredPosition;
     }
@@ -72,7 +72,7 @@ public sealed class DeathBoard : Component
 
     private void Fill()
     {
-        var score = _score.Score;
+        var score = _run.Score;
         var best = BestScore?.Best ?? score;
         if (score == _shownScore && best == _shownBest) return;
         _shownScore = score;

@@ -12,14 +12,14 @@ public sealed class FlappyBestScore : Component
 
     public Text[] Labels = [];
 
-    private FlappyRun _score = null!;
+    private FlappyRun _run = null!;
 
     public int Best { get; private set; }
 
     /// <summary>The best was raised since the scene was loaded.</summary>
     public bool IsNewBest { get; private set; }
 
-    protected override void Awake() => _score = FlappyRun.Of(Engine);
+    protected override void Awake() => _run = FlappyRun.Of(Engine);
 
     protected override void Start()
     {
@@ -30,8 +30,8 @@ public sealed class FlappyBestScore : Component
 
     protected override void Update()
     {
-        if (_score.Score <= Best) return;
-        Best = _score.Score;
+        if (_run.Score <= Best) return;
+        Best = _run.Score;
         IsNewBest = true;
         Engine.Settings.SetInt(SettingsKey, Best);
         Refresh();

@@ -39,8 +39,7 @@ public sealed class FlappyBird : Component
 
     private Rigidbody2D? _body;
     private AudioSource? _audio;
-    private FlappyRun _state = null!;
-    private FlappyRun _score = null!;
+    private FlappyRun _run = null!;
 
     public Rigidbody2D? Body => _body;
 
@@ -48,8 +47,7 @@ public sealed class FlappyBird : Component
     {
         _body = GetComponent<Rigidbody2D>();
         _audio = GetComponent<AudioSource>();
-        _state = FlappyRun.Of(Engine);
-        _score = FlappyRun.Of(Engine);
+        _run = FlappyRun.Of(Engine);
         if (_body is null) Log.Error($"The bird '{Name}' has no {nameof(Rigidbody2D)}; it cannot fly.");
     }
 
@@ -57,7 +55,7 @@ public sealed class FlappyBird : Component
     {
         // An open pause panel has the input; the bird waits under it.
         if (Engine.Services.Pause.Status) return;
-        switch (_state.GameState)
+        switch (_run.GameState)
         {
             case GameState.Intro:
                 MoveBirdOnXAxis();
@@ -76,9 +74,9 @@ public sealed class FlappyBird : Component
     private void BeginFlight()
     {
         BoostOnYAxis();
-        _state.GameState = GameState.Playing;
+        _run.GameState = GameState.Playing;
         IntroGUI?.SetActive(false);
-        _score.Score = 0;
+        _run.Score = 0;
         if (_body is not null) _body.Simulated = true;
         var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (manager.IsAlive()) manager!.HideBannerAd();
@@ -87,7 +85,7 @@ public sealed class FlappyBird : Component
     protected override void FixedUpdate()
     {
         if (_body is null) return;
-        if (_state.GameState == GameState.Intro)
+        if (_run.GameState == GameState.Intro)
         {
             if (_body.Velocity.Y < HoverSpeedLimit) _body.AddForce(new Vector2(0f, _body.Mass * HoverForce * Time.FixedDeltaTime));
         }
@@ -131,11 +129,11 @@ public sealed class FlappyBird : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (_state.GameState != GameState.Playing) return;
+        if (_run.GameState != GameState.Playing) return;
         if (other.GameObject.CompareTag(PipeBlankTag))
         {
             _audio?.PlayOneShot(ScoredAudioClip);
-            _score.Score += 1;
+            _run.Score += 1;
         }
         else if (other.GameObject.CompareTag(PipeTag))
         {
@@ -145,13 +143,13 @@ public sealed class FlappyBird : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (_state.GameState == GameState.Playing && collision.GameObject.CompareTag(FloorTag)) FlappyDies();
+        if (_run.GameState == GameState.Playing && collision.GameObject.CompareTag(FloorTag)) FlappyDies();
     }
 
     /// <summary>Falls: counts towards the interstitial, shows the death layer and the banner, and plays the hit.</summary>
     public void FlappyDies()
     {
-        _state.GameState = GameState.Dead;
+        _run.GameState = GameState.Dead;
         var manager = FlappyBirdGameManager.InstanceOf(Engine);
         if (manager.IsAlive()) manager!.CountDeathTowardsInterstitial();
         else Log.Error($"The flappy scene has no {nameof(FlappyBirdGameManager)}; the death was not counted towards an interstitial.");
@@ -179,7 +177,7 @@ public sealed class FlappyBird : Component
     /// <summary>Back to the intro and the scene loaded again, with no fade; the score stays until the next first flap.</summary>
     public void Restart()
     {
-        _state.GameState = GameState.Intro;
+        _run.GameState = GameState.Intro;
         Engine.LoadScene(FlappyScene.Name);
     }
 }

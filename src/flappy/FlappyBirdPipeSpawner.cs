@@ -17,12 +17,12 @@ public sealed class FlappyBirdPipeSpawner : Component
     public Template? SpawnObject;
     public Template[] SpawnObjects = [];
 
-    private FlappyRun _state = null!;
+    private FlappyRun _run = null!;
     private Action _spawn = null!;
 
     protected override void Awake()
     {
-        _state = FlappyRun.Of(Engine);
+        _run = FlappyRun.Of(Engine);
         _spawn = Spawn;
     }
 
@@ -35,7 +35,7 @@ public sealed class FlappyBirdPipeSpawner : Component
 
     public void Spawn()
     {
-        if (_state.GameState == GameState.Playing && SpawnObject is not null)
+        if (_run.GameState == GameState.Playing && SpawnObject is not null)
         {
             var y = Random.Range(LowestGap, HighestGap);
             Instantiate(SpawnObject, Transform.Position + new Vector3(0f, y, 0f), Quaternion.Identity);

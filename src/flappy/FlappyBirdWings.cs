@@ -9,18 +9,18 @@ public sealed class FlappyBirdWings : Component
     public const string DeadState = "Dead";
 
     private Animator? _animator;
-    private FlappyRun _state = null!;
+    private FlappyRun _run = null!;
 
     protected override void Awake()
     {
         _animator = GetComponent<Animator>();
-        _state = FlappyRun.Of(Engine);
+        _run = FlappyRun.Of(Engine);
     }
 
     protected override void Update()
     {
         if (_animator is null) return;
-        var wanted = _state.GameState == GameState.Dead ? DeadState : FlyState;
+        var wanted = _run.GameState == GameState.Dead ? DeadState : FlyState;
         if (_animator.CurrentState != wanted) _animator.Play(wanted);
     }
 }

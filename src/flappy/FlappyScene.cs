@@ -20,7 +20,7 @@ public static class FlappyScene
     public const float CameraZ = -10f;
     public const float FloorTop = -2.2f;
     public const float ScoreBarHeight = 170f;
-    public static readonly Vector2 BirdStart = new(-0.5f, 0.35f);
+    public static readonly Vector2 BirdStart = new(-0.5f, 0.5f);
 
     public const float BirdRadius = 0.13f;
     public const float GapHeight = 1.2f;
@@ -54,7 +54,7 @@ public static class FlappyScene
         manager.SoundOffImage = Icons.SoundOff(96);
 
         var bird = BuildBird(engine);
-        var camera = BuildCamera(engine, bird, halfWidth);
+        var camera = BuildCamera(engine, bird);
         BuildBackground(engine, camera, halfWidth);
         BuildFloor(engine, camera, halfWidth);
         BuildPipeSpawner(engine, camera, halfWidth);
@@ -101,7 +101,7 @@ public static class FlappyScene
     }
 
     /// <summary>Made after the bird, so it follows the bird's move of the same frame.</summary>
-    private static GameObject BuildCamera(Engine engine, FlappyBird bird, float halfWidth)
+    private static GameObject BuildCamera(Engine engine, FlappyBird bird)
     {
         var camera = ShellUi.MainCamera(engine, Color.FromHex("#E8DC9E"), CameraSize, new Vector3(BirdStart.X + FlappyBirdCameraFollow.Lead, 0f, CameraZ));
         camera.GameObject.AddComponent<FlappyBirdCameraFollow>().Player = bird.Transform;
@@ -260,12 +260,13 @@ public static class FlappyScene
         var intro = UiBuilder.Group(canvas, "IntroGUI");
         Title(intro, "Get Ready!", FlappyArt.Sun);
 
-        var card = UiBuilder.RoundedPanel(intro, "HintCard", FlappyArt.Cream.WithAlpha(0.94f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 430f), new Vector2(900f, 330f)),
+        // Low on the screen: before the first flap the bird flutters slowly downwards towards it.
+        var card = UiBuilder.RoundedPanel(intro, "HintCard", FlappyArt.Cream.WithAlpha(0.94f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 350f), new Vector2(900f, 280f)),
             48f, FlappyArt.Ink, 5f, shadow: true);
         card.RaycastTarget = false;
-        UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(820f, 80f)));
-        UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -135f), new Vector2(820f, 60f)), bold: false);
-        UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -205f), new Vector2(820f, 60f)), bold: false);
+        UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(820f, 80f)));
+        UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
+        UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
 
         // On the floor strip, above the banner.
         var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);

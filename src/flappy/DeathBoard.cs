@@ -23,7 +23,9 @@ public sealed class DeathBoard : Component
     public Text? ScoreText;
     public Text? BestText;
     public GameObject? NewBadge;
+    public GameObject? MedalSlot;
     public Image? Medal;
+    public GameObject? NoMedal;
     public Sprite[] Medals = [];
     public FlappyBestScore? BestScore;
 
@@ -81,9 +83,10 @@ public sealed class DeathBoard : Component
         if (BestText is not null) BestText.Value = NumberText.Of(best);
         NewBadge?.SetActive(BestScore?.IsNewBest == true);
         var medal = MedalFor(score);
-        if (Medal is null) return;
-        Medal.GameObject.SetActive(medal >= 0 && medal < Medals.Length);
-        if (medal >= 0 && medal < Medals.Length) Medal.Sprite = Medals[medal];
+        var earned = medal >= 0 && medal < Medals.Length;
+        MedalSlot?.SetActive(earned);
+        NoMedal?.SetActive(!earned);
+        if (earned && Medal is not null) Medal.Sprite = Medals[medal];
     }
 
     /// <summary>The medal a score earns (0 bronze … 3 platinum), or −1 for none.</summary>

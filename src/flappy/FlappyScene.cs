@@ -291,8 +291,11 @@ public static class FlappyScene
         var card = UiBuilder.RoundedPanel(layer, "ScoreCard", FlappyArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(820f, 400f)), 48f, FlappyArt.Ink, 6f, shadow: true);
         card.RaycastTarget = false;
         var caption = FlappyArt.Orange.Darker(0.1f);
-        UiBuilder.Label(card, "MedalCaption", "MEDAL", 36, caption, rect: UiRect.At(UiAnchor.Left, new Vector2(60f, 120f), new Vector2(240f, 50f)));
-        var medal = UiBuilder.Picture(card, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Left, new Vector2(90f, -30f), new Vector2(180f, 180f)));
+        var slot = UiBuilder.Group(card, "MedalSlot", UiRect.At(UiAnchor.Left, new Vector2(60f, 0f), new Vector2(240f, 330f)));
+        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, caption, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -20f), new Vector2(240f, 50f)));
+        var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(180f, 180f)));
+        var noMedal = UiBuilder.Label(card, "NoMedal", $"Score {DeathBoard.MedalScores[0]}\nfor a medal", 38, FlappyArt.Ink.WithAlpha(0.55f),
+            rect: UiRect.At(UiAnchor.Left, new Vector2(60f, -10f), new Vector2(260f, 120f)), bold: false);
         UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(96f, 96f)), Color.White.WithAlpha(0.9f));
         UiBuilder.Label(card, "FinalScoreCaption", "SCORE", 36, caption, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 135f), new Vector2(300f, 50f)));
         var scoreText = UiBuilder.Label(card, "FinalScore", "0", 92, FlappyArt.Ink, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 60f), new Vector2(300f, 100f)));
@@ -318,6 +321,8 @@ public static class FlappyScene
         board.BestText = bestText;
         board.NewBadge = badge.GameObject;
         board.Medal = medal;
+        board.MedalSlot = slot.GameObject;
+        board.NoMedal = noMedal.GameObject;
         board.Medals = FlappyArt.Medals();
         board.BestScore = best;
 

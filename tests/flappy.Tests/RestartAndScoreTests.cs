@@ -169,6 +169,7 @@ public sealed class RestartAndScoreTests
         f.WaitForRestartButton();
         var board = f.Engine.FindObjectOfType<DeathBoard>()!;
         Assert.Equal(medal >= 0, f.IsShown("Medal"));
+        Assert.Equal(medal < 0, f.IsShown("NoMedal"));
         if (medal >= 0) Assert.Same(board.Medals[medal], f.Find("Medal").GetComponent<Image>()!.Sprite);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Find("FinalScore").GetComponent<Text>()!.Value);
     }

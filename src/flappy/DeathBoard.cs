@@ -15,7 +15,7 @@ public sealed class DeathBoard : Component
     public const float ButtonsDelay = 0.6f;
 
     /// <summary>The scores from which the bronze, silver, gold and platinum medals are given.</summary>
-    public static readonly int[] MedalScores = [10, 20, 30, 40];
+    public static IReadOnlyList<int> MedalScores { get; } = [10, 20, 30, 40];
 
     public RectTransform? Title;
     public RectTransform? Card;
@@ -60,17 +60,14 @@ public sealed class DeathBoard : Component
 
     private void Place(float t)
     {
-        var titleIn = Ease(t / TitleTime);
-        var cardIn = Ease((t - 0.1f) / (CardTime - 0.1f));
+        var titleIn = Arrived(t / TitleTime);
+        var cardIn = Arrived((t - 0.1f) / (CardTime - 0.1f));
         if (Title is not null) Title.AnchoredPosition = _titleHome + new Vector2(0f, 90f * (1f - titleIn));
         if (Card is not null) Card.AnchoredPosition = _cardHome - new Vector2(0f, 700f * (1f - cardIn));
     }
 
-    private static float Ease(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return 1f - (1f - t) * (1f - t);
-    }
+    /// <summary>How far in a part is at <paramref name="t"/> (0 … 1 of its time): quickly, with a little overshoot.</summary>
+    private static float Arrived(float t) => Easing.Evaluate(Ease.OutBack, t);
 
     private void Fill()
     {
@@ -93,7 +90,7 @@ public sealed class DeathBoard : Component
     public static int MedalFor(int score)
     {
         var medal = -1;
-        for (var i = 0; i < MedalScores.Length; i++)
+        for (var i = 0; i < MedalScores.Count; i++)
             if (score >= MedalScores[i]) medal = i;
         return medal;
     }

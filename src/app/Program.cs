@@ -36,11 +36,12 @@ public static class Program
 
         var soakScene = new Option<string>("--scene") { Description = "Scene to play.", Required = true };
         var soakFrames = new Option<int>("--frames") { Description = "Frames to play.", DefaultValueFactory = _ => 10_000 };
-        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames };
+        var soakGamepad = new Option<bool>("--gamepad") { Description = "Play with a scripted gamepad too, besides the keys and the mouse." };
+        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames, soakGamepad };
         soak.SetAction(result =>
         {
             if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;
-            return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir));
+            return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir), result.GetValue(soakGamepad));
         });
         root.Add(soak);
 

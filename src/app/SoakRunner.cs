@@ -5,12 +5,13 @@ using PocketArcade.Shell;
 namespace PocketArcade.App;
 
 /// <summary>
-/// Plays one scene headless with random taps, drags, keys and back presses. When the play leads
+/// Plays one scene headless with random taps, drags, keys and back presses, and with a gamepad
+/// when asked (buttons, sticks, triggers, pulled out and plugged back in). When the play leads
 /// back to the menu, it enters the scene again. Fails on any exception or unexpected error line.
 /// </summary>
 internal static class SoakRunner
 {
-    public static int Run(string scene, int frames, int seed, string? dataDirectory)
+    public static int Run(string scene, int frames, int seed, string? dataDirectory, bool gamepad = false)
     {
         var dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pocket-arcade-soak-" + Environment.ProcessId);
         var options = Bootstrap.CreateOptions(seed, DataFolder.Resolve(dataDir));
@@ -20,7 +21,7 @@ internal static class SoakRunner
             foreach (var name in options.Scenes.Names) Console.Error.WriteLine("  " + name);
             return 2;
         }
-        var result = Play(options, scene, frames, seed, Console.Error);
+        var result = Play(options, scene, frames, seed, Console.Error, gamepad);
         Console.WriteLine($"soak {scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
         return result.Passed ? 0 : 1;
     }
@@ -30,7 +31,7 @@ internal static class SoakRunner
         public bool Passed => Exceptions == 0 && UnexpectedErrors == 0;
     }
 
-    internal static SoakResult Play(EngineOptions options, string scene, int frames, int seed, TextWriter report)
+    internal static SoakResult Play(EngineOptions options, string scene, int frames, int seed, TextWriter report, bool gamepad = false)
     {
         // Some scene managers write the stored sound preference as an error line on purpose.
         var storedPreference = options.Settings?.GetString(ShellNames.SoundPreferenceKey) ?? "";
@@ -43,12 +44,14 @@ internal static class SoakRunner
         engine.SceneLoaded += name => { if (name == scene) entries++; };
         Bootstrap.Start(engine, scene);
         var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
+        var pad = gamepad ? new RandomPadPlayer(new GameRandom(seed ^ 0x9AD), game.Input) : null;
         var played = 0;
         for (; played < frames && !engine.QuitRequested; played++)
         {
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
                 engine.Services.Fade.Fade(scene, Color.White, 2f);
             player.Act();
+            pad?.Act();
             game.Step();
             if (engine.QuitRequested)
             {

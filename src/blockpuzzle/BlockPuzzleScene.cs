@@ -24,6 +24,7 @@ public static class BlockPuzzleScene
 
     private static readonly Vector2 PreviewSpot = new(12.7f, 17.6f);
     private const int MaxSpeedLevel = 5;
+    private const string PadHint = "Pad: d-pad  move · X or ↑  turn · RB or ↓  faster · Y  drop";
     private const int ScoreStep = 5000;
 
     private const int WellOrder = 0;
@@ -68,6 +69,13 @@ public static class BlockPuzzleScene
         BuildCanvas(engine, view.AddComponent<View>(), model, manager);
 
         engine.CreateObject("Controller").AddComponent<Controller>();
+
+        // Beside the d-pad and the stick (← → move, ↑ turns, ↓ speeds up), the face buttons A and B
+        // keep their meaning for the whole app; the other two turn and drop, a shoulder speeds up.
+        engine.CreateObject("GamepadKeys").AddComponent<GamepadKeyBindings>()
+            .Bind(GamepadButton.FaceLeft, Key.UpArrow)
+            .Bind(GamepadButton.FaceUp, Key.Space)
+            .Bind(GamepadButton.RightShoulder, Key.DownArrow);
     }
 
     private static void BuildWell(Engine engine)
@@ -206,7 +214,8 @@ public static class BlockPuzzleScene
     {
         var tabbar = UiBuilder.Panel(canvas, "MenuTabbar", Night.WithAlpha(0.74f));
         UiBuilder.Label(tabbar, "Title", "BLOCK PUZZLE", 100, Ink, rect: At(540, 1640, 980, 140));
-        UiBuilder.Label(tabbar, "Subtitle", "Fill a row to clear it", 42, Muted, rect: At(540, 1545, 900, 60), bold: false);
+        var subtitle = UiBuilder.Label(tabbar, "Subtitle", "Fill a row to clear it", 42, Muted, rect: At(540, 1545, 900, 60), bold: false);
+        GamepadHint.AddTo(subtitle.GameObject, PadHint);
         ShellUi.SoundButton(tabbar, At(985, 1830, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
 
         ShellUi.PageLinks(tabbar, At(540, 520, 780, 80), manager, Link, new Vector2(240, 80), pitch: 270);
@@ -289,7 +298,8 @@ public static class BlockPuzzleScene
     {
         var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
         panel.closeButton = CloseButton(card);
-        UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        var keys = UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        GamepadHint.AddTo(keys.GameObject, PadHint);
         return panel;
     }
 

@@ -167,7 +167,10 @@ public static class BrickBreakerScene
         UiBuilder.Label(pill, "Label", prompt, 52, BrickBreakerArt.Night, rect: UiRect.Fill(12f));
         pill.GameObject.AddComponent<Pulse>();
         if (hint is not null)
-            UiBuilder.Label(card, "Hint", hint, 32, BrickBreakerArt.Muted, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(800f, 50f)), bold: false);
+        {
+            var hintLabel = UiBuilder.Label(card, "Hint", hint, 32, BrickBreakerArt.Muted, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(800f, 50f)), bold: false);
+            GamepadHint.AddTo(hintLabel.GameObject, "Pad: d-pad or left stick");
+        }
         return dim.GameObject;
     }
 }

@@ -6,11 +6,13 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Reads raylib's keyboard and mouse into the engine's input frame. The left button is the
 /// finger: a press is only taken when it starts inside the game view, and a held press that
-/// leaves the view keeps reporting the nearest point on its edge.
+/// leaves the view keeps reporting the nearest point on its edge. The gamepad comes from
+/// <see cref="RaylibGamepad"/>.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private readonly DesktopWindow _window;
+    private readonly RaylibGamepad _gamepad = new();
     private readonly bool[] _queued = new bool[KeyInfo.Count];
     private readonly bool[] _wasHeld = new bool[KeyInfo.Count];
     private bool _pressStartedInView;
@@ -22,6 +24,7 @@ public sealed class RaylibInput : IInputSource
     {
         PollKeys(frame);
         PollPointer(frame);
+        _gamepad.Poll(frame.Pad);
         if (frame.WentDown[(int)Key.F11]) _fullscreenRequested = true;
     }
 

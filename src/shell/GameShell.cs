@@ -50,6 +50,22 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
         if (Input.GetKeyDown(Key.Escape)) OnBackKey();
     }
 
+    void IShellSteps.PollGamepad()
+    {
+        if (Input.Gamepad.WasRemovedWhileInUse) OnGamepadRemoved();
+    }
+
+    /// <summary>
+    /// The pad in use was pulled out: play stops through the game's pause button when one shows
+    /// (as P would press it), else the exit panel opens. While a panel already holds the game
+    /// still, or the game is paused, nothing changes.
+    /// </summary>
+    protected virtual void OnGamepadRemoved()
+    {
+        if (Engine.IsFrozen || Engine.Services.Pause.Status || Engine.Ui.Keyboard.PressPauseButton()) return;
+        ToggleExitPanel();
+    }
+
     /// <summary>The back key toggles the scene's exit panel.</summary>
     protected virtual void OnBackKey() => ToggleExitPanel();
 

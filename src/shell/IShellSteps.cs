@@ -8,4 +8,6 @@ internal interface IShellSteps
     void AfterStart();
 
     void PollBackKey();
+
+    void PollGamepad();
 }

@@ -5,7 +5,8 @@ namespace PocketArcade.Shell;
 /// <summary>
 /// Added to a scene manager's object while it wakes, so the engine calls it after the manager in
 /// every hook: the banner follows the manager's start, the back key its frame
-/// (<see cref="ShellStepsEveryFrame"/>) or physics step (<see cref="ShellStepsEveryPhysicsStep"/>).
+/// (<see cref="ShellStepsEveryFrame"/>) or physics step (<see cref="ShellStepsEveryPhysicsStep"/>),
+/// and the removal of the gamepad in use is looked at after every frame.
 /// </summary>
 internal abstract class ShellSteps : Component
 {
@@ -22,6 +23,11 @@ internal abstract class ShellSteps : Component
     }
 
     protected override void Start() => Manager?.AfterStart();
+
+    protected override void LateUpdate()
+    {
+        if (Manager is { IsActiveAndEnabled: true }) Manager.PollGamepad();
+    }
 
     protected void PollBackKey()
     {

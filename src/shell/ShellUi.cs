@@ -59,29 +59,50 @@ public static class ShellUi
     }
 
     /// <summary>
-    /// A dimmed full-screen panel with a question, a leave button and a stay button that closes it
-    /// again; closed at start. Its object carries the open/close animation the back key plays, and
-    /// an object named <paramref name="holderName"/> with the scene's <see cref="ExitPanelHolder"/> points at it.
+    /// A dimmed full-screen modal panel named <paramref name="name"/> with a question, a confirm
+    /// button (the panel's main button: Enter) and a cancel button that closes it again (Escape);
+    /// closed at start. <paramref name="confirm"/> runs on confirm; the panel stays up unless it
+    /// closes itself, so a confirm that leaves the scene fades out over a still game.
     /// </summary>
-    public static GameObject ExitPanel(Component canvas, string holderName, string question, string leaveLabel, Action leave, Color? ink = null)
+    public static ConfirmationPanel ConfirmationPanel(Component canvas, string name, string question, string confirmLabel, Action confirm,
+        string cancelLabel = "Cancel", Color? ink = null)
     {
         var text = ink ?? Color.FromBytes(48, 22, 74);
-        var dim = UiBuilder.Panel(canvas, "ExitPanel", new Color(0.05f, 0.02f, 0.1f, 0.6f));
-        var panel = dim.GameObject;
-        var animation = panel.AddComponent<UIOpenCloseAnimation>();
+        var dim = UiBuilder.Panel(canvas, name, new Color(0.05f, 0.02f, 0.1f, 0.6f));
+        var panel = dim.GameObject.AddComponent<ConfirmationPanel>();
+        panel.Animation = dim.GameObject.AddComponent<UIOpenCloseAnimation>();
         var card = UiBuilder.RoundedPanel(dim, "Card", Color.White, UiRect.Centered(Vector2.Zero, new Vector2(820, 520)), 56f, shadow: true);
-        UiBuilder.Label(card, "Question", question, 64, text, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -70), new Vector2(720, 200)));
+        panel.Question = UiBuilder.Label(card, "Question", question, 64, text, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -70), new Vector2(720, 200)));
         var pill = ButtonStyle.Default with { CornerRadius = 60, FontSize = 52 };
-        UiBuilder.Button(card, "Leave", leaveLabel, UiRect.At(UiAnchor.Bottom, new Vector2(-190, 50), new Vector2(320, 120)), pill with { Fill = Color.FromBytes(230, 70, 110) }, leave);
-        UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190, 50), new Vector2(320, 120)), pill with { Fill = Color.FromBytes(120, 80, 200) }, animation.PlayClose);
-        panel.SetActive(false);
-        HoldExitPanel(canvas.Engine, holderName, panel);
+        panel.Confirm = UiBuilder.Button(card, confirmLabel, confirmLabel, UiRect.At(UiAnchor.Bottom, new Vector2(-190, 50), new Vector2(320, 120)),
+            pill with { Fill = Color.FromBytes(230, 70, 110) }, confirm);
+        panel.Cancel = UiBuilder.Button(card, cancelLabel, cancelLabel, UiRect.At(UiAnchor.Bottom, new Vector2(190, 50), new Vector2(320, 120)),
+            pill with { Fill = Color.FromBytes(120, 80, 200) }, panel.Animation.PlayClose);
+        ButtonKeys.MarkMain(panel.Confirm);
+        ButtonKeys.MarkCancel(panel.Cancel);
+        ModalPanel.Register(dim.GameObject);
+        dim.GameObject.SetActive(false);
         return panel;
     }
 
-    /// <summary>Makes the scene's holder of an exit panel the scene built itself.</summary>
+    /// <summary>
+    /// The scene's exit panel: a <see cref="ConfirmationPanel"/> "ExitPanel" whose confirm button
+    /// is named "Leave" and whose cancel button is "Stay". Its object carries the open/close
+    /// animation the back key plays, and an object named <paramref name="holderName"/> with the
+    /// scene's <see cref="ExitPanelHolder"/> points at it.
+    /// </summary>
+    public static GameObject ExitPanel(Component canvas, string holderName, string question, string leaveLabel, Action leave, Color? ink = null)
+    {
+        var panel = ConfirmationPanel(canvas, "ExitPanel", question, leaveLabel, leave, "Stay", ink);
+        panel.Confirm.GameObject.Name = "Leave";
+        HoldExitPanel(canvas.Engine, holderName, panel.GameObject);
+        return panel.GameObject;
+    }
+
+    /// <summary>Makes the scene's holder of an exit panel the scene built itself; the panel becomes modal.</summary>
     public static ExitPanelHolder HoldExitPanel(Engine engine, string holderName, GameObject panel)
     {
+        ModalPanel.Register(panel);
         var holder = engine.CreateObject(holderName).AddComponent<ExitPanelHolder>();
         holder.ExitPanelAnim = panel;
         return holder;

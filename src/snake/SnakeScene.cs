@@ -143,8 +143,9 @@ public static class SnakeScene
         var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(860f, 960f)), 64f, shadow: true);
         UiBuilder.Label(card, "Title", "SNAKE", 150, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(760f, 180f)));
         UiBuilder.Picture(card, "Picture", SnakeArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(250f, 250f)));
-        UiBuilder.Label(card, "Hint", "Steer with the stick or the arrow keys.\nEat the fruit, and mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
+        var hint = UiBuilder.Label(card, "Hint", "Steer with the stick or the arrow keys.\nEat the fruit, and mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
             rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -520f), new Vector2(760f, 120f)), bold: false);
+        GamepadHint.AddTo(hint.GameObject, "Pad: steer with the d-pad or the left stick");
         var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 170f), new Vector2(520f, 160f)), PlayStyle);
         play.OnClick.AddListener(click.Play);
         play.OnClick.AddListener(() => panel.GameObject.SetActive(false));

@@ -27,6 +27,8 @@ public sealed class GUIHandler : Component
 
     public GameObject? button_PLAY;
     public GameObject? button_RESIGN;
+    /// <summary>The buttons over the cells that the focus ring walks while a game is played.</summary>
+    public GameObject? cellButtons;
     public GameObject? player1_Label;
     public GameObject? player1_Computer;
     public GameObject? player1_Human;
@@ -81,6 +83,7 @@ public sealed class GUIHandler : Component
     {
         Show(button_RESIGN, true);
         Show(button_PLAY, false);
+        Show(cellButtons, true);
         var firstToMove = gInfo.state == GameInfo.GameStates.playing_plr1;
         ShowPlayerSide(gInfo.player1, player1_Label, player1_X, player1_O, firstToMove);
         ShowPlayerSide(gInfo.player2, player2_Label, player2_X, player2_O, !firstToMove);
@@ -99,6 +102,7 @@ public sealed class GUIHandler : Component
         ShowPlayerSetUp(gInfo.player2, player2_Label, player2_Computer, player2_Human, player2_X, player2_O);
         Show(button_RESIGN, false);
         Show(button_PLAY, true);
+        Show(cellButtons, false);
     }
 
     private static void ShowPlayerSetUp(Player player, GameObject? label, GameObject? computer, GameObject? human, GameObject? xMarker, GameObject? oMarker)
@@ -124,6 +128,13 @@ public sealed class GUIHandler : Component
     {
         if (mainCamera is null || !mainCamera.IsAlive()) return null;
         return Engine.Physics.GetRayIntersection(mainCamera.ScreenPointToRay(screenPoint)).Collider;
+    }
+
+    /// <summary>Marks a cell as a tap on it would (the focus ring's way onto the board).</summary>
+    public void TapCell(GridCellScript cell)
+    {
+        if (suspendInteractions || !gInfo.IsPlaying || cell.GetComponent<Collider2D>() is not { } collider) return;
+        OnTapInGame(collider);
     }
 
     private void OnTapInGame(Collider2D hit)

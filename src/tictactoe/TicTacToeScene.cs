@@ -50,7 +50,7 @@ public static class TicTacToeScene
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
 
-        BuildBoard(engine);
+        var board = BuildBoard(engine);
         engine.CreateObject("AIPlayer").AddComponent<AIPlayer>();
         var gui = engine.CreateObject("GUIHandler").AddComponent<GUIHandler>();
         gui.GameObject.AddComponent(new PressTint { mainCamera = camera });
@@ -71,6 +71,7 @@ public static class TicTacToeScene
         gui.button_PLAY = MainButton(engine, "button_PLAY", GUIHandler.PlayTag, "PLAY", TicTacToeArt.Gold, TicTacToeArt.Night);
         Caption(gui.button_PLAY, "Hint", "Tap a card to switch it", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
+        gui.cellButtons = CellButtons(canvas, board, gui);
 
         gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
         gui.Background.SetActive(false);
@@ -84,7 +85,7 @@ public static class TicTacToeScene
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
 
-    private static void BuildBoard(Engine engine)
+    private static BoardManager BuildBoard(Engine engine)
     {
         var obj = engine.CreateObject("Board");
         obj.Transform.Position = new Vector3(BoardCentre, 0f);
@@ -99,6 +100,25 @@ public static class TicTacToeScene
             cells[k] = Cell(engine, obj.Transform, k, new Vector2((column - 1) * CellPitch, (1 - row) * CellPitch));
         }
         board.gridCells = cells;
+        return board;
+    }
+
+    /// <summary>
+    /// A button over each cell for the focus ring, shown while a game is played: the arrows (and
+    /// the pad's d-pad and stick) walk the ring, Enter (the pad's A) marks the cell. They have no
+    /// picture, so the mouse still taps the board itself.
+    /// </summary>
+    private static GameObject CellButtons(Canvas canvas, BoardManager board, GUIHandler gui)
+    {
+        var group = UiBuilder.Group(canvas, "CellButtons");
+        group.GameObject.AddComponent<KeyboardNavigation>();
+        foreach (var cell in board.gridCells)
+        {
+            var button = UiBuilder.Group(group, cell.Name + " Button", At(cell.Transform.Position.XY(), new Vector2(CellSide))).GameObject.AddComponent<Button>();
+            button.OnClick.AddListener(() => gui.TapCell(cell));
+        }
+        group.GameObject.SetActive(false);
+        return group.GameObject;
     }
 
     private static GridCellScript Cell(Engine engine, Transform board, int index, Vector2 offset)

@@ -83,6 +83,7 @@ public sealed class GridManager : GameShell<GridManager>
                 break;
             case State.WaitingForInput:
                 ReadSwipe();
+                ReadArrowKeys();
                 break;
             case State.CheckingMatches:
                 GenerateRandomTile();
@@ -121,6 +122,17 @@ public sealed class GridManager : GameShell<GridManager>
         else if (d.Y < 0f && d.X > -0.5f && d.X < 0.5f) moved = MoveTilesDown();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X > 0f) moved = MoveTilesRight();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X < 0f) moved = MoveTilesLeft();
+        if (moved) state = State.CheckingMatches;
+    }
+
+    /// <summary>The arrow keys (and so the gamepad's d-pad and stick) slide the tiles as a swipe does.</summary>
+    private void ReadArrowKeys()
+    {
+        if (state != State.WaitingForInput) return;
+        var moved = Input.GetKeyDown(Key.UpArrow) ? MoveTilesUp()
+            : Input.GetKeyDown(Key.DownArrow) ? MoveTilesDown()
+            : Input.GetKeyDown(Key.LeftArrow) ? MoveTilesLeft()
+            : Input.GetKeyDown(Key.RightArrow) && MoveTilesRight();
         if (moved) state = State.CheckingMatches;
     }
 

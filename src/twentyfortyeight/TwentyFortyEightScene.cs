@@ -64,7 +64,8 @@ public static class TwentyFortyEightScene
         manager.scoreText = UiBuilder.Label(scoreCard, "ScoreText", "0", 76, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(260, 100)));
         UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(925, 1590, 150, 150), RoundStyle, manager.Reset);
 
-        UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
+        var hint = UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
+        GamepadHint.AddTo(hint.GameObject, "Pad: d-pad or left stick slides");
 
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
         // The exit panel stays above everything else.

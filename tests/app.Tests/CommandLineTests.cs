@@ -92,6 +92,18 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("MainGame")]
+    [InlineData("BlockPuzzle")]
+    [InlineData("Snake")]
+    public void A_soak_with_the_scripted_gamepad_passes(string scene)
+    {
+        using var data = new TempFolder();
+        var (code, output, errors) = Run("soak", "--scene", scene, "--frames", "3000", "--seed", "5", "--gamepad", "--data-dir", data.Path, "--log-level", "none");
+        Assert.True(code == 0, errors);
+        Assert.EndsWith("0 exceptions, 0 unexpected error lines", output.Trim().Split('\n')[^1]);
+    }
+
+    [Theory]
     [InlineData("BlockPuzzle", "playing, game-over, settings")]
     [InlineData("TicTacToe", "playing, result, paused")]
     [InlineData("Snake", "playing, game-over")]

@@ -78,7 +78,12 @@ public sealed class ArenaAndShellTests
         Assert.False(f.IsShown("ExitPanel"));
     }
 
-    /// <summary>Time stands still after a death; both ways home must start it again, or the fade to the menu would never end.</summary>
+    /// <summary>
+    /// Time stands still after a death; both ways home must start it again, or the fade to the menu
+    /// would never end. The exit panel holds the snake still, so the death comes before the panel opens
+    /// (the panel is opened through the holder: the back key is read in physics steps, which a stopped
+    /// time scale does not run).
+    /// </summary>
     [Theory]
     [InlineData("HomeButton")]
     [InlineData("ExitPanel/Leave")]
@@ -86,13 +91,13 @@ public sealed class ArenaAndShellTests
     {
         var f = SnakeFixture.Open();
         f.Play();
-        if (way != "HomeButton")
-        {
-            f.Game.Tap(Key.Escape);
-            f.Game.StepSeconds(0.5f);
-        }
         f.TicksUntilGameOver();
         Assert.Equal(0f, f.Engine.Time.TimeScale);
+        if (way != "HomeButton")
+        {
+            ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!.GetComponent<UIOpenCloseAnimation>()!.PlayOpen();
+            f.Game.StepSeconds(0.5f);
+        }
 
         f.Game.Click(way == "HomeButton" ? f.Find("HomeButton") : f.Find("Leave"));
         f.Game.StepSeconds(2.5f);

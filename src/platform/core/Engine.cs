@@ -84,6 +84,14 @@ public sealed class Engine
     /// <summary>When false no draw list is built (headless runs).</summary>
     public bool DrawEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Whether the app holds the game still: a modal panel or a full-screen ad shows. Such a frame
+    /// passes no scaled time and runs no physics step, and the game reads no input; the panel's
+    /// buttons, its animation (on unscaled time) and the keys that close it still work. The game's
+    /// own pause status and time scale are left as they are.
+    /// </summary>
+    public bool IsFrozen => Ui.Keyboard.AnyPanelShown || Services.Ads.IsShowingFullScreen;
+
     public string ActiveSceneName { get; private set; } = "";
     public bool QuitRequested { get; internal set; }
     public int ExceptionCount => Lifecycle.ExceptionCount;
@@ -314,10 +322,12 @@ public sealed class Engine
     private void RunFrame(float rawDelta)
     {
         if (Window is not null) Screen.Set(Window.ViewWidth, Window.ViewHeight);
-        Time.BeginFrame(rawDelta);
+        Time.BeginFrame(rawDelta, IsFrozen);
 
         Input.BeginFrame(InputSource);
         Services.Ads.Update(Input);
+        Ui.Keyboard.Process(Input);
+        if (Time.IsFrozen) Input.MaskFromGame();
 
         while (Time.TryBeginFixedStep())
         {

@@ -52,6 +52,15 @@ public sealed class HeadlessGame : IWindow
         Step();
     }
 
+    /// <summary>Presses and releases a gamepad button (or pushes and lets go a stick direction or trigger), one frame each.</summary>
+    public void Tap(GamepadButton button)
+    {
+        Input.PressPad(button);
+        Step();
+        Input.ReleasePad(button);
+        Step();
+    }
+
     /// <summary>Presses and releases the pointer at a screen point, one frame each.</summary>
     public void Click(Vector2 screen)
     {

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The input the games read: keys, the pointer, touches (the mouse is touch 0), the named axes
-/// "Horizontal" and "Vertical" and the named buttons "Jump" and "Fire1".
+/// The input the games read: keys, the pointer, touches (the mouse is touch 0), the gamepad, the
+/// named axes "Horizontal" and "Vertical" and the named buttons "Jump" and "Fire1". The gamepad
+/// also holds keys through the <see cref="Mapping"/>, and its d-pad and left stick drive the axes.
 /// Inside a physics step "went down" means "since the previous physics step", so a press is
 /// seen exactly once there however many steps a frame runs.
 /// </summary>
@@ -24,15 +25,34 @@ public sealed class Input
     private Vector2 _lastPointer;
     private bool _pointerWasHeld;
     private float _horizontal, _vertical;
+    private float _rawHorizontal, _rawVertical;
+    private bool _masked;
+    private Vector2 _gamePointer;
     private readonly Dictionary<string, float> _axisOverrides = new(StringComparer.Ordinal);
     private readonly GameTime _time;
 
-    internal Input(GameTime time) => _time = time;
+    internal Input(GameTime time)
+    {
+        _time = time;
+        Gamepad = new Gamepad(time);
+    }
+
+    public Gamepad Gamepad { get; }
+
+    /// <summary>Which gamepad buttons hold which keys.</summary>
+    public GamepadMapping Mapping { get; } = new();
 
     /// <summary>When off, only the first touch is reported.</summary>
     public bool MultiTouchEnabled { get; set; } = true;
 
-    public Vector2 MousePosition => _frame.PointerPosition;
+    /// <summary>The pointer in view pixels; while the game's input is hidden, where it was when it was last shown.</summary>
+    public Vector2 MousePosition => _masked ? _gamePointer : _frame.PointerPosition;
+
+    /// <summary>True while this frame's keys, pointer and axes are hidden from the game (a modal panel or a full-screen ad has them).</summary>
+    public bool IsMasked => _masked;
+
+    /// <summary>The pointer as the UI sees it this frame (see <see cref="UiPointer"/>).</summary>
+    public UiPointer UiPointer { get; private set; }
     public int TouchCount => MultiTouchEnabled ? _touchCount : Math.Min(_touchCount, 1);
     public bool AnyKeyDown { get; private set; }
     public float ScrollDelta => _frame.ScrollDelta;
@@ -45,8 +65,15 @@ public sealed class Input
 
     internal void BeginFrame(IInputSource? source)
     {
+        if (!_masked) _gamePointer = _frame.PointerPosition;
+        _masked = false;
         _frame.ClearEdges();
         source?.Poll(_frame);
+        var keyboardHorizontal = RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A);
+        var keyboardVertical = RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S);
+        Gamepad.Update(_frame.Pad);
+        Mapping.Apply(Gamepad, _frame);
+        UiPointer = new UiPointer(_frame.PointerPosition, _frame.PointerHeld, _frame.PointerWentDown, _frame.PointerWentUp, _frame.PointerInView);
         AnyKeyDown = false;
         for (var i = 0; i < KeyInfo.Count; i++)
         {
@@ -56,7 +83,7 @@ public sealed class Input
         if (_frame.PointerWentDown) { _pointerDownSinceStep = true; AnyKeyDown = true; }
         if (_frame.PointerWentUp) _pointerUpSinceStep = true;
         BuildTouches();
-        UpdateAxes();
+        UpdateAxes(keyboardHorizontal, keyboardVertical);
     }
 
     private void BuildTouches()
@@ -78,12 +105,24 @@ public sealed class Input
         _lastPointer = position;
     }
 
-    private void UpdateAxes()
+    private void UpdateAxes(float keyboardHorizontal, float keyboardVertical)
     {
         var dt = _time.UnscaledDeltaTime;
-        _horizontal = Smooth(_horizontal, RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A), dt);
-        _vertical = Smooth(_vertical, RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S), dt);
+        var pad = Gamepad.RawLeftStick;
+        var dpadHorizontal = PadAxis(GamepadButton.DPadRight, GamepadButton.DPadLeft);
+        var dpadVertical = PadAxis(GamepadButton.DPadUp, GamepadButton.DPadDown);
+        _rawHorizontal = keyboardHorizontal != 0f ? keyboardHorizontal : dpadHorizontal != 0f ? dpadHorizontal : pad.X;
+        _rawVertical = keyboardVertical != 0f ? keyboardVertical : dpadVertical != 0f ? dpadVertical : pad.Y;
+        _horizontal = Follow(_horizontal, _rawHorizontal, keyboardHorizontal != 0f || dpadHorizontal != 0f, dt);
+        _vertical = Follow(_vertical, _rawVertical, keyboardVertical != 0f || dpadVertical != 0f, dt);
     }
+
+    private float PadAxis(GamepadButton positive, GamepadButton negative) =>
+        (Gamepad.IsHeld(positive) ? 1f : 0f) - (Gamepad.IsHeld(negative) ? 1f : 0f);
+
+    // Keys and the d-pad are eased as players expect of keys; an analog stick already is its own easing.
+    private static float Follow(float current, float target, bool digital, float dt) =>
+        digital || target == 0f ? Smooth(current, target, dt) : target;
 
     private float RawAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
     {
@@ -108,6 +147,7 @@ public sealed class Input
         Array.Copy(_upSinceStep, _stepUp, _stepUp.Length);
         Array.Clear(_downSinceStep);
         Array.Clear(_upSinceStep);
+        Gamepad.BeginFixedStep();
         _stepPointerDown = _pointerDownSinceStep;
         _stepPointerUp = _pointerUpSinceStep;
         _pointerDownSinceStep = _pointerUpSinceStep = false;
@@ -124,6 +164,7 @@ public sealed class Input
 
     public float GetAxis(string name)
     {
+        if (_masked) return 0f;
         if (_axisOverrides.TryGetValue(name, out var value)) return value;
         return name switch
         {
@@ -135,11 +176,12 @@ public sealed class Input
 
     public float GetAxisRaw(string name)
     {
+        if (_masked) return 0f;
         if (_axisOverrides.TryGetValue(name, out var value)) return MathF.Sign(value);
         return name switch
         {
-            "Horizontal" => RawAxis(Key.RightArrow, Key.D, Key.LeftArrow, Key.A),
-            "Vertical" => RawAxis(Key.UpArrow, Key.W, Key.DownArrow, Key.S),
+            "Horizontal" => MathF.Sign(_rawHorizontal),
+            "Vertical" => MathF.Sign(_rawVertical),
             _ => UnknownAxis(name),
         };
     }
@@ -186,9 +228,22 @@ public sealed class Input
 
     internal InputFrame Frame => _frame;
 
-    /// <summary>Hides this frame's keys, pointer and touches from the game (a full-screen overlay has them).</summary>
+    /// <summary>Hides this frame's keys, pointer and touches from the game and the UI (a full-screen overlay has them).</summary>
     internal void Suppress()
     {
+        MaskFromGame();
+        UiPointer = default;
+    }
+
+    /// <summary>
+    /// Hides this frame's keys, pointer, touches and axes from the game while the UI still sees
+    /// the pointer (a modal panel has them). Keys waiting for the next physics step are dropped too,
+    /// so nothing pressed under a panel reaches the game when it closes.
+    /// </summary>
+    internal void MaskFromGame()
+    {
+        _masked = true;
+        _horizontal = _vertical = 0f;
         _frame.ClearEdges();
         Array.Clear(_frame.Held);
         _frame.PointerHeld = false;
@@ -198,5 +253,15 @@ public sealed class Input
         _pointerDownSinceStep = _pointerUpSinceStep = false;
         _touchCount = 0;
         AnyKeyDown = false;
+        Gamepad.Suppress();
     }
+
+    /// <summary>Takes a key press that a button has answered away from the game for this frame.</summary>
+    internal void Consume(Key key)
+    {
+        _frame.WentDown[(int)key] = false;
+        _downSinceStep[(int)key] = false;
+    }
+
+    internal bool WentDownThisFrame(Key key) => _frame.WentDown[(int)key];
 }

@@ -5,7 +5,7 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// What a backend saw since the previous frame: the keys held now, the keys that went down or up
 /// (also a press and release within one frame), the pointer in view pixels (origin bottom-left,
-/// y up) and its button. Reused from frame to frame.
+/// y up) and its button, and the gamepad. Reused from frame to frame.
 /// </summary>
 public sealed class InputFrame
 {
@@ -19,6 +19,9 @@ public sealed class InputFrame
     public bool PointerWentUp;
     public bool PointerInView = true;
     public float ScrollDelta;
+
+    /// <summary>The gamepad in use; not cleared between frames, the backend sets it whole.</summary>
+    public readonly GamepadFrame Pad = new();
 
     /// <summary>Extra fingers besides the mouse (scripted multi-touch); the mouse is touch 0.</summary>
     public readonly List<Touch> ExtraTouches = [];
@@ -46,5 +49,6 @@ public sealed class InputFrame
         other.ScrollDelta = ScrollDelta;
         other.ExtraTouches.Clear();
         other.ExtraTouches.AddRange(ExtraTouches);
+        Pad.CopyTo(other.Pad);
     }
 }

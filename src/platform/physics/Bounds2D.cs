@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>An axis-aligned box in world units.</summary>
+/// <summary>An axis-aligned box, in world units unless its owner says otherwise.</summary>
 public readonly record struct Bounds2D(Vector2 Min, Vector2 Max)
 {
     public Vector2 Center => (Min + Max) * 0.5f;

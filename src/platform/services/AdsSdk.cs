@@ -26,6 +26,17 @@ public sealed class AdsSdk
     public RewardBasedVideoAd RewardBasedVideo { get; }
     public bool IsShowingFullScreen => _fullScreen is not null;
 
+    /// <summary>Whether a banner placed along the top exists (the app's banners go along the bottom).</summary>
+    public bool HasBannerAtTop
+    {
+        get
+        {
+            foreach (var banner in _banners)
+                if (banner.Position == AdPosition.Top && banner.IsVisible) return true;
+            return false;
+        }
+    }
+
     /// <summary>Banners that exist (not destroyed).</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 
@@ -91,6 +102,9 @@ public sealed class AdsSdk
         return new UiPlacement(new Vector2(w - size.X * 1.15f, h - size.Y * 1.15f), size, Vector2.One);
     }
 
+    /// <summary>The height in view pixels of a banner in a view <paramref name="viewWidth"/> pixels wide (320 × 50 scaled to the width).</summary>
+    public static float BannerHeight(int viewWidth) => MathF.Max(24f, viewWidth * 50f / 320f);
+
     internal void Draw(DrawList list)
     {
         var w = list.ViewWidth;
@@ -98,7 +112,7 @@ public sealed class AdsSdk
         foreach (var banner in _banners)
         {
             if (!banner.IsShowing) continue;
-            var size = new Vector2(w, MathF.Max(24f, w * 50f / 320f));
+            var size = new Vector2(w, BannerHeight(w));
             var y = banner.Position == AdPosition.Bottom ? size.Y * 0.5f : h - size.Y * 0.5f;
             list.AddQuad(null, new Vector2(w * 0.5f, y), size, 0f, new Color(0.96f, 0.96f, 0.9f, 0.96f));
             list.AddText("Test Ad · banner", new Vector2(0, y - size.Y * 0.5f), size, size.Y * 0.38f, new Color(0.25f, 0.25f, 0.3f), TextAnchor.MiddleCenter, true, true);

@@ -22,7 +22,7 @@ internal sealed class SceneFadeOverlay : Component
 
     protected internal override void Update()
     {
-        var step = _speed * Time.DeltaTime;
+        var step = _speed * Time.UnfrozenDeltaTime;
         if (!_loaded)
         {
             Alpha = MathF.Min(1f, Alpha + step);

@@ -29,15 +29,29 @@ public sealed class GameTime
     private float _frameDelta;
     private float _accumulator;
 
-    internal void BeginFrame(float rawDelta)
+    /// <summary>
+    /// True for a frame the app holds the game still (a modal panel or a full-screen ad is up):
+    /// no scaled time passes and no physics step runs, whatever the time scale says.
+    /// </summary>
+    public bool IsFrozen { get; private set; }
+
+    /// <summary>
+    /// The frame's scaled seconds as if the app did not hold the game still: what the scene fade
+    /// counts, so leaving from an open exit panel still fades (a time scale of 0 still stops it).
+    /// </summary>
+    public float UnfrozenDeltaTime { get; private set; }
+
+    internal void BeginFrame(float rawDelta, bool frozen = false)
     {
         if (!float.IsFinite(rawDelta) || rawDelta < 0f) rawDelta = 0f;
         var clamped = MathF.Min(rawDelta, MaxFrameTime);
         FrameCount++;
+        IsFrozen = frozen;
         UnscaledDeltaTime = clamped;
         UnscaledTime += clamped;
         RealtimeSinceStartup += rawDelta;
-        _frameDelta = clamped * _timeScale;
+        UnfrozenDeltaTime = clamped * _timeScale;
+        _frameDelta = frozen ? 0f : UnfrozenDeltaTime;
         DeltaTime = _frameDelta;
         _accumulator += _frameDelta;
     }

@@ -8,7 +8,11 @@ namespace PocketArcade.Platform;
 /// </summary>
 public abstract class Selectable : Component
 {
+    // How long a press by a key shows the pressed look, in real seconds.
+    private const float KeyPressLook = 0.12f;
+
     private bool _hovered, _pressed;
+    private float _keyPressedUntil = -1f;
 
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
@@ -18,7 +22,7 @@ public abstract class Selectable : Component
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
     public float PressedScale { get; set; } = 0.95f;
 
-    public bool IsPressed => _pressed;
+    public bool IsPressed => _pressed || (GameObject is not null && Time.UnscaledTime < _keyPressedUntil);
     public bool IsHovered => _hovered;
 
     internal bool IsInteractableNow
@@ -32,7 +36,10 @@ public abstract class Selectable : Component
         }
     }
 
-    public Color CurrentTint => !IsInteractableNow ? DisabledColor : _pressed ? PressedColor : _hovered ? HighlightedColor : NormalColor;
+    public Color CurrentTint => !IsInteractableNow ? DisabledColor : IsPressed ? PressedColor : _hovered ? HighlightedColor : NormalColor;
+
+    /// <summary>Shows the pressed look for a moment, for a press by a key.</summary>
+    internal void ShowKeyPress() => _keyPressedUntil = Time.UnscaledTime + KeyPressLook;
 
     protected internal override void Awake() => TargetGraphic ??= GetComponent<Graphic>();
 

@@ -8,12 +8,20 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Graphic> _graphicsScratch = [];
+    private readonly List<PlayAreaCover> _covers = [];
     private bool _unsorted;
     private long _nextIndex;
     private Selectable? _pressed;
     private Selectable? _hovered;
 
-    internal UiSystem(Engine engine) => _engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        _engine = engine;
+        Keyboard = new UiKeyboard(engine);
+    }
+
+    /// <summary>Modal panels, keyed buttons and the focus ring.</summary>
+    public UiKeyboard Keyboard { get; }
 
     /// <summary>The canvas size in reference units: 1080 × 1920 stretched along the longer side to the view's aspect.</summary>
     public Vector2 CanvasSize
@@ -31,6 +39,13 @@ public sealed class UiSystem
 
     /// <summary>True while the pointer is over an element that catches it.</summary>
     public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The active elements that cover the game (see <see cref="PlayArea"/>).</summary>
+    public IReadOnlyList<PlayAreaCover> Covers => _covers;
+
+    internal void AddCover(PlayAreaCover cover) => _covers.Add(cover);
+
+    internal void RemoveCover(PlayAreaCover cover) => _covers.Remove(cover);
 
     internal void Register(Canvas canvas)
     {
@@ -95,6 +110,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             DrawChildren(list, canvas.Transform, root, 1f);
         }
+        Keyboard.Draw(list, PixelScale);
     }
 
     private void DrawChildren(DrawList list, Transform parent, in Frame frame, float alpha)
@@ -145,12 +161,16 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Routes this frame's pointer to the elements: hover, press, drag, release and click.</summary>
+    /// <summary>
+    /// Routes this frame's pointer to the elements: hover, press, drag, release and click. While a
+    /// modal panel shows, only its subtree takes the pointer.
+    /// </summary>
     internal void ProcessPointer(Input input)
     {
-        var position = input.MousePosition;
-        var frame = input.Frame;
-        var hit = frame.PointerInView ? HitTest(position) : null;
+        var frame = input.UiPointer;
+        var position = frame.Position;
+        var hit = frame.InView ? HitTest(position) : null;
+        if (hit is not null && Keyboard.TopPanel is { } panel && !IsUnder(hit.Transform, panel.Transform)) hit = null;
         IsPointerOverUi = hit is not null;
         var target = hit is null ? null : SelectableFor(hit);
 
@@ -161,14 +181,14 @@ public sealed class UiSystem
             _hovered?.SetHovered(true);
         }
 
-        if (frame.PointerWentDown && target is not null && target.IsInteractableNow)
+        if (frame.WentDown && target is not null && target.IsInteractableNow)
         {
             _pressed = target;
             Send(target, PointerEvent.Down, position);
         }
-        if (_pressed is not null && frame.PointerHeld && !frame.PointerWentDown && _pressed.IsAlive())
+        if (_pressed is not null && frame.Held && !frame.WentDown && _pressed.IsAlive())
             Send(_pressed, PointerEvent.Drag, position);
-        if (frame.PointerWentUp || (!frame.PointerHeld && _pressed is not null))
+        if (frame.WentUp || (!frame.Held && _pressed is not null))
         {
             var pressed = _pressed;
             _pressed = null;
@@ -179,6 +199,13 @@ public sealed class UiSystem
                     Send(pressed, PointerEvent.Click, position);
             }
         }
+    }
+
+    private static bool IsUnder(Transform element, Transform root)
+    {
+        for (var t = element; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     private enum PointerEvent { Down, Drag, Up, Click }
@@ -233,5 +260,6 @@ public sealed class UiSystem
     {
         _pressed = null;
         _hovered = null;
+        Keyboard.Clear();
     }
 }

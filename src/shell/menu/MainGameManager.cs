@@ -26,6 +26,9 @@ public sealed class MainGameManager : GameShell<MainGameManager>
 
     public void QuitGame() => Engine.Services.Quit();
 
+    /// <summary>The menu has no play to stop when the pad is pulled out.</summary>
+    protected override void OnGamepadRemoved() { }
+
     public override void RateUs() => Engine.Services.OpenUrl(Config.StorePage);
 
     public override void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.PrivacyPolicyPage);

@@ -1,0 +1,29 @@
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Marks a panel as modal: while its object is active the app holds the game under it still (no
+/// scaled time passes, no physics step runs) and the game gets no keys, pointer or axes. Only the
+/// panel's own subtree takes the pointer; Escape presses its cancel button (see
+/// <see cref="ButtonKeys"/>) or, when it has none, closes it; arrows move a focus ring between its
+/// buttons and Enter presses the focused one. The last panel opened is the one on top.
+/// </summary>
+public sealed class ModalPanel : Component
+{
+    /// <summary>Makes the panel's object modal (once; a second call returns the same component).</summary>
+    public static ModalPanel Register(GameObject panel) => panel.GetComponent<ModalPanel>() ?? panel.AddComponent<ModalPanel>();
+
+    /// <summary>True from the moment the panel's object is shown until it is hidden again.</summary>
+    public bool IsShown => IsActiveAndEnabled;
+
+    /// <summary>Closes the panel: plays its close animation if it has one, else hides it.</summary>
+    public void Close()
+    {
+        var animation = GetComponent<UIOpenCloseAnimation>();
+        if (animation is not null) animation.PlayClose();
+        else GameObject.SetActive(false);
+    }
+
+    protected internal override void OnEnable() => Engine.Ui.Keyboard.PanelShown(this);
+
+    protected internal override void OnDisable() => Engine.Ui.Keyboard.PanelHidden(this);
+}

@@ -40,6 +40,9 @@ public sealed class FlappyBird : Component
     private Rigidbody2D? _body;
     private AudioSource? _audio;
     private FlappyRun _run = null!;
+    private bool _jumpPressSeen;
+    private bool _upPressSeen;
+    private bool _wPressSeen;
 
     public Rigidbody2D? Body => _body;
 
@@ -104,10 +107,25 @@ public sealed class FlappyBird : Component
     /// </summary>
     public bool WasTouchedOrClicked()
     {
-        if (Input.GetButtonUp("Jump") || Input.GetKeyUp(Key.UpArrow) || Input.GetKeyUp(Key.W)) return true;
+        if (Released(Input.GetButtonUp("Jump"), Input.GetButtonDown("Jump"), ref _jumpPressSeen)
+            | Released(Input.GetKeyUp(Key.UpArrow), Input.GetKeyDown(Key.UpArrow), ref _upPressSeen)
+            | Released(Input.GetKeyUp(Key.W), Input.GetKeyDown(Key.W), ref _wPressSeen))
+            return true;
         if (Engine.Ui.IsPointerOverUi) return false;
         if (Input.GetMouseButtonDown(0)) return true;
         return Input.TouchCount > 0 && Input.GetTouch(0).Phase == TouchPhase.Ended && !Input.GetMouseButtonUp(0);
+    }
+
+    /// <summary>
+    /// A key's release counts only when this bird saw it go down: a key pressed in the scene
+    /// before (the pad's A that pressed "Play again" is space too) does not flap on arrival.
+    /// </summary>
+    private static bool Released(bool up, bool down, ref bool pressSeen)
+    {
+        if (down) pressSeen = true;
+        if (!up || !pressSeen) return false;
+        pressSeen = false;
+        return true;
     }
 
     /// <summary>Sets the vertical speed to <see cref="VelocityPerJump"/>, dropping any sideways speed, with the flap sound.</summary>
@@ -158,14 +176,9 @@ public sealed class FlappyBird : Component
         _audio?.PlayOneShot(DeathAudioClip);
     }
 
-    /// <summary>A touch or click on the restart button's collider, or Enter once the button shows, starts again.</summary>
+    /// <summary>A touch or click on the restart button's collider starts again (Enter presses the button itself).</summary>
     private void CheckRestart()
     {
-        if (Input.GetKeyDown(Key.Enter) && restartButtonGameCollider.IsAlive() && restartButtonGameCollider!.IsActiveAndEnabled)
-        {
-            Restart();
-            return;
-        }
         var point = Input.TouchCount > 0 ? Input.GetTouch(0).Position : Vector2.Zero;
         if (Input.GetMouseButtonDown(0)) point = Input.MousePosition;
         var camera = Engine.MainCamera;

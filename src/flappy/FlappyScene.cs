@@ -69,6 +69,13 @@ public static class FlappyScene
         bird.DeathGUI = BuildDeathLayer(engine, canvas, manager, best, click, bird);
         var pause = BuildPausePanel(engine, canvas, click);
         BuildTopButtons(canvas, manager, pause, click);
+
+        // The pad's bottom face button is Enter everywhere; here it, the left one and the right
+        // shoulder are space as well, the flap.
+        engine.CreateObject("GamepadKeys").AddComponent<GamepadKeyBindings>()
+            .Bind(GamepadButton.FaceDown, Key.Space)
+            .Bind(GamepadButton.FaceLeft, Key.Space)
+            .Bind(GamepadButton.RightShoulder, Key.Space);
     }
 
     private static FlappyBird BuildBird(Engine engine)
@@ -229,6 +236,7 @@ public static class FlappyScene
     {
         var bar = UiBuilder.Panel(canvas, "ScoreBar", FlappyArt.Ink.WithAlpha(0.45f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
         bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
         UiBuilder.Label(bar, "BestCaption", "BEST", 32, FlappyArt.Cream.WithAlpha(0.75f), TextAnchor.MiddleLeft,
             UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -26f), new Vector2(220f, 44f)));
         var bestText = UiBuilder.Label(bar, "BestText", "0", 60, FlappyArt.Sun, TextAnchor.MiddleLeft,
@@ -266,7 +274,8 @@ public static class FlappyScene
         card.RaycastTarget = false;
         UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(820f, 80f)));
         UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
-        UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
+        var moreKeys = UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
+        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves");
 
         // On the floor strip, above the banner.
         var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);
@@ -307,6 +316,9 @@ public static class FlappyScene
         var buttons = UiBuilder.Group(layer, "Buttons", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 560f), new Vector2(900f, 260f)));
         var restart = UiBuilder.Button(buttons, "RestartButton", "Play again", UiRect.At(UiAnchor.Top, new Vector2(-90f, 0f), new Vector2(480f, 150f)), PlayStyle);
         restart.OnClick.AddListener(click.Play);
+        // Enter (the pad's A) presses it; a touch or click on it is found by the bird's point query.
+        restart.OnClick.AddListener(bird.Restart);
+        ButtonKeys.MarkMain(restart, spaceToo: false);
         var home = UiBuilder.IconButton(buttons, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Top, new Vector2(250f, 0f), new Vector2(150f, 150f)), RoundStyle, manager.ExitGame);
         home.OnClick.AddListener(click.Play);
         var keys = UiBuilder.RoundedPanel(buttons, "KeysBacking", FlappyArt.Ink.WithAlpha(0.6f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(700f, 70f)), 35f);
@@ -348,7 +360,11 @@ public static class FlappyScene
         control.Panel = panel.GameObject;
         var resume = UiBuilder.Button(card, "ResumeButton", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -230f), new Vector2(420f, 140f)), PlayStyle, control.Resume);
         resume.OnClick.AddListener(click.Play);
-        UiBuilder.Label(card, "Keys", "P or Enter: resume    Esc: leave", 36, FlappyArt.Ink.WithAlpha(0.75f), rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(700f, 60f)), bold: false);
+        ButtonKeys.MarkMain(resume, spaceToo: false);
+        ButtonKeys.MarkPause(resume);
+        ButtonKeys.MarkCancel(resume);
+        UiBuilder.Label(card, "Keys", "P, Enter or Esc: resume", 36, FlappyArt.Ink.WithAlpha(0.75f), rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(700f, 60f)), bold: false);
+        ModalPanel.Register(panel.GameObject);
         panel.GameObject.SetActive(false);
         return control;
     }
@@ -359,6 +375,7 @@ public static class FlappyScene
         var size = new Vector2(120f, 120f);
         var pauseButton = UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(), UiRect.At(UiAnchor.TopLeft, new Vector2(30f, -25f), size), RoundStyle, pause.TogglePause);
         pauseButton.OnClick.AddListener(click.Play);
+        ButtonKeys.MarkPause(pauseButton);
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30f, -25f), size), manager.SoundOnImage!, FlappyArt.Ink, manager.ToggleSoundFX, RoundStyle);
         sound.OnClick.AddListener(click.Play);
     }

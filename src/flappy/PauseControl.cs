@@ -3,9 +3,8 @@ using PocketArcade.Platform;
 namespace PocketArcade.Flappy;
 
 /// <summary>
-/// The pause panel and its keys: the panel shows exactly while the game is paused; P or the pause
-/// button pauses (after the manager's short wait) and resumes; Enter and Escape resume. Escape then
-/// reaches the manager's back key in the next physics step, which leaves for the menu.
+/// The pause panel shows exactly while the game is paused; the pause button (P) pauses after the
+/// manager's short wait, and the panel's resume button (P, Enter, Escape) resumes.
 /// </summary>
 public sealed class PauseControl : Component
 {
@@ -20,8 +19,6 @@ public sealed class PauseControl : Component
         var paused = IsPaused(Engine);
         if (paused) _pausePending = false;
         if (Panel is not null && Panel.ActiveSelf != paused) Panel.SetActive(paused);
-        if (Input.GetKeyDown(Key.P)) TogglePause();
-        else if (paused && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Escape))) Resume();
     }
 
     /// <summary>Pauses, or resumes a paused game. A second press while the pause is on its way changes nothing.</summary>

@@ -50,7 +50,7 @@ public sealed class ShellAndPauseTests
     }
 
     [Fact]
-    public void PPausesAfterAFifthOfASecondAndFreezesTheBirdUntilResumed()
+    public void PPausesAfterAFifthOfASecondAndThePanelHoldsTheGameUntilResumed()
     {
         var f = FlappyFixture.Open();
         f.StartFlying();
@@ -60,13 +60,18 @@ public sealed class ShellAndPauseTests
         Assert.True(f.Engine.Services.Pause.Status);
         Assert.Contains(new LogEntry(LogLevel.Info, "Pause status set to True"), f.Engine.Log.Memory.Entries);
         Assert.True(f.IsShown("PausePanel"));
+        Assert.True(f.Engine.IsFrozen);
 
+        // The flap keys that are not the panel's own, and clicks beside the panel's button.
         var frozen = (f.BirdAt, f.Bird.birdRotation.Z);
-        f.Flap();
+        f.Game.Tap(Key.W);
+        f.Game.Tap(Key.UpArrow);
         f.Game.Click(f.OpenSky);
+        f.Game.Click(f.ScreenCentre("PauseButton"));
         f.Game.StepSeconds(2f);
         Assert.Equal(frozen, (f.BirdAt, f.Bird.birdRotation.Z));
         Assert.Equal(1, f.Played("Flap"));
+        Assert.True(f.Engine.Services.Pause.Status);
 
         f.Game.Click(f.Find("ResumeButton"));
         Assert.False(f.Engine.Services.Pause.Status);
@@ -75,38 +80,51 @@ public sealed class ShellAndPauseTests
         Assert.NotEqual(frozen.BirdAt, f.BirdAt);
     }
 
+    /// <summary>Space resumes too, as the panel's button takes it; its release then does not flap.</summary>
+    [Theory]
+    [InlineData(Key.P)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Space)]
+    public void EachResumeKeyGivesPlayBackWhereItWas(Key key)
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.Game.Click(f.Find("PauseButton"));
+        f.Game.StepSeconds(0.3f);
+        var frozen = (f.BirdAt, f.Body.Velocity);
+
+        f.Game.Input.Press(key);
+        f.Game.Step();
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.Equal(frozen, (f.BirdAt, f.Body.Velocity));
+        f.Game.Input.Release(key);
+        f.Game.StepSeconds(1.5f);
+
+        Assert.Equal(FlappyScene.Name, f.Engine.ActiveSceneName);
+        Assert.False(f.Engine.Services.Fade.IsFading);
+        Assert.Equal(1, f.Played("Flap"));
+        Assert.Equal(GameState.Dead, f.State);
+    }
+
     [Fact]
-    public void ASecondPressWhileThePauseIsOnItsWayLeavesTheGameToResumeCleanly()
+    public void ASecondPressWhileThePauseIsOnItsWayChangesNothing()
     {
         var f = FlappyFixture.Open();
         f.StartFlying();
         f.Game.Tap(Key.P);
         f.Game.Tap(Key.P);
-        f.Game.StepSeconds(0.3f);
+        f.Game.StepSeconds(0.5f);
         Assert.True(f.Engine.Services.Pause.Status);
 
-        f.Game.Tap(Key.Enter);
+        f.Game.Tap(Key.P);
         f.Game.StepSeconds(1f);
         Assert.False(f.Engine.Services.Pause.Status);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
     [Fact]
-    public void EscapeWhilePausedResumesAndLeaves()
-    {
-        var f = FlappyFixture.Open();
-        f.Game.Click(f.Find("PauseButton"));
-        f.Game.StepSeconds(0.3f);
-        Assert.True(f.Engine.Services.Pause.Status);
-
-        f.Game.Tap(Key.Escape);
-        f.Game.StepSeconds(1.5f);
-        Assert.False(f.Engine.Services.Pause.Status);
-        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
-    }
-
-    [Fact]
-    public void EnterUnderThePausePanelDoesNotRestartAFallenBird()
+    public void UnderThePausePanelAFallenBirdCannotBeRestarted()
     {
         var f = FlappyFixture.Open();
         f.StartFlying();
@@ -117,8 +135,11 @@ public sealed class ShellAndPauseTests
         f.Game.StepSeconds(0.3f);
 
         f.Game.Click(f.ScreenCentre("RestartButton"));
+        Assert.Same(bird, f.Bird);
         f.Game.Tap(Key.Enter);
         Assert.Same(bird, f.Bird);
         Assert.False(f.Engine.Services.Pause.Status);
+        f.Game.Tap(Key.Enter);
+        Assert.NotSame(bird, f.Bird);
     }
 }

@@ -145,36 +145,43 @@ public sealed class WorldTests
         Assert.Equal(stoppedAt, f.Camera.Transform.Position.X, 4);
     }
 
-    [Fact]
-    public void EveryGapTheSpawnerCanMakeLiesInTheViewThatNothingCovers()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1920)]
+    public void EveryGapTheSpawnerCanMakeLiesInThePlayArea(int width, int height)
     {
-        var f = FlappyFixture.Open();
+        var f = FlappyFixture.Open(width: width, height: height);
         f.Game.StepSeconds(1f);
-        var camera = f.Camera;
-        var screen = f.Engine.Screen;
-        var barBottom = camera.ScreenToWorldPoint(f.Find("ScoreBar").RectTransform!.Placement.Min).Y;
-        // The test banner's height in view pixels.
-        var bannerTop = camera.ScreenToWorldPoint(new Vector2(0f, MathF.Max(24f, screen.Width * 50f / 320f))).Y;
+        var area = PlayArea.Of(f.Engine).World;
         var spawnerY = f.Spawner.Transform.Position.Y;
         var lowestGapBottom = spawnerY + FlappyBirdPipeSpawner.LowestGap - FlappyScene.GapHeight * 0.5f;
         var highestGapTop = spawnerY + FlappyBirdPipeSpawner.HighestGap + FlappyScene.GapHeight * 0.5f;
-        var viewTop = camera.ScreenToWorldPoint(new Vector2(0f, screen.Height)).Y;
 
-        Assert.True(FlappyScene.FloorTop > bannerTop + 0.2f, "the banner reaches the play area");
+        Assert.True(FlappyScene.FloorTop > area.Min.Y + 0.2f, "the banner reaches the floor's top");
         Assert.True(lowestGapBottom > FlappyScene.FloorTop + 0.4f, "a low gap meets the floor");
-        Assert.True(highestGapTop < barBottom - 0.4f, "a high gap hides under the score bar");
-        Assert.True(f.BirdAt.Y > FlappyScene.FloorTop && f.BirdAt.Y < barBottom);
-
-        // The pipes reach far beyond the top of the view, and the floor hides their lower ends.
-        f.StartFlying();
-        var pair = f.PlacePipes(new Vector2(f.BirdAt.X + 3f, spawnerY + FlappyBirdPipeSpawner.HighestGap));
-        var top = pair.Transform.FindChild("TopPipe")!.GameObject.GetComponent<BoxCollider2D>()!.Bounds;
-        var bottom = pair.Transform.FindChild("BottomPipe")!.GameObject.GetComponent<BoxCollider2D>()!.Bounds;
-        Assert.True(top.Max.Y > viewTop + 30f);
-        var low = f.PlacePipes(new Vector2(f.BirdAt.X + 3f, spawnerY + FlappyBirdPipeSpawner.LowestGap));
-        Assert.True(low.Transform.FindChild("BottomPipe")!.GameObject.GetComponent<BoxCollider2D>()!.Bounds.Min.Y < camera.ScreenToWorldPoint(Vector2.Zero).Y);
-        Assert.True(bottom.Min.Y < FlappyScene.FloorTop);
+        Assert.True(highestGapTop < area.Max.Y - 0.4f, "a high gap hides under the score bar");
+        Assert.True(f.BirdAt.Y > FlappyScene.FloorTop && f.BirdAt.Y < area.Max.Y);
+        Assert.Equal(f.Camera.ScreenToWorldPoint(f.Find("ScoreBar").RectTransform!.Placement.Min).Y, area.Max.Y, 3);
     }
+
+    [Fact]
+    public void ThePipesReachFarAboveTheViewAndBelowTheFloor()
+    {
+        var f = FlappyFixture.Open();
+        var viewTop = f.Camera.ScreenToWorldPoint(new Vector2(0f, f.Engine.Screen.Height)).Y;
+        var viewBottom = f.Camera.ScreenToWorldPoint(Vector2.Zero).Y;
+        f.StartFlying();
+        var spawnerY = f.Spawner.Transform.Position.Y;
+        var high = f.PlacePipes(new Vector2(f.BirdAt.X + 3f, spawnerY + FlappyBirdPipeSpawner.HighestGap));
+        var low = f.PlacePipes(new Vector2(f.BirdAt.X + 6f, spawnerY + FlappyBirdPipeSpawner.LowestGap));
+
+        Assert.True(Part(high, "TopPipe").Min.Y < viewTop && Part(high, "TopPipe").Max.Y > viewTop + 30f);
+        Assert.True(Part(low, "BottomPipe").Min.Y < viewBottom);
+        Assert.True(Part(high, "BottomPipe").Min.Y < FlappyScene.FloorTop);
+    }
+
+    private static Bounds2D Part(GameObject pair, string name) => pair.Transform.FindChild(name)!.GameObject.GetComponent<BoxCollider2D>()!.Bounds;
 
     [Fact]
     public void TheSpawnerWaitsOutOfSightAheadAndTheRemoverBehind()

@@ -19,7 +19,17 @@ public sealed class FlappyBirdGameManager : GameShell<FlappyBirdGameManager>
 
     public void RestartGame() => FlappyRun.Of(Engine).GameState = GameState.Intro;
 
-    protected override void OnBackKey() => ExitGame();
+    protected override void OnBackKey() => LeaveForMenu();
+
+    /// <summary>
+    /// Leaves at once, dropping a pause still on its way: one that came during the fade would stop
+    /// the time the fade counts, and the menu would open frozen.
+    /// </summary>
+    public void LeaveForMenu()
+    {
+        StopAllCoroutines();
+        ExitGame();
+    }
 
     /// <summary>A death counts towards the run's interstitial spacing.</summary>
     public void CountDeathTowardsInterstitial() => CountTowardsInterstitial();

@@ -319,7 +319,7 @@ public static class FlappyScene
         // Enter (the pad's A) presses it; a touch or click on it is found by the bird's point query.
         restart.OnClick.AddListener(bird.Restart);
         ButtonKeys.MarkMain(restart, spaceToo: false);
-        var home = UiBuilder.IconButton(buttons, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Top, new Vector2(250f, 0f), new Vector2(150f, 150f)), RoundStyle, manager.ExitGame);
+        var home = UiBuilder.IconButton(buttons, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Top, new Vector2(250f, 0f), new Vector2(150f, 150f)), RoundStyle, manager.LeaveForMenu);
         home.OnClick.AddListener(click.Play);
         var keys = UiBuilder.RoundedPanel(buttons, "KeysBacking", FlappyArt.Ink.WithAlpha(0.6f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(700f, 70f)), 35f);
         keys.RaycastTarget = false;

@@ -21,11 +21,14 @@ public sealed class PauseControl : Component
         if (Panel is not null && Panel.ActiveSelf != paused) Panel.SetActive(paused);
     }
 
-    /// <summary>Pauses, or resumes a paused game. A second press while the pause is on its way changes nothing.</summary>
+    /// <summary>
+    /// Pauses, or resumes a paused game. A second press while the pause is on its way changes
+    /// nothing, and neither does a press while the scene fades out to the menu.
+    /// </summary>
     public void TogglePause()
     {
         var manager = FlappyBirdGameManager.InstanceOf(Engine);
-        if (!manager.IsAlive()) return;
+        if (!manager.IsAlive() || Engine.Services.Fade.IsFading) return;
         if (IsPaused(Engine))
         {
             manager!.UnPause();

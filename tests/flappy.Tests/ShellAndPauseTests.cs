@@ -142,4 +142,25 @@ public sealed class ShellAndPauseTests
         f.Game.Tap(Key.Enter);
         Assert.NotSame(bird, f.Bird);
     }
+
+    /// <summary>The pause status outlives the scene: a pause that came during the fade would leave the menu frozen.</summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    public void APauseAsTheGameLeavesNeverFreezesTheMenu(float after)
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(after);
+        if (after > 0.2f) f.Game.Tap(Key.P);
+        f.Game.Tap(Key.Escape);
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(3f);
+
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+        Assert.False(f.Engine.Services.Fade.IsFading);
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+    }
 }

@@ -30,6 +30,9 @@ internal static class AppConfig
                 shell.ShareStoreAddress = Text(pages, "ShareStoreAddress", shell.ShareStoreAddress);
                 shell.GameRatingPage = Text(pages, "GameRatingPage", shell.GameRatingPage);
                 shell.GameTermsPage = Text(pages, "GameTermsPage", shell.GameTermsPage);
+                // Unset, these two follow the pages their buttons have always opened.
+                if (pages.TryGetProperty("TermsPage", out _)) shell.TermsPage = Text(pages, "TermsPage", shell.TermsPage);
+                if (pages.TryGetProperty("GamePrivacyPage", out _)) shell.GamePrivacyPage = Text(pages, "GamePrivacyPage", shell.GamePrivacyPage);
             }
             if (root.TryGetProperty("Ads", out var adNode))
             {

@@ -364,7 +364,8 @@ public static class FlappyScene
         ButtonKeys.MarkPause(resume);
         ButtonKeys.MarkCancel(resume);
         UiBuilder.Label(card, "Keys", "P, Enter or Esc: resume", 36, FlappyArt.Ink.WithAlpha(0.75f), rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(700f, 60f)), bold: false);
-        ModalPanel.Register(panel.GameObject);
+        // The game's own pause stops its time; the panel keeps the input from the game.
+        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
         panel.GameObject.SetActive(false);
         return control;
     }

@@ -12,12 +12,13 @@ internal sealed class BrickBreakerFixture
 
     private BrickBreakerFixture(HeadlessGame game) => Game = game;
 
-    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false)
+    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false, SettingsStore? store = null)
     {
         var module = new BrickBreakerModule();
         var game = new HeadlessGame(new EngineOptions
         {
             Seed = seed,
+            Settings = store ?? SettingsStore.InMemory(),
             Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
         });
         AdManager.Create(game.Engine);
@@ -39,6 +40,7 @@ internal sealed class BrickBreakerFixture
     public string Status => Object("Status").GetComponent<Text>()!.Value;
     public string LivesLabel => Manager.LivesText!.Value;
     public string ScoreLabel => Manager.ScoreText!.Value;
+    public string BestLabel => Manager.BestText!.Value;
 
     public GameObject Object(string name) =>
         Engine.FindIncludingInactive(name) ?? throw new InvalidOperationException($"The scene has no object named '{name}'.");

@@ -60,7 +60,7 @@ public sealed class ShellAndPauseTests
         Assert.True(f.Engine.Services.Pause.Status);
         Assert.Contains(new LogEntry(LogLevel.Info, "Pause status set to True"), f.Engine.Log.Memory.Entries);
         Assert.True(f.IsShown("PausePanel"));
-        Assert.True(f.Engine.IsFrozen);
+        Assert.True(f.Engine.Input.IsMasked);
 
         // The flap keys that are not the panel's own, and clicks beside the panel's button.
         var frozen = (f.BirdAt, f.Bird.birdRotation.Z);

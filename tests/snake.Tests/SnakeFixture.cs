@@ -28,10 +28,11 @@ internal sealed class SnakeFixture
     /// With <paramref name="exactClock"/> the frames and steps are set so ticks fall on known frames,
     /// and the fruit is parked out of the way.
     /// </summary>
-    public static SnakeFixture Open(int width = 540, int height = 960, bool throughMenu = false, string? soundPreference = null, bool exactClock = true)
+    public static SnakeFixture Open(int width = 540, int height = 960, bool throughMenu = false, string? soundPreference = null, bool exactClock = true,
+        SettingsStore? store = null)
     {
         var module = new SnakeModule();
-        var settings = SettingsStore.InMemory();
+        var settings = store ?? SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var scenes = new SceneCatalogue()
             .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })

@@ -141,8 +141,11 @@ public sealed class FlappyBird : Component
         var vy = _body?.Velocity.Y ?? 0f;
         var change = vy > 0f ? RotateUpStep * RotateUpSpeed : RotateDownStep * RotateDownSpeed;
         var z = Math.Clamp(birdRotation.Z + change, MinTilt, MaxTilt);
+        // Held at a limit the angle stays; writing it again would move the body in the physics
+        // world for nothing, which costs every step while the fallen bird lies on the floor.
+        var turned = z != birdRotation.Z;
         birdRotation = new Vector3(0f, 0f, z);
-        Transform.LocalAngle = z;
+        if (turned) Transform.LocalAngle = z;
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -16,6 +16,9 @@ public sealed class FlappyBirdCameraFollow : Component
     protected override void Update()
     {
         if (!Player.IsAlive()) return;
-        Transform.Position = new Vector3(Player!.Position.X + Lead, 0f, cameraZ);
+        var place = new Vector3(Player!.Position.X + Lead, 0f, cameraZ);
+        // Once the bird has stopped, the camera and the colliders it carries stay put, and the
+        // fallen bird can rest on the floor instead of being woken every frame.
+        if (Transform.Position != place) Transform.Position = place;
     }
 }

@@ -141,15 +141,15 @@ public static class FlappyScene
     }
 
     /// <summary>
-    /// The strip hangs from its top edge, which is the floor the bird falls on. It is wide enough to
-    /// fill the view wherever it is in its scroll (local x from −3.35 to 0).
+    /// The strip hangs from its top edge and is wide enough to fill the view wherever it is in its
+    /// scroll (local x from −3.35 to 0). The floor the bird falls on is a box of its own beside it,
+    /// which stops with the camera when the bird has fallen, so the bird can come to rest on it.
     /// </summary>
     private static void BuildFloor(Engine engine, GameObject camera, float halfWidth)
     {
         var holder = CameraChild(engine, camera, "Floor", new Vector2(0f, FloorTop));
         holder.Transform.LocalScale = new Vector3(FloorScale, FloorScale, 1f);
         var strip = engine.CreateObject("FloorStrip", holder.Transform);
-        strip.Tag = FlappyBird.FloorTag;
         strip.AddComponent<FlappyBirdFloorMove>();
 
         var tile = FlappyArt.FloorTile();
@@ -166,10 +166,12 @@ public static class FlappyScene
             look.DrawSize = tileSize;
             look.SortingOrder = FloorSorting;
         }
-        var box = strip.AddComponent<BoxCollider2D>();
-        var width = count * tileSize.X;
-        box.Size = new Vector2(width, tileSize.Y);
-        box.Offset = new Vector2(left + width * 0.5f, -tileSize.Y * 0.5f);
+
+        var ground = engine.CreateObject("FloorGround", holder.Transform);
+        ground.Tag = FlappyBird.FloorTag;
+        var box = ground.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f * (halfView + 1f), tileSize.Y);
+        box.Offset = new Vector2(0f, -tileSize.Y * 0.5f);
     }
 
     private static void BuildPipeSpawner(Engine engine, GameObject camera, float halfWidth)

@@ -35,6 +35,18 @@ public sealed class SceneTests
         Assert.Equal(0, AllocatedOver(f, 140));
     }
 
+    [Fact]
+    public void FramesOfAFallenBirdLyingOnTheFloorAllocateNothing()
+    {
+        var f = FlappyFixture.Open(frameTime: 1f / 60f);
+        f.StartFlying();
+        f.FallUntilDead();
+        // Past the death layer's entrance, between two wake-ups of the spawner.
+        StepUntil(f, 3.2f);
+        Assert.Equal(-90f, f.Bird.birdRotation.Z);
+        Assert.Equal(0, AllocatedOver(f, 150));
+    }
+
     private static void StepUntil(FlappyFixture f, float time)
     {
         while (f.Engine.Time.Time < time)

@@ -35,6 +35,9 @@ shots=(
   "FlappyBird-intro.png        FlappyBird     90      3     -"
   "FlappyBird-flying.png       FlappyBird     8       3     flying"
   "FlappyBird-dead.png         FlappyBird     100     2     dead"
+  "Pinball-start.png           Pinball        60      1     start"
+  "Pinball-playing.png         Pinball        24      1     playing"
+  "Pinball-final.png           Pinball        200     1     final"
 )
 
 for shot in "${shots[@]}"; do

@@ -17,6 +17,6 @@ internal static class GameModules
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
         new PocketArcade.Flappy.FlappyModule(),
         new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
-        // Pinball's line goes here.
+        new PocketArcade.Pinball.PinballModule(),
     ];
 }

@@ -48,4 +48,6 @@ public sealed class ShellConfig
     }
 
     public AdIdentifiers Ads { get; set; } = new();
+
+    public PinballPages Pinball { get; set; } = new();
 }

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.App.Tests;
 
@@ -75,7 +76,7 @@ public sealed class CommandLineTests
     public void Help_counts_the_games_there_are()
     {
         var (_, output, _) = Run("--help");
-        Assert.Contains("Pocket Arcade: six small games behind one menu.", output);
+        Assert.Contains($"Pocket Arcade: {NumberWords.Of(GameModules.All.Count)} small games behind one menu.", output);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ internal static class GameModules
         new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
-        // The flappy bird's line goes here.
+        new PocketArcade.Flappy.FlappyModule(),
         new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
         new PocketArcade.Pinball.PinballModule(),
     ];

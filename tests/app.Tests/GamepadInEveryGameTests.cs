@@ -8,6 +8,13 @@ public sealed class GamepadInEveryGameTests
 {
     public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];
 
+    /// <summary>Games whose back key leaves for the menu at once instead of opening an exit panel.</summary>
+    private static readonly string[] LeavingAtOnce = ["FlappyBird"];
+
+    public static TheoryData<string> GamesWithExitPanel() => [.. GameModules.All.Select(m => m.SceneName).Except(LeavingAtOnce)];
+
+    public static TheoryData<string> GamesLeavingAtOnce() => [.. GameModules.All.Select(m => m.SceneName).Intersect(LeavingAtOnce)];
+
     private static HeadlessGame Enter(string scene)
     {
         var options = Bootstrap.CreateOptions(seed: 4, Path.GetTempPath(), persistSettings: false);
@@ -23,7 +30,7 @@ public sealed class GamepadInEveryGameTests
         game.Engine.FindIncludingInactive("ExitPanel") is { ActiveInHierarchy: true };
 
     [Theory]
-    [MemberData(nameof(Games))]
+    [MemberData(nameof(GamesWithExitPanel))]
     public void B_opens_the_exit_panel_and_closes_it_again(string scene)
     {
         var game = Enter(scene);
@@ -34,6 +41,17 @@ public sealed class GamepadInEveryGameTests
         game.Tap(GamepadButton.FaceRight);
         game.Step(30);
         Assert.False(game.Engine.IsFrozen);
+    }
+
+    [Theory]
+    [MemberData(nameof(GamesLeavingAtOnce))]
+    public void B_leaves_for_the_menu_at_once_where_the_back_key_does(string scene)
+    {
+        var game = Enter(scene);
+        game.Tap(GamepadButton.FaceRight);
+        game.StepSeconds(2.5f);
+        Assert.False(ExitPanelShows(game));
+        Assert.Equal(MainMenu.SceneName, game.Engine.ActiveSceneName);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Flappy;
 
@@ -13,8 +14,9 @@ public sealed class FlappyBestScore : Component
     public Text[] Labels = [];
 
     private FlappyRun _run = null!;
+    private BestScore? _best;
 
-    public int Best { get; private set; }
+    public int Best => _best?.Value ?? 0;
 
     /// <summary>The best was raised since the scene was loaded.</summary>
     public bool IsNewBest { get; private set; }
@@ -23,17 +25,14 @@ public sealed class FlappyBestScore : Component
 
     protected override void Start()
     {
-        // A stored value below zero cannot be a score; it is shown as 0 and left alone until beaten.
-        Best = Math.Max(0, Engine.Settings.GetInt(SettingsKey));
+        _best = new BestScore(Engine.Settings, SettingsKey);
         Refresh();
     }
 
     protected override void Update()
     {
-        if (_run.Score <= Best) return;
-        Best = _run.Score;
+        if (_best is null || !_best.Offer(_run.Score)) return;
         IsNewBest = true;
-        Engine.Settings.SetInt(SettingsKey, Best);
         Refresh();
     }
 

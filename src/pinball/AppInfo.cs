@@ -1,3 +1,5 @@
+using PocketArcade.Shell;
+
 namespace PocketArcade.Pinball;
 
 /// <summary>

@@ -585,31 +585,26 @@ public static class PinballScene
         shine.DefaultState = "Shine";
     }
 
-    private static void BuildBallBurst(GameObject burst)
-    {
-        var particles = burst.AddComponent<ParticleSystem>();
-        particles.BurstCount = 36;
-        particles.MaxParticles = 36;
-        particles.StartSpeed = new FloatRange(1.5f, 5f);
-        particles.StartLifetime = new FloatRange(0.45f, 0.85f);
-        particles.StartSize = new FloatRange(0.1f, 0.22f);
-        particles.EndSize = 0.02f;
-        particles.Gravity = new Vector2(0f, -4f);
-        particles.SortingOrder = 12;
-    }
+    private static void BuildBallBurst(GameObject burst) =>
+        AddBurst(burst, count: 36, speed: new FloatRange(1.5f, 5f), lifetime: new FloatRange(0.45f, 0.85f), size: new FloatRange(0.1f, 0.22f), endSize: 0.02f, fall: 4f);
 
-    private static void BuildGoldBurst(GameObject burst)
+    private static void BuildGoldBurst(GameObject burst) =>
+        AddBurst(burst, count: 40, speed: new FloatRange(2f, 6f), lifetime: new FloatRange(0.5f, 0.9f), size: new FloatRange(0.15f, 0.3f), endSize: 0f, fall: 2f)
+            .ParticleSprite = Icons.Star(32, Color.White);
+
+    /// <summary>A one-shot spray of <paramref name="count"/> particles over the table, pulled down by <paramref name="fall"/>.</summary>
+    private static ParticleSystem AddBurst(GameObject burst, int count, FloatRange speed, FloatRange lifetime, FloatRange size, float endSize, float fall)
     {
         var particles = burst.AddComponent<ParticleSystem>();
-        particles.BurstCount = 40;
-        particles.MaxParticles = 40;
-        particles.StartSpeed = new FloatRange(2f, 6f);
-        particles.StartLifetime = new FloatRange(0.5f, 0.9f);
-        particles.StartSize = new FloatRange(0.15f, 0.3f);
-        particles.EndSize = 0f;
-        particles.Gravity = new Vector2(0f, -2f);
-        particles.ParticleSprite = Icons.Star(32, Color.White);
+        particles.BurstCount = count;
+        particles.MaxParticles = count;
+        particles.StartSpeed = speed;
+        particles.StartLifetime = lifetime;
+        particles.StartSize = size;
+        particles.EndSize = endSize;
+        particles.Gravity = new Vector2(0f, -fall);
         particles.SortingOrder = 12;
+        return particles;
     }
 
     /// <summary>The target points: countdown rings over the table, kept over the table's points by the camera's fit.</summary>

@@ -22,21 +22,11 @@ public static class PinballSounds
 
     public static AudioClip Rewarded { get; } = Synth.PowerUp();
 
-    private static AudioClip MakeFlipping()
-    {
-        var knock = Synth.Noise("Flipping", 0.05f, 0.35f, seed: 3, lowPassHz: 2400f);
-        Synth.ApplyDecay(knock.Samples, knock.SampleRate, 0.012f);
-        var thump = Synth.Sweep("Flipping", 180f, 70f, 0.08f, Waveform.Sine, 0.5f);
-        Synth.ApplyDecay(thump.Samples, thump.SampleRate, 0.025f);
-        return Synth.Mix("Flipping", knock, thump);
-    }
+    private static AudioClip MakeFlipping() => Synth.Mix("Flipping",
+        Synth.Decayed(Synth.Noise("Flipping", 0.05f, 0.35f, seed: 3, lowPassHz: 2400f), 0.012f),
+        Synth.Decayed(Synth.Sweep("Flipping", 180f, 70f, 0.08f, Waveform.Sine, 0.5f), 0.025f));
 
-    private static AudioClip MakeExploring()
-    {
-        var crackle = Synth.Noise("Exploring", 0.4f, 0.5f, seed: 11, lowPassHz: 1600f);
-        Synth.ApplyDecay(crackle.Samples, crackle.SampleRate, 0.07f);
-        var drop = Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.4f);
-        Synth.ApplyDecay(drop.Samples, drop.SampleRate, 0.1f);
-        return Synth.Mix("Exploring", crackle, drop);
-    }
+    private static AudioClip MakeExploring() => Synth.Mix("Exploring",
+        Synth.Decayed(Synth.Noise("Exploring", 0.4f, 0.5f, seed: 11, lowPassHz: 1600f), 0.07f),
+        Synth.Decayed(Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.4f), 0.1f));
 }

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pinball;
 

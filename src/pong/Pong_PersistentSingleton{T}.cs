@@ -1,38 +1,30 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pong;
 
 /// <summary>
-/// One instance of <typeparamref name="T"/> per run: the first created registers and later copies
-/// destroy their own objects. The registration is kept by the engine, so two runs in one process
-/// never see each other's instance. Its object is kept across scene loads unless
-/// <see cref="KeptAcrossLoads"/> says otherwise; an instance whose object was destroyed counts as none.
+/// The shell's <see cref="PersistentSingleton{T}"/> for the Pong scene: it reaches the managers of
+/// its own run, a copy that loses stays active until its object goes at the end of the frame, and
+/// asking for the instance always gives one (an instance whose object was destroyed counts as none).
 /// </summary>
-public abstract class Pong_PersistentSingleton<T> : PongBehaviour where T : Pong_PersistentSingleton<T>, new()
+public abstract class Pong_PersistentSingleton<T> : PersistentSingleton<T> where T : Pong_PersistentSingleton<T>, new()
 {
-    private sealed class Registration
-    {
-        public T? _instance;
-    }
+    protected ManagerReferences Managers => Pong_Managers.Of(Engine);
 
-    /// <summary>
-    /// False for an instance that belongs to one scene's interface: it ends with that scene, and
-    /// the copy the next visit builds takes its place instead of an instance whose parts are gone.
-    /// </summary>
-    protected virtual bool KeptAcrossLoads => true;
+    protected override bool DeactivatesLosingCopy => false;
 
     /// <summary>The instance of the run the engine at work on this thread plays.</summary>
-    public static T Instance =>
+    public static new T Instance =>
         InstanceOf(Engine.Current ?? throw new InvalidOperationException($"No engine is at work on this thread, so there is no {typeof(T).Name}."));
 
     /// <summary>
     /// The run's instance: the registered one, else the first active <typeparamref name="T"/> in the
     /// scene, else a new one on a hidden object made for it.
     /// </summary>
-    public static T InstanceOf(Engine engine)
+    public static new T InstanceOf(Engine engine)
     {
-        var registration = engine.Run.GetOrAdd<Registration>();
-        if (registration._instance.IsAlive()) return registration._instance!;
+        if (AliveInstanceOf(engine) is { } registered) return registered;
         var found = engine.FindObjectOfType<T>();
         if (found is null)
         {
@@ -41,15 +33,7 @@ public abstract class Pong_PersistentSingleton<T> : PongBehaviour where T : Pong
             found = holder.AddComponent<T>();
             if (found.KeptAcrossLoads) engine.DontDestroyOnLoad(holder);
         }
-        registration._instance = found;
+        Register(engine, found);
         return found;
-    }
-
-    protected override void Awake()
-    {
-        if (KeptAcrossLoads) Engine.DontDestroyOnLoad(GameObject);
-        var registration = Engine.Run.GetOrAdd<Registration>();
-        if (!registration._instance.IsAlive()) registration._instance = (T)this;
-        else if (registration._instance != this) Destroy(GameObject);
     }
 }

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Pong;
 
@@ -16,23 +17,21 @@ public sealed class RallyRecord : Component
     /// <summary>Every label that shows the best rally (the score bar and the menu).</summary>
     public List<Text> bestTexts = [];
 
+    private BestScore? _best;
+
     public int Current { get; private set; }
-    public int Best { get; private set; }
+    public int Best => _best?.Value ?? 0;
 
     protected override void Awake()
     {
-        Best = Math.Max(0, Engine.Settings.GetInt(BestKey, 0));
+        _best = new BestScore(Engine.Settings, BestKey);
         Show();
     }
 
     public void PlayerReturned()
     {
         Current++;
-        if (Current > Best)
-        {
-            Best = Current;
-            Engine.Settings.SetInt(BestKey, Best);
-        }
+        _best?.Offer(Current);
         Show();
     }
 

@@ -8,9 +8,7 @@ public sealed class DesktopConventionsTests
 {
     private static GameObject OpenExitPanel(PuzzleFixture puzzle)
     {
-        puzzle.Tap(Key.Escape);
-        puzzle.Game.StepSeconds(0.5f);
-        var panel = ExitPanelHolder.InstanceOf(puzzle.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(puzzle.Game);
         Assert.True(panel.ActiveSelf);
         return panel;
     }

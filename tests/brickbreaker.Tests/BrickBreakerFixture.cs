@@ -15,15 +15,11 @@ internal sealed class BrickBreakerFixture
     public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false, SettingsStore? store = null)
     {
         var module = new BrickBreakerModule();
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = store ?? SettingsStore.InMemory(),
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
         });
-        AdManager.Create(game.Engine);
-        game.Load(module.SceneName);
-        game.Step();
         var fixture = new BrickBreakerFixture(game);
         if (loadInterstitial)
         {

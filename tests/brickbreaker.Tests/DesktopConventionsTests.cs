@@ -10,9 +10,7 @@ public sealed class DesktopConventionsTests
 {
     private static GameObject OpenExitPanel(BrickBreakerFixture f)
     {
-        f.Game.Tap(Key.Escape);
-        f.Game.StepSeconds(0.5f);
-        var panel = ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(f.Game);
         Assert.True(panel.ActiveSelf);
         return panel;
     }
@@ -32,8 +30,7 @@ public sealed class DesktopConventionsTests
         Assert.Equal(before, after);
         Assert.Equal(lives, Lives);
         Assert.Equal(GameState.Playing, CurrentGameState);
-        f.Game.Tap(Key.Escape);
-        for (var frame = 0; frame < 30 && panel.ActiveSelf; frame++) f.Game.Step();
+        ExitPanelKeys.Close(f.Game, panel);
         Assert.False(panel.ActiveSelf);
         Assert.Equal(ball, f.Object("Ball").Transform.Position);
         f.StepUntil(() => Lives == lives - 1, 2f, "the ball the panel held reaches the floor");

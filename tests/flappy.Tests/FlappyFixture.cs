@@ -29,18 +29,7 @@ internal sealed class FlappyFixture
         var module = new FlappyModule();
         settings ??= SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
-        var scenes = new SceneCatalogue()
-            .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
-            .Add(module.SceneName, module.BuildScene);
-        var game = new HeadlessGame(new EngineOptions { Seed = seed, ViewWidth = width, ViewHeight = height, Settings = settings, Scenes = scenes }, frameTime);
-        AdManager.Create(game.Engine);
-        if (throughMenu)
-        {
-            game.Load(MainMenu.SceneName);
-            game.Step();
-        }
-        game.Load(module.SceneName);
-        game.Step();
+        var game = HeadlessGameStart.Open(module, new EngineOptions { Seed = seed, ViewWidth = width, ViewHeight = height, Settings = settings }, frameTime, throughMenu);
         return new FlappyFixture(game);
     }
 

@@ -36,8 +36,7 @@ public sealed class DesktopTests
         var f = PinballFixture.Start(play: true);
         f.Game.Step(10);
         var ball = f.Balls[0].Transform;
-        f.Game.Tap(Key.Escape);
-        var panel = ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(f.Game, settleSeconds: 0f);
         var (at, fill) = (ball.Position, f.Countdown);
 
         var (before, after) = InputMash.UnderPanel(f.Game, panel, 30f);
@@ -46,8 +45,7 @@ public sealed class DesktopTests
         Assert.Equal((at, fill), (ball.Position, f.Countdown));
         Assert.False(f.Manager.gameOver);
         Assert.Equal(0, f.Plays(PinballSounds.Flipping));
-        f.Game.Tap(Key.Escape);
-        for (var frame = 0; frame < 30 && panel.ActiveSelf; frame++) f.Game.Step();
+        ExitPanelKeys.Close(f.Game, panel);
         Assert.False(panel.ActiveSelf);
         f.Game.StepSeconds(0.5f);
         Assert.NotEqual(at, ball.Position);

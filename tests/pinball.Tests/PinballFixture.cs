@@ -20,7 +20,8 @@ internal sealed class PinballFixture
         string platform = "Linux", ShellConfig? config = null, int width = 540, int height = 960)
     {
         var module = new PinballModule();
-        var game = new HeadlessGame(new EngineOptions
+        // Through the menu, a second there is long enough for the interstitial it asks for to load.
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             ViewWidth = width,
@@ -28,19 +29,7 @@ internal sealed class PinballFixture
             Settings = settings ?? SettingsStore.InMemory(),
             PlatformName = platform,
             Services = { config ?? new ShellConfig() },
-            Scenes = new SceneCatalogue()
-                .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
-                .Add(module.SceneName, module.BuildScene),
-        });
-        AdManager.Create(game.Engine);
-        if (throughMenu)
-        {
-            game.Load(MainMenu.SceneName);
-            // Long enough for the interstitial the menu asks for to load.
-            game.StepSeconds(1f);
-        }
-        game.Load(module.SceneName);
-        game.Step();
+        }, throughMenu: throughMenu, menuSeconds: 1f);
         var fixture = new PinballFixture(game);
         if (play) fixture.PressPlay();
         return fixture;

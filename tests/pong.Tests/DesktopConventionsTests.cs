@@ -14,9 +14,7 @@ public sealed class DesktopConventionsTests
         f.StartMatch();
         f.ClearPowerUps();
         f.Throw(new Vector2(-1f, 0f), new Vector2(1.5f, 3f));
-        f.Game.Tap(Key.Escape);
-        f.Game.StepSeconds(0.5f);
-        var panel = ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(f.Game);
         var ball = f.BallAt;
 
         var (before, after) = InputMash.UnderPanel(f.Game, panel, 30f);

@@ -21,27 +21,15 @@ internal sealed class PongFixture
         string? dataDirectory = null, IScreenCapture? capture = null, int width = 540, int height = 960)
     {
         var module = new PongModule();
-        var scenes = new SceneCatalogue()
-            .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
-            .Add(module.SceneName, module.BuildScene);
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             ViewWidth = width,
             ViewHeight = height,
             Settings = settings ?? SettingsStore.InMemory(),
-            Scenes = scenes,
             DataDirectory = dataDirectory,
             ScreenCapture = capture,
-        }, ExactFrame);
-        AdManager.Create(game.Engine);
-        if (throughMenu)
-        {
-            game.Load(MainMenu.SceneName);
-            game.Step();
-        }
-        game.Load(module.SceneName);
-        game.Step();
+        }, ExactFrame, throughMenu);
         var fixture = new PongFixture(game);
         if (loadInterstitial)
         {

@@ -8,9 +8,7 @@ public sealed class DesktopConventionsTests
 {
     private static GameObject OpenExitPanel(SnakeFixture f)
     {
-        f.Game.Tap(Key.Escape);
-        f.Game.StepSeconds(0.5f);
-        var panel = ExitPanelHolder.InstanceOf(f.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(f.Game);
         Assert.True(panel.ActiveSelf);
         return panel;
     }
@@ -28,8 +26,7 @@ public sealed class DesktopConventionsTests
 
         Assert.Equal(before, after);
         Assert.False(f.Snake.IsGameOver);
-        f.Game.Tap(Key.Escape);
-        for (var frame = 0; frame < 30 && panel.ActiveSelf; frame++) f.Game.Step();
+        ExitPanelKeys.Close(f.Game, panel);
         Assert.False(panel.ActiveSelf);
         Assert.Equal(head, f.Head);
         f.Ticks(2);

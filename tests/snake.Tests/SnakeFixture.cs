@@ -34,18 +34,7 @@ internal sealed class SnakeFixture
         var module = new SnakeModule();
         var settings = store ?? SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
-        var scenes = new SceneCatalogue()
-            .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
-            .Add(module.SceneName, module.BuildScene);
-        var game = new HeadlessGame(new EngineOptions { Seed = 1, ViewWidth = width, ViewHeight = height, Settings = settings, Scenes = scenes });
-        AdManager.Create(game.Engine);
-        if (throughMenu)
-        {
-            game.Load(MainMenu.SceneName);
-            game.Step();
-        }
-        game.Load(module.SceneName);
-        game.Step();
+        var game = HeadlessGameStart.Open(module, new EngineOptions { Seed = 1, ViewWidth = width, ViewHeight = height, Settings = settings }, throughMenu: throughMenu);
         var fixture = new SnakeFixture(game);
         if (exactClock)
         {

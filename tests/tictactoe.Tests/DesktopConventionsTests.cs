@@ -12,9 +12,7 @@ public sealed class DesktopConventionsTests
         var t = TicTacToeFixture.Start();
         t.TapPlay();
         t.TapCell(4);
-        t.Game.Tap(Key.Escape);
-        t.Game.StepSeconds(0.3f);
-        var panel = ExitPanelHolder.InstanceOf(t.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(t.Game, settleSeconds: 0.3f);
         Assert.True(panel.ActiveSelf);
 
         var (before, after) = InputMash.UnderPanel(t.Game, panel, 30f);

@@ -16,15 +16,11 @@ internal static class BoardFixture
         var settings = store ?? SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var module = new TwentyFortyEightModule();
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = settings,
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
         });
-        AdManager.Create(game.Engine);
-        game.Load(module.SceneName);
-        game.Step();
         return game;
     }
 

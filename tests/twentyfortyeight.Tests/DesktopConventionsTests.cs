@@ -50,9 +50,7 @@ public sealed class DesktopConventionsTests
     public void Thirty_seconds_under_the_exit_panel_with_keys_and_drags_mashed_move_no_tile_and_closing_it_plays_on()
     {
         var game = BoardFixture.StartWith(Scattered);
-        game.Tap(Key.Escape);
-        game.StepSeconds(0.5f);
-        var panel = ExitPanelHolder.InstanceOf(game.Engine)!.ExitPanelAnim!;
+        var panel = ExitPanelKeys.Open(game);
         Assert.True(panel.ActiveSelf);
 
         var (before, after) = InputMash.UnderPanel(game, panel, 30f);

@@ -1,7 +1,7 @@
 namespace PocketArcade.Bench;
 
-/// <summary>CPU time and allocation of a run of frames, after warm-up.</summary>
-internal sealed class FrameStats(int capacity) : PocketArcade.App.AppWindowBench.IFrameSink
+/// <summary>CPU time and allocation of a run of headless frames, after warm-up.</summary>
+internal sealed class FrameStats(int capacity)
 {
     private readonly double[] _milliseconds = new double[capacity];
     private readonly long[] _bytes = new long[capacity];

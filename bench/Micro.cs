@@ -9,7 +9,10 @@ internal static class Micro
 {
     public static int Run(string[] args)
     {
-        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(args);
+        // In process: the suites run in this build of the benchmark, so BenchmarkDotNet needs no
+        // project file named after the assembly to build another copy from (for every job asked for).
+        string[] inProcess = args.Contains("--inProcess", StringComparer.OrdinalIgnoreCase) ? args : [.. args, "--inProcess"];
+        BenchmarkSwitcher.FromAssembly(typeof(Micro).Assembly).Run(inProcess);
         return 0;
     }
 }

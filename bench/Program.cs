@@ -6,9 +6,11 @@ using PocketArcade.Shell;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// Frame benchmarks: `frames` runs scenes headless with a seeded random player, `window` does the
-/// same in a real window (update plus draw, vsync off), `startup` compares the time to the first
-/// presented frame with a minimal window program. `micro` runs the BenchmarkDotNet suites.
+/// Frame benchmarks: `frames` runs scenes headless with a seeded random player; `window` does the
+/// same in a real window (vsync off) beside a bare Raylib-cs reference window; `startup` compares
+/// the time to the first presented frame with a bare window program; `reference` measures the
+/// reference window alone; `micro` runs the BenchmarkDotNet suites. `window-one` and
+/// `minimal-window` are the measuring processes the others start.
 /// </summary>
 public static class Program
 {
@@ -17,12 +19,15 @@ public static class Program
         var mode = args.Length > 0 ? args[0] : "frames";
         var scene = Value(args, "--scene");
         var frames = int.TryParse(Value(args, "--frames"), out var n) ? n : 3000;
+        var rounds = int.TryParse(Value(args, "--rounds"), out var r) && r > 0 ? r : 3;
         Log.AddSink(new UnexpectedErrors());
         return mode switch
         {
             "frames" => HeadlessFrames.Run(scene, frames),
-            "window" => WindowFrames.Run(scene, Math.Min(frames, 2000)),
-            "startup" => Startup.Run(),
+            "window" => WindowFrames.Run(scene, Math.Min(frames, 2000), rounds),
+            "startup" => Startup.Run(rounds == 3 && Value(args, "--rounds") is null ? 7 : rounds, Value(args, "--native")),
+            "reference" => WindowFrames.RunReference(args.Contains("--shapes"), Math.Min(frames, 2000)),
+            "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000)),
             "minimal-window" => Startup.MinimalWindow(),
             "micro" => Micro.Run(args[1..]),
             _ => Usage(),
@@ -37,7 +42,8 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: bench frames|window [--scene NAME] [--frames N] | startup | micro [BenchmarkDotNet args]");
+        Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
+                                "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N] | micro [BenchmarkDotNet args]");
         return 2;
     }
 
@@ -71,10 +77,16 @@ internal static class HeadlessFrames
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
             var stats = new FrameStats(frames);
+            var gen2Before = 0;
+            var entries = 0;
             for (var i = 0; i < WarmUpFrames + frames; i++)
             {
+                if (i == WarmUpFrames) gen2Before = GC.CollectionCount(2);
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading)
+                {
                     game.Engine.LoadSceneNow(name);
+                    if (i >= WarmUpFrames) entries++;
+                }
                 player.Act();
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
@@ -83,7 +95,7 @@ internal static class HeadlessFrames
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i >= WarmUpFrames) stats.Add(elapsed, allocated);
             }
-            Console.WriteLine(stats.Summary(name));
+            Console.WriteLine(stats.Summary(name) + $"  gen-2 collections {GC.CollectionCount(2) - gen2Before} in {entries} scene entries");
         }
         return 0;
     }

@@ -1,19 +1,80 @@
+using System.Globalization;
 using PocketArcade.App;
 
 namespace PocketArcade.Bench;
 
-/// <summary>Frames in a real 540 × 960 window with vsync off: CPU time of update plus draw.</summary>
+/// <summary>
+/// Frames in a real 540 × 960 window with vsync off. Every measurement is a process of its own
+/// (so its peak memory is its own), and they are interleaved: in each round the bare window, the
+/// window with rectangles and text, then each scene. Printed per scene beside the references:
+/// the median frame time (update, draw and present), the ratio to the window with rectangles
+/// and text, draw calls, texture switches (median and most), the covered area, and peak memory
+/// with its ratio to the bare window. Medians over the rounds.
+/// </summary>
 internal static class WindowFrames
 {
-    public static int Run(string? scene, int frames)
+    public const int WarmUpFrames = 120;
+
+    public static int Run(string? scene, int frames, int rounds)
     {
-        Console.WriteLine("window frames at 540 x 960, vsync off (CPU time of update + draw, 120 warm-up frames not counted)");
-        foreach (var name in Program.ScenesToRun(scene))
+        var scenes = Program.ScenesToRun(scene);
+        var bare = new List<WindowSample>();
+        var drawn = new List<WindowSample>();
+        var measured = scenes.ToDictionary(s => s, _ => new List<WindowSample>());
+        for (var round = 0; round < rounds; round++)
         {
-            var stats = new FrameStats(frames);
-            AppWindowBench.Measure(name, frames + 120, 120, stats);
-            Console.WriteLine(stats.Summary(name));
+            if (Child("reference", "--frames", frames) is { } b) bare.Add(b);
+            if (Child("reference", "--shapes", "--frames", frames) is { } d) drawn.Add(d);
+            foreach (var name in scenes)
+                if (Child("window-one", "--scene", name, "--frames", frames) is { } sample) measured[name].Add(sample);
         }
+        if (bare.Count == 0 || drawn.Count == 0) { Console.Error.WriteLine("The reference window could not be measured."); return 1; }
+
+        Console.WriteLine($"window frames at 540 x 960, vsync off: {frames} frames after {WarmUpFrames} warm-up, {rounds} interleaved rounds, medians");
+        Console.WriteLine($"{"",-22} {"frame ms",9} {"ratio",6} {"cpu ms",7} {"draws",6} {"switches",8} {"most",5} {"covered",8} {"peak MB",8} {"ratio",6}");
+        var bareMemory = Median(bare, s => s.PeakMegabytes);
+        var referenceFrame = Median(drawn, s => s.FrameMs);
+        Print("bare Raylib-cs window", bare, referenceFrame, bareMemory);
+        Print("  + rectangles, text", drawn, referenceFrame, bareMemory);
+        var failed = false;
+        foreach (var name in scenes)
+        {
+            if (measured[name].Count == 0) { Console.WriteLine($"{name,-22} not measured"); failed = true; continue; }
+            Print(name, measured[name], referenceFrame, bareMemory);
+        }
+        return failed ? 1 : 0;
+    }
+
+    private static void Print(string name, List<WindowSample> samples, double referenceFrame, double bareMemory)
+    {
+        var frame = Median(samples, s => s.FrameMs);
+        var memory = Median(samples, s => s.PeakMegabytes);
+        Console.WriteLine($"{name,-22} {frame,9:0.000} {frame / referenceFrame,6:0.00} {Median(samples, s => s.CpuMs),7:0.000} " +
+                          $"{Median(samples, s => s.DrawCalls),6:0} {Median(samples, s => s.TextureSwitches),8:0} {samples.Max(s => s.MostSwitches),5:0} " +
+                          $"{Median(samples, s => s.CoveredArea),8:0.00} {memory,8:0.0} {memory / bareMemory,6:0.00}");
+    }
+
+    private static double Median(List<WindowSample> samples, Func<WindowSample, double> value) => WindowSample.Median(samples.Select(value));
+
+    private static WindowSample? Child(params object[] arguments)
+    {
+        var output = ChildProcess.RunSelf([.. arguments.Select(a => Convert.ToString(a, CultureInfo.InvariantCulture)!)]);
+        return output is null ? null : WindowSample.Parse(output);
+    }
+
+    /// <summary>One scene measured in this process (the child side of <see cref="Run"/>).</summary>
+    public static int RunOne(string scene, int frames)
+    {
+        var sink = new WindowFrameSink();
+        AppWindowBench.Measure(scene, frames + WarmUpFrames, WarmUpFrames, sink);
+        Console.WriteLine(sink.Sample().ToLine());
+        return 0;
+    }
+
+    /// <summary>The reference window measured in this process.</summary>
+    public static int RunReference(bool shapes, int frames)
+    {
+        Console.WriteLine(ReferenceWindow.Run(shapes, frames, WarmUpFrames).ToLine());
         return 0;
     }
 }

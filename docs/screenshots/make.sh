@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # Makes the pictures in this folder: each line of the table starts the app in a window (under a
 # virtual display when there is none), lets the scene run, optionally puts it into a demo state,
-# and saves the last frame.
+# and saves the last frame. An optional argument names another folder for the pictures
+# (to compare a change with the pictures before it).
 set -euo pipefail
+out=$(realpath -m "${1:-$(dirname "$0")}")
 cd "$(dirname "$0")/../.."
+mkdir -p "$out"
 dotnet build src/app -v quiet -nologo >/dev/null
 app=src/app/bin/Debug/net10.0/PocketArcade.dll
 data=$(mktemp -d)
@@ -24,12 +27,25 @@ shots=(
   "BrickBreaker-start.png      BrickBreaker   60      5     -"
   "BrickBreaker-playing.png    BrickBreaker   30      5     playing"
   "BrickBreaker-win.png        BrickBreaker   30      5     win"
+  "BlockPuzzle-start.png       BlockPuzzle    120     1     -"
   "BlockPuzzle-playing.png     BlockPuzzle    240     1     playing"
+  "BlockPuzzle-paused.png      BlockPuzzle    240     1     paused"
   "BlockPuzzle-game-over.png   BlockPuzzle    240     1     game-over"
   "BlockPuzzle-settings.png    BlockPuzzle    240     1     settings"
   "Snake-start.png             Snake          120     1     -"
   "Snake-playing.png           Snake          120     1     playing"
   "Snake-game-over.png         Snake          120     1     game-over"
+  "FlappyBird-intro.png        FlappyBird     90      3     -"
+  "FlappyBird-flying.png       FlappyBird     8       3     flying"
+  "FlappyBird-dead.png         FlappyBird     100     2     dead"
+  "Pinball-start.png           Pinball        60      1     start"
+  "Pinball-playing.png         Pinball        24      1     playing"
+  "Pinball-final.png           Pinball        200     1     final"
+  "Pong-menu.png               Pong           90      1     -"
+  "Pong-countdown.png          Pong           66      1     countdown"
+  "Pong-rally.png              Pong           40      1     rally"
+  "Pong-game-over.png          Pong           40      1     game-over"
+  "Pong-settings.png           Pong           45      1     settings"
 )
 
 for shot in "${shots[@]}"; do
@@ -38,5 +54,5 @@ for shot in "${shots[@]}"; do
   extra=()
   [ "$demo" != "-" ] && extra=(--demo "$demo")
   echo "$file"
-  run --scene "$scene" --frames "$frames" --seed "$seed" --data-dir "$data" --screenshot "docs/screenshots/$file" "${extra[@]}" 2>/dev/null
+  run --scene "$scene" --frames "$frames" --seed "$seed" --data-dir "$data" --screenshot "$out/$file" "${extra[@]}" 2>/dev/null
 done

@@ -30,7 +30,11 @@ internal static class AppConfig
                 shell.ShareStoreAddress = Text(pages, "ShareStoreAddress", shell.ShareStoreAddress);
                 shell.GameRatingPage = Text(pages, "GameRatingPage", shell.GameRatingPage);
                 shell.GameTermsPage = Text(pages, "GameTermsPage", shell.GameTermsPage);
+                // Unset, these two follow the pages their buttons have always opened.
+                if (pages.TryGetProperty("TermsPage", out _)) shell.TermsPage = Text(pages, "TermsPage", shell.TermsPage);
+                if (pages.TryGetProperty("GamePrivacyPage", out _)) shell.GamePrivacyPage = Text(pages, "GamePrivacyPage", shell.GamePrivacyPage);
             }
+            if (root.TryGetProperty("Pinball", out var pinball)) ReadPinballPages(pinball, shell.Pinball);
             if (root.TryGetProperty("Ads", out var adNode))
             {
                 shell.Ads.AppId = Text(adNode, "AppId", shell.Ads.AppId);
@@ -47,6 +51,22 @@ internal static class AppConfig
             return (new ShellConfig(), new AdsOptions());
         }
         return (shell, ads);
+    }
+
+    private static void ReadPinballPages(JsonElement node, PinballPages pages)
+    {
+        pages.AppName = Text(node, "AppName", pages.AppName);
+        pages.AppStoreId = Text(node, "AppStoreId", pages.AppStoreId);
+        pages.BundleId = Text(node, "BundleId", pages.BundleId);
+        pages.AppStoreLink = Text(node, "AppStoreLink", pages.AppStoreLink);
+        pages.PlayStoreLink = Text(node, "PlayStoreLink", pages.PlayStoreLink);
+        pages.AppStoreHomepage = Text(node, "AppStoreHomepage", pages.AppStoreHomepage);
+        pages.PlayStoreHomepage = Text(node, "PlayStoreHomepage", pages.PlayStoreHomepage);
+        pages.FacebookId = Text(node, "FacebookId", pages.FacebookId);
+        pages.TwitterName = Text(node, "TwitterName", pages.TwitterName);
+        pages.SupportEmail = Text(node, "SupportEmail", pages.SupportEmail);
+        pages.FacebookLink = Text(node, "FacebookLink", pages.FacebookLink);
+        pages.TwitterLink = Text(node, "TwitterLink", pages.TwitterLink);
     }
 
     private static string Text(JsonElement node, string name, string fallback) =>

@@ -9,7 +9,7 @@ internal static class AppWindowBench
 {
     public interface IFrameSink
     {
-        void Add(double milliseconds, long bytes);
+        void Add(FrameTiming timing);
     }
 
     public static void Measure(string scene, int frames, int warmUp, IFrameSink sink)
@@ -31,7 +31,7 @@ internal static class AppWindowBench
             engine.ClearQuitRequest();
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading) engine.LoadScene(scene);
             player.Act();
-            if (frame++ >= warmUp) sink.Add(timing.CpuMilliseconds, timing.AllocatedBytes);
+            if (frame++ >= warmUp) sink.Add(timing);
         });
     }
 }

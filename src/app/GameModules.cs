@@ -11,12 +11,12 @@ internal static class GameModules
     public static IReadOnlyList<IGameModule> All { get; } =
     [
         new PocketArcade.BlockPuzzle.BlockPuzzleModule(),
-        // Pong's line goes here.
+        new PocketArcade.Pong.PongModule(),
         new PocketArcade.TicTacToe.TicTacToeModule(),
         new PocketArcade.Snake.SnakeModule(),
         new PocketArcade.BrickBreaker.BrickBreakerModule(),
-        // The flappy bird's line goes here.
+        new PocketArcade.Flappy.FlappyModule(),
         new PocketArcade.TwentyFortyEight.TwentyFortyEightModule(),
-        // Pinball's line goes here.
+        new PocketArcade.Pinball.PinballModule(),
     ];
 }

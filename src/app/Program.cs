@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
@@ -8,7 +9,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var console = new StandardErrorLogSink(LogLevel.None);
+        var games = Bootstrap.CreateGames();
+        // Error lines the games write on purpose stay off a player's terminal unless info is asked for.
+        var console = new StandardErrorLogSink(LogLevel.None) { IsDeliberateError = line => Bootstrap.IsExpectedError(games, line) };
         var seed = new Option<int?>("--seed")
         {
             Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true,
@@ -29,7 +32,7 @@ public static class Program
         var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
         var demo = new Option<string?>("--demo") { Description = "Put the scene into a named demo state after its first frames (for screenshots).", Hidden = true };
 
-        var root = new RootCommand("Pocket Arcade: eight small games behind one menu.")
+        var root = new RootCommand($"Pocket Arcade: {NumberWords.Of(games.Modules.Count)} small games behind one menu.")
         {
             seed, dataDir, logLevel, scene, window, fullscreen, frames, screenshot, headless, demo, printStartup,
         };

@@ -95,7 +95,6 @@ internal static class Runner
         // Opening the window mostly waits on the display; meanwhile the menu is built once off
         // screen, which compiles its code and draws its sprites into the shared sprite cache.
         var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options)) : Task.CompletedTask;
-        var compileDrawing = Task.Run(DesktopHost.CompileAhead);
         DesktopHost host;
         try
         {
@@ -115,7 +114,6 @@ internal static class Runner
         using var _ = host;
         host.Configure(options);
         warmUp.Wait();
-        compileDrawing.Wait();
         var engine = new Engine(options);
         host.Attach(engine);
         Bootstrap.Start(engine, play.Scene);

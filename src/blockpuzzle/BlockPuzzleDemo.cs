@@ -10,7 +10,7 @@ namespace PocketArcade.BlockPuzzle;
 /// </summary>
 internal sealed class BlockPuzzleDemo : Component
 {
-    public enum Mode { Playing, GameOver, Settings }
+    public enum Mode { Playing, GameOver, Settings, Paused }
 
     private const int PiecesBeforePicture = 16;
     private const int HolePenalty = 4;
@@ -18,8 +18,8 @@ internal sealed class BlockPuzzleDemo : Component
 
     public Mode mode;
 
-    /// <summary>"playing" (a partly filled well), "game-over" and "settings" (over a partly filled well).</summary>
-    public static IReadOnlyList<string> Names { get; } = ["playing", "game-over", "settings"];
+    /// <summary>"playing" (a partly filled well), "game-over", and "settings" and "paused" (over a partly filled well).</summary>
+    public static IReadOnlyList<string> Names { get; } = ["playing", "game-over", "settings", "paused"];
 
     public static void Apply(Engine engine, string name)
     {
@@ -27,6 +27,7 @@ internal sealed class BlockPuzzleDemo : Component
         {
             "game-over" => Mode.GameOver,
             "settings" => Mode.Settings,
+            "paused" => Mode.Paused,
             _ => Mode.Playing,
         };
         engine.CreateObject("BlockPuzzleDemo").AddComponent<BlockPuzzleDemo>().mode = mode;
@@ -68,9 +69,9 @@ internal sealed class BlockPuzzleDemo : Component
     private void Finish(View view)
     {
         _done = true;
-        if (mode != Mode.Settings) return;
+        if (mode is not (Mode.Settings or Mode.Paused)) return;
         EventManager.Instance?.Fire(UIEvent.GAME_PAUSE);
-        view.TabbarOnTab(PanelType.Setting);
+        if (mode == Mode.Settings) view.TabbarOnTab(PanelType.Setting);
     }
 
     private void PlaceWell(Shape piece, Model board)

@@ -12,4 +12,10 @@ public sealed class BlockPuzzleManager : GameShell<BlockPuzzleManager>
 
     /// <summary>Pauses at once through the bus; there is no delayed toggle of the app-wide pause here.</summary>
     public override void Pause() => EventManager.Instance?.Fire(UIEvent.GAME_PAUSE);
+
+    /// <summary>A pulled-out pad pauses a falling piece; on the tab bar (the Play tab is also the pause key) nothing changes.</summary>
+    protected override void OnGamepadRemoved()
+    {
+        if (GameManager.Instance is { mIsPause: false }) Pause();
+    }
 }

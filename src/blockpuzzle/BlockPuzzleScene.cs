@@ -183,6 +183,7 @@ public static class BlockPuzzleScene
         panel.rowText = NumberBox(root, "Rows", "ROWS", 1000, Ink);
         panel.levelText = NumberBox(root, "Level", "LEVEL", 830, Ink);
         panel.pauseButton = UiBuilder.IconButton(root, "PauseButton", Icons.Pause(), At(875, 620, 170, 170), Control);
+        ButtonKeys.MarkPause(panel.pauseButton);
 
         panel.leftButton = UiBuilder.IconButton(root, "LeftButton", ArrowLeft(), At(120, 300, 190, 190), Control);
         panel.rightButton = UiBuilder.IconButton(root, "RightButton", ArrowRight(), At(330, 300, 190, 190), Control);
@@ -209,32 +210,63 @@ public static class BlockPuzzleScene
         return tip.GameObject;
     }
 
-    /// <summary>The menu over the dimmed well: title, sound, links, and the tabs play −1, restart 0, settings 1, rank 2.</summary>
+    /// <summary>
+    /// The menu: a sheet over the well and the NEXT box with the heading, the keys and the links;
+    /// home and sound above it; the tabs play −1, restart 0, settings 1, rank 2 in a row under it.
+    /// </summary>
     private static void BuildTabbar(Canvas canvas, View view, BlockPuzzleManager manager)
     {
-        var tabbar = UiBuilder.Panel(canvas, "MenuTabbar", Night.WithAlpha(0.74f));
-        UiBuilder.Label(tabbar, "Title", "BLOCK PUZZLE", 100, Ink, rect: At(540, 1640, 980, 140));
-        var subtitle = UiBuilder.Label(tabbar, "Subtitle", "Fill a row to clear it", 42, Muted, rect: At(540, 1545, 900, 60), bold: false);
-        GamepadHint.AddTo(subtitle.GameObject, PadHint);
-        ShellUi.SoundButton(tabbar, At(985, 1830, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
+        var tabbar = UiBuilder.Panel(canvas, "MenuTabbar", Night.WithAlpha(0.6f));
+        UiBuilder.RoundedPanel(tabbar, "Sheet", Night.WithAlpha(0.97f), At(540, 1170, 1050, 1470), 56f, CardRim, 4f);
+        UiBuilder.IconButton(tabbar, "HomeButton", Icons.Home(96), At(120, 1815, 120, 120), Control, manager.ToggleExitPanelFromButton);
+        ShellUi.SoundButton(tabbar, At(960, 1815, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
+        view.menuTitle = UiBuilder.Label(tabbar, "Title", View.GameTitle, 90, Ink, rect: At(540, 1815, 680, 120));
+        view.menuSubtitle = UiBuilder.Label(tabbar, "Subtitle", View.GameSubtitle, 44, Muted, rect: At(540, 1690, 900, 64), bold: false);
+        GamepadHint.AddTo(view.menuSubtitle.GameObject, PadHint);
+        // Centred where the cards open, so a card covers it whole.
+        KeyTable(tabbar, At(540, 1090, 860, 560),
+        [
+            ("← →  or  A D", "move"),
+            ("↑  or  W", "turn"),
+            ("↓  or  S", "faster"),
+            ("Space", "drop"),
+            ("P", "pause"),
+        ]);
+        ShellUi.PageLinks(tabbar, At(540, 540, 860, 80), manager, Link, new Vector2(250, 80), pitch: 280);
 
-        ShellUi.PageLinks(tabbar, At(540, 520, 780, 80), manager, Link, new Vector2(240, 80), pitch: 270);
-
-        UiBuilder.Button(tabbar, "PlayTab", "Play", At(165, 320, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
-        var restart = UiBuilder.Button(tabbar, "RestartTab", "Restart", At(420, 320, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
-        UiBuilder.Button(tabbar, "SettingsTab", "Settings", At(670, 320, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
-        UiBuilder.Button(tabbar, "RankTab", "Rank", At(915, 320, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
+        var tabs = UiBuilder.Group(tabbar, "Tabs", At(540, 320, 1040, 170));
+        tabs.GameObject.AddComponent<CentredRow>();
+        var play = UiBuilder.Button(tabs, "PlayTab", "Play", At(0, 0, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
+        ButtonKeys.MarkMain(play, spaceToo: false);
+        ButtonKeys.MarkPause(play);
+        var restart = UiBuilder.Button(tabs, "RestartTab", "Restart", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
+        UiBuilder.Button(tabs, "SettingsTab", "Settings", At(0, 0, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
+        UiBuilder.Button(tabs, "RankTab", "Rank", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
 
         view.menuTabbar = tabbar.GameObject;
         view.restartButton = restart.GameObject;
+    }
+
+    /// <summary>Two columns: the keys, right-aligned, and what they do.</summary>
+    private static void KeyTable(Component parent, UiRect area, (string Keys, string Action)[] rows)
+    {
+        var table = UiBuilder.Group(parent, "Keys", area);
+        var pitch = 96f;
+        var top = (rows.Length - 1) * pitch * 0.5f;
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = top - i * pitch;
+            UiBuilder.Label(table, "Key " + i, rows[i].Keys, 48, Ink, TextAnchor.MiddleRight, UiRect.Centered(new Vector2(-200, y), new Vector2(440, 80)));
+            UiBuilder.Label(table, "Does " + i, rows[i].Action, 48, Muted, TextAnchor.MiddleLeft, UiRect.Centered(new Vector2(230, y), new Vector2(360, 80)), bold: false);
+        }
     }
 
     private static SettingPanel BuildSettingPanel(Canvas canvas)
     {
         var (card, panel) = CardPanel<SettingPanel>(canvas, "Settings");
         panel.closeButton = CloseButton(card);
-        UiBuilder.Label(card, "SoundCaption", "Game sounds", 50, Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Center, new Vector2(-120, 60), new Vector2(480, 100)));
-        var mute = UiBuilder.IconButton(card, "MuteButton", Icons.SoundOn(), UiRect.At(UiAnchor.Center, new Vector2(250, 60), new Vector2(150, 150)), Control);
+        UiBuilder.Label(card, "SoundCaption", "Game sounds", 50, Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Center, new Vector2(-120, -10), new Vector2(480, 100)));
+        var mute = UiBuilder.IconButton(card, "MuteButton", Icons.SoundOn(), UiRect.At(UiAnchor.Center, new Vector2(250, -10), new Vector2(150, 150)), Control);
         var muted = UiBuilder.Picture(mute, "MuteImage", SpriteFactory.Circle(128, Warn), UiRect.Fill(14));
         UiBuilder.Picture(muted, "Icon", Icons.SoundOff(), UiRect.Fill(26), Ink);
         muted.GameObject.SetActive(false);
@@ -242,7 +274,8 @@ public static class BlockPuzzleScene
         panel.muteImage = muted.GameObject;
         panel.difficulityButton = UiBuilder.Button(card, "DifficultyButton", "Difficulty", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(340, 120)), Pill);
         panel.definedButton = UiBuilder.Button(card, "DefinedButton", "Controls", UiRect.At(UiAnchor.Bottom, new Vector2(190, 60), new Vector2(340, 120)), Pill);
-        // Nothing is wired to it, so it is not offered.
+        // Nothing answers either button, so neither is offered.
+        panel.difficulityButton.GameObject.SetActive(false);
         panel.definedButton.GameObject.SetActive(false);
         return panel;
     }
@@ -298,7 +331,7 @@ public static class BlockPuzzleScene
     {
         var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
         panel.closeButton = CloseButton(card);
-        var keys = UiBuilder.Label(card, "Keys", "← →  move    ↑  turn\n↓  faster    Space  drop", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
+        var keys = UiBuilder.Label(card, "Keys", "← → or A D  move    ↑ or W  turn\n↓ or S  faster    Space  drop    P  pause", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
         GamepadHint.AddTo(keys.GameObject, PadHint);
         return panel;
     }

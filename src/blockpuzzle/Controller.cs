@@ -70,7 +70,7 @@ public sealed class Controller : Singleton<Controller>
     public void GamePause(EventArgument argument)
     {
         view?.PauseGame();
-        GameManager.Instance?.PauseGame();
+        GameManager.Instance?.PauseByPlayer();
     }
 
     public void GameOver(EventArgument argument) => view?.GameOver();

@@ -23,6 +23,9 @@ public sealed class GameManager : Singleton<GameManager>
     public int maxSpeedLevel;
 
     internal bool mIsPause = true;
+
+    /// <summary>Set by the player's pause and cleared by play, so a clearing that ends meanwhile leaves the game paused.</summary>
+    internal bool mPausedByPlayer;
     internal float mInitSpeed = 0.8f;
     internal float mCurrentSpeed;
     internal int mCurrentLevel;
@@ -102,10 +105,23 @@ public sealed class GameManager : Singleton<GameManager>
         currentShape?.Pause();
     }
 
+    public void PauseByPlayer()
+    {
+        mPausedByPlayer = true;
+        PauseGame();
+    }
+
     public void StartGame()
     {
+        mPausedByPlayer = false;
         mIsPause = false;
         currentShape?.Resume();
+    }
+
+    /// <summary>Called when cleared rows have dropped: play goes on unless the player paused during the flash.</summary>
+    public void ResumeAfterClearing()
+    {
+        if (!mPausedByPlayer) StartGame();
     }
 
     /// <summary>Back to level 0 and the first speed; every piece under the container goes. The preview piece stays.</summary>

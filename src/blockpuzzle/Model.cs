@@ -159,7 +159,7 @@ public sealed class Model : Component
         if (--_rowsLeftToEmpty > 0) return;
         _flashes.Clear();
         MoveLines();
-        GameManager.Instance?.StartGame();
+        GameManager.Instance?.ResumeAfterClearing();
     }
 
     /// <summary>Moves every block above the cleared rows (up to row 19) down by the number of cleared rows below it.</summary>

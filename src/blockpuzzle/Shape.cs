@@ -90,10 +90,10 @@ public sealed class Shape : Component
 
     private void ReadKeyboard()
     {
-        if (Input.GetKeyDown(Key.LeftArrow)) StepLeft();
-        else if (Input.GetKeyDown(Key.RightArrow)) StepRight();
-        if (Input.GetKeyDown(Key.UpArrow)) RotateShape();
-        if (Input.GetKeyDown(Key.DownArrow)) SpeedUp();
+        if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) StepLeft();
+        else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) StepRight();
+        if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W)) RotateShape();
+        if (Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S)) SpeedUp();
         if (Input.GetKeyDown(Key.Space)) Rocket();
     }
 

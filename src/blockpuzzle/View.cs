@@ -8,8 +8,17 @@ public sealed class View : Component
     public const int PlayTab = -1;
     public const int RestartTab = 0;
 
+    public const string GameTitle = "BLOCK PUZZLE";
+    public const string GameSubtitle = "Fill a row to clear it";
+    public const string PausedTitle = "Paused";
+    public const string PausedSubtitle = "Press Play to go on";
+
     public GameObject? menuTabbar;
     public GameObject? restartButton;
+
+    /// <summary>The tab bar's heading: the game's name, or "Paused" while a game waits.</summary>
+    public Text? menuTitle;
+    public Text? menuSubtitle;
 
     /// <summary>Indexed by panel type.</summary>
     public List<BasePanel> panels = [];
@@ -73,6 +82,7 @@ public sealed class View : Component
 
     public void PauseGame()
     {
+        SetMenuTitle(PausedTitle, PausedSubtitle);
         ShowMenuTabbar();
         HidePanel(PanelOf(PanelType.Play));
         AudioManager.Instance?.PlayCursor();
@@ -82,8 +92,15 @@ public sealed class View : Component
     {
         BlockPuzzleManager.instance?.ShowInterstitialAd();
         mIsGameOver = true;
+        SetMenuTitle(GameTitle, GameSubtitle);
         ShowMenuTabbar();
         TabbarOnTab(PanelType.GameOver);
+    }
+
+    private void SetMenuTitle(string title, string subtitle)
+    {
+        if (menuTitle is not null) menuTitle.Value = title;
+        if (menuSubtitle is not null) menuSubtitle.Value = subtitle;
     }
 
     public void ShowUpdateRoolTip()

@@ -15,6 +15,9 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     public const int LivesPerGame = 3;
     public const float EndSoundVolume = 0.7f;
 
+    /// <summary>The settings key of the best score, kept across runs.</summary>
+    public const string BestScoreKey = "BrickBreakerBestScore";
+
     public enum GameState
     {
         Start = 0,
@@ -42,6 +45,7 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     public AudioClip? sfxGameWin;
     public Text? LivesText;
     public Text? ScoreText;
+    public Text? BestText;
     public GameObject[] blocks = [];
 
     private BlockScript?[] _blockScripts = [];
@@ -50,10 +54,12 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     private int _shownScore = -1;
 
     private BrickBreakerMatch _match = null!;
+    private BestScore? _best;
 
     protected override void Awake()
     {
         _match = BrickBreakerMatch.Of(Engine);
+        _best = new BestScore(Engine.Settings, BestScoreKey);
         base.Awake();
         if (IsRegistered) _match.CurrentGameState = GameState.None;
     }
@@ -130,9 +136,6 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
 
     public void TapToGameWinRestart() => _match.CurrentGameState = GameState.Won;
 
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
-
     /// <summary>Stands the whole wall up again with new looks, and starts a new game's lives and score.</summary>
     public void Restart()
     {
@@ -144,14 +147,16 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
         }
         _match.Ball?.InitializeRandomBall();
         _match.Paddle?.InitializeRandomPaddle();
+        _match.Paddle?.Recentre();
         _match.Lives = LivesPerGame;
         _match.Score = 0;
     }
 
-    /// <summary>The ball reached the floor. The labels keep the old count until the next refresh.</summary>
+    /// <summary>The ball reached the floor: one life less, shown at once beside the panel that says so.</summary>
     public void DecreaseLives()
     {
         if (_match.Lives > 0) _match.Lives--;
+        ShowLives();
         if (_match.Lives != 0)
         {
             Show(LostLifePanel);
@@ -192,10 +197,17 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     private void RefreshStatus()
     {
         SetStatusLine(MatchTexts.Status(_match.Lives, _match.Score));
-        if (LivesText.IsAlive()) LivesText!.Value = NumberText.Of(_match.Lives);
+        ShowLives();
         if (ScoreText.IsAlive()) ScoreText!.Value = NumberText.Of(_match.Score);
+        _best?.Offer(_match.Score);
+        if (BestText.IsAlive() && _best is not null) BestText!.Value = NumberText.Of(_best.Value);
         if (_shownScore >= 0 && _match.Score > _shownScore) _scorePop?.Pop();
         _shownScore = _match.Score;
+    }
+
+    private void ShowLives()
+    {
+        if (LivesText.IsAlive()) LivesText!.Value = NumberText.Of(_match.Lives);
     }
 
     private void SetStatusLine(string text)

@@ -6,7 +6,7 @@ namespace PocketArcade.BrickBreaker;
 
 /// <summary>
 /// The scene "BrickBreaker". The camera shows 5.625 × 10 world units centred on the origin; the
-/// walls are fitted to that view at start. A wall of 10 × 9 bricks hangs in the upper half, the
+/// walls are fitted at start to the play area, the view less the header and the banner's slot. A wall of 10 × 9 bricks hangs in the upper half, the
 /// paddle sits above the banner, and the ball waits on the paddle. The canvas (1080 × 1920) holds
 /// the header with lives, score and status line, the four tap panels and the exit panel.
 /// </summary>
@@ -21,6 +21,9 @@ public static class BrickBreakerScene
     private static readonly Vector2 BrickSize = new(0.49f, 0.22f);
     private static readonly Vector2 BrickPitch = new(0.53f, 0.27f);
     private const float TopRowY = 3.25f;
+
+    // Home, sound, lives, score and the status line; the walls stand below it.
+    private const float HeaderHeight = 236f;
 
     private static readonly Vector2 PaddleAt = new(0f, -3.5f);
     private static readonly Vector2 PaddleSize = new(0.8f, 0.16f);
@@ -112,9 +115,14 @@ public static class BrickBreakerScene
     {
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
 
-        // Panels first, so the header's buttons stay on top of them and answer taps.
+        // The header's plate marks where play stops at the top; the dimmed panels go over it.
+        var plate = UiBuilder.Panel(canvas, "Header", BrickBreakerArt.Night.WithAlpha(0.88f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, HeaderHeight)));
+        plate.RaycastTarget = false;
+        PlayAreaCover.Mark(plate.GameObject);
+
+        // Panels next, so the header's buttons stay on top of them and answer taps.
         manager.MainMenuPanel = TapPanel(canvas, "MainMenuPanel", "BRICK BREAKER", "Clear all 90 bricks", "TAP TO PLAY",
-            "Hold the left or right half, or use the arrow keys", BrickBreakerArt.Amber, manager.TapToPlayStart);
+            "Arrows or A/D, or hold a side. Enter plays, Esc leaves", BrickBreakerArt.Amber, manager.TapToPlayStart);
         manager.LostLifePanel = TapPanel(canvas, "LostLifePanel", "BALL LOST", "The paddle missed it", "TAP TO CONTINUE",
             null, BrickBreakerArt.Coral, manager.TapToContinue);
         manager.GameOverPanel = TapPanel(canvas, "GameOverPanel", "GAME OVER", "No lives left", "TAP TO PLAY AGAIN",
@@ -135,13 +143,17 @@ public static class BrickBreakerScene
             UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -36f), new Vector2(240f, 44f)));
         manager.LivesText = UiBuilder.Label(canvas, "LivesText", "3", 68, BrickBreakerArt.Ink, TextAnchor.MiddleLeft,
             UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -78f), new Vector2(240f, 80f)));
+        UiBuilder.Label(canvas, "BestCaption", "BEST", 34, BrickBreakerArt.Muted,
+            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -36f), new Vector2(220f, 44f)));
+        manager.BestText = UiBuilder.Label(canvas, "BestText", "0", 68, BrickBreakerArt.Mint,
+            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -78f), new Vector2(220f, 80f)));
         UiBuilder.Label(canvas, "ScoreCaption", "SCORE", 34, BrickBreakerArt.Muted, TextAnchor.MiddleRight,
-            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -36f), new Vector2(300f, 44f)));
+            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -36f), new Vector2(240f, 44f)));
         manager.ScoreText = UiBuilder.Label(canvas, "ScoreText", "0", 68, BrickBreakerArt.Amber, TextAnchor.MiddleRight,
-            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -78f), new Vector2(300f, 80f)));
+            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -78f), new Vector2(240f, 80f)));
         manager.ScoreText.GameObject.AddComponent<LabelPop>();
-        UiBuilder.Label(canvas, "Status", "Lives: 3  Score: 0", 36, BrickBreakerArt.Muted,
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -180f), new Vector2(900f, 56f)), bold: false);
+        UiBuilder.Label(canvas, "Status", "Lives: 3  Score: 0", 42, BrickBreakerArt.Ink.WithAlpha(0.85f),
+            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -170f), new Vector2(1000f, 58f)), bold: false);
 
         ShellUi.ExitPanel(canvas, "BreakoutAnimObjects", "Leave Brick Breaker?", "Leave", manager.ExitGame, BrickBreakerArt.Night);
     }
@@ -157,6 +169,7 @@ public static class BrickBreakerScene
         var button = dim.GameObject.AddComponent<Button>();
         button.PressedScale = 1f;
         button.OnClick.AddListener(tap);
+        ButtonKeys.MarkMain(button);
         dim.GameObject.AddComponent<SelectableTint>();
 
         var card = UiBuilder.RoundedPanel(dim, "Card", BrickBreakerArt.Card.WithAlpha(0.95f), UiRect.Centered(new Vector2(0f, -200f), new Vector2(880f, 520f)),

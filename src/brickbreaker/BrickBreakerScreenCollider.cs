@@ -4,8 +4,9 @@ using PocketArcade.Shell;
 namespace PocketArcade.BrickBreaker;
 
 /// <summary>
-/// Builds the four walls around the visible screen: the top just above it, the floor just below
-/// it, the left along the inside of its left edge and the right just outside its right edge.
+/// Builds the four walls around the play area (the view less the header and the banner's slot):
+/// the top just above it, the floor just below it, the left along the inside of its left edge and
+/// the right just outside its right edge.
 /// </summary>
 public sealed class BrickBreakerScreenCollider : SceneSingleton<BrickBreakerScreenCollider>
 {
@@ -31,14 +32,15 @@ public sealed class BrickBreakerScreenCollider : SceneSingleton<BrickBreakerScre
         CreateScreenColliders();
     }
 
-    /// <summary>Sizes and places the walls from the main camera's view of the screen as it is now.</summary>
+    /// <summary>Sizes and places the walls from the main camera's view of the play area as it is now.</summary>
     public void CreateScreenColliders()
     {
-        if (_walls?.FitTo(Engine.MainCamera, Engine.Screen, Thickness, leftInside: true) != true)
+        if (Engine.MainCamera is null || _walls is null)
         {
             Log.Error("BrickBreakerScreenCollider: there is no camera to fit the walls to.");
             return;
         }
+        _walls.FitAround(PlayArea.Of(Engine).World, Thickness, leftInside: true);
         if (_walls.Bottom.IsAlive() && _walls.Bottom.GetComponent<FloorScript>() is null) _walls.Bottom.AddComponent<FloorScript>();
     }
 }

@@ -17,6 +17,13 @@ public sealed class PaddleScript : Component
     public float input;
     public PaddleMaterial[] PaddleMaterials = [];
 
+    private float _startX;
+
+    protected override void Awake() => _startX = Transform.Position.X;
+
+    /// <summary>Back to where the scene put it, for a new game.</summary>
+    public void Recentre() => Transform.Position = Transform.Position with { X = _startX };
+
     protected override void Start()
     {
         LeftBlock = Find("Left");

@@ -69,35 +69,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The <see cref="Stopwatch"/> timestamp of this process's first presented frame; 0 before that.</summary>
     public static long FirstFramePresentedTimestamp => Interlocked.Read(ref s_firstPresentTimestamp);
 
-    /// <summary>
-    /// Compiles the backend's drawing, input and audio code, and the raylib bindings it calls, so
-    /// the first frame does not wait for the compiler. Safe on any thread; meant to run while the
-    /// window opens.
-    /// </summary>
-    public static void CompileAhead()
-    {
-        try
-        {
-            foreach (var type in typeof(DesktopHost).Assembly.GetTypes().Append(typeof(Raylib)).Append(typeof(Rlgl)))
-            {
-                if (type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(System.Reflection.BindingFlags.DeclaredOnly | System.Reflection.BindingFlags.Instance |
-                             System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
-                {
-                    if (method.IsAbstract || method.ContainsGenericParameters) continue;
-                    try { System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(method.MethodHandle); }
-                    // A binding whose native function this build of raylib lacks cannot be prepared; skip it.
-                    catch (Exception ex) when (ex is EntryPointNotFoundException or DllNotFoundException or ArgumentException
-                                               or InvalidOperationException or NotSupportedException or BadImageFormatException or TypeLoadException) { }
-                }
-            }
-        }
-        catch (Exception ex) when (ex is System.Reflection.ReflectionTypeLoadException or NotSupportedException)
-        {
-            // Compiling ahead only saves time; the code compiles on first use anyway.
-        }
-    }
-
     /// <summary>Gives the engine's options the desktop's audio, clipboard, address handler, screen capture and view size.</summary>
     public void Configure(EngineOptions options)
     {
@@ -161,7 +132,7 @@ public sealed class DesktopHost : IDisposable
 
             Audio?.Update();
             if (Input.TakeFullscreenRequest()) Window.ToggleFullscreen();
-            onFrame?.Invoke(new FrameTiming(frames, cpu.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated));
+            onFrame?.Invoke(new FrameTiming(frames, cpu.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated, _renderer.LastFrame));
             if (engine.QuitRequested) break;
         }
         if (screenshotPath is not null && !screenshotSaved && !screenshotFailed)

@@ -1,67 +1,107 @@
 using System.Numerics;
-using PocketArcade.Platform;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// A raylib font with its glyphs indexed by codepoint, so measuring and drawing a character is
-/// an array look-up instead of raylib's scan over every glyph.
+/// A font whose glyphs are packed into the shared sprite atlas, indexed by codepoint: text is
+/// drawn from the same texture as the sprites around it, and measuring or drawing a character
+/// is an array look-up. Once packed, raylib's copy of the glyphs is let go.
 /// </summary>
-internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
+internal sealed unsafe class FontFace : IGlyphMetrics
 {
     public const int LoadSize = 96;
 
-    private readonly Font _font;
-    private readonly bool _owned;
+    /// <summary>Clear pixels round each glyph, as raylib's own font atlas leaves them.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly int[] _glyphByCodepoint;
     private readonly float[] _advanceEm;
-    private readonly Rectangle[] _source;
-    private readonly Vector2[] _offset;
+    private readonly AtlasRegion[] _region;
+    private readonly Vector2[] _sizeEm;
+    private readonly Vector2[] _offsetEm;
     private readonly int _fallback;
 
-    private FontFace(Font font, bool owned)
+    /// <summary>Indexes and packs glyphs; <paramref name="recs"/> may be null when each glyph's picture is its whole box.</summary>
+    private FontFace(GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, SpriteAtlas atlas)
     {
-        _font = font;
-        _owned = owned;
-        var count = Math.Max(0, font.GlyphCount);
+        count = Math.Max(0, count);
         var maxCodepoint = 0;
-        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, font.Glyphs[i].Value);
+        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, glyphs[i].Value);
         _glyphByCodepoint = new int[maxCodepoint + 1];
         Array.Fill(_glyphByCodepoint, -1);
         _advanceEm = new float[count];
-        _source = new Rectangle[count];
-        _offset = new Vector2[count];
-        float baseSize = Math.Max(1, font.BaseSize);
-        float padding = font.GlyphPadding;
+        _region = new AtlasRegion[count];
+        _sizeEm = new Vector2[count];
+        _offsetEm = new Vector2[count];
+        float size = Math.Max(1, baseSize);
         for (var i = 0; i < count; i++)
         {
-            var glyph = font.Glyphs[i];
-            var rec = font.Recs[i];
+            var glyph = glyphs[i];
+            var rec = recs is null ? new Rectangle(0, 0, glyph.Image.Width, glyph.Image.Height) : recs[i];
+            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / size;
+            _offsetEm[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / size;
+            _sizeEm[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding) / size;
+            if (!TryPack(glyph.Image, padding, atlas, out _region[i])) continue;
             if (glyph.Value >= 0 && _glyphByCodepoint[glyph.Value] < 0) _glyphByCodepoint[glyph.Value] = i;
-            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / baseSize;
-            _source[i] = new Rectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-            _offset[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / baseSize;
         }
         _fallback = Lookup('?');
-        if (_fallback < 0) _fallback = count > 0 ? 0 : -1;
+        if (_fallback < 0) _fallback = count > 0 && _region[0].TextureId != 0 ? 0 : -1;
     }
 
-    public bool IsBuiltIn => !_owned;
-
-    /// <summary>Loads a TrueType file at <see cref="LoadSize"/> pixels with bilinear filtering; null when it cannot be read.</summary>
-    public static FontFace? Load(string path, int[] codepoints)
+    private static bool TryPack(Image image, int padding, SpriteAtlas atlas, out AtlasRegion region)
     {
-        if (!File.Exists(path)) return null;
-        var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.GlyphCount <= 0) return null;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return new FontFace(font, owned: true);
+        region = default;
+        if (image.Width <= 0 || image.Height <= 0) return true;
+        if (image.Data is null) return false;
+        var converted = image;
+        var owned = image.Format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha);
+        if (owned)
+        {
+            converted = Raylib.ImageCopy(image);
+            Raylib.ImageFormat(ref converted, PixelFormat.UncompressedGrayAlpha);
+        }
+        var bytesPerPixel = converted.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        var pixels = new ReadOnlySpan<byte>(converted.Data, converted.Width * converted.Height * bytesPerPixel);
+        var placement = atlas.AddGlyph(pixels, converted.Width, converted.Height, bytesPerPixel, padding);
+        if (owned) Raylib.UnloadImage(converted);
+        if (placement is null) return false;
+        region = placement.Value.Region;
+        return true;
+    }
+
+    /// <summary>
+    /// Rasterises a TrueType file at <see cref="LoadSize"/> pixels straight into the atlas (no font
+    /// texture of its own is made); null when it cannot be read or packed.
+    /// </summary>
+    public static FontFace? Load(string path, int[] codepoints, SpriteAtlas atlas)
+    {
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
+        if (glyphs is null) return null;
+        try
+        {
+            var face = new FontFace(glyphs, null, codepoints.Length, LoadSize, GlyphPadding, atlas);
+            return face._fallback < 0 ? null : face;
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
     }
 
     /// <summary>raylib's own small font (ASCII only), for when the font files are missing.</summary>
-    public static FontFace BuiltIn() => new(Raylib.GetFontDefault(), owned: false);
+    public static FontFace BuiltIn(SpriteAtlas atlas)
+    {
+        var font = Raylib.GetFontDefault();
+        return new FontFace(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, atlas);
+    }
 
     public float Advance(int codepoint)
     {
@@ -70,16 +110,21 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Draws one character with the top of its line at <paramref name="lineTopLeft"/> (window pixels).</summary>
-    public void Draw(int codepoint, Vector2 lineTopLeft, float fontSize, RlColor tint)
+    public void Draw(QuadBatch batch, int codepoint, Vector2 lineTopLeft, float fontSize, RlColor tint)
     {
         if (codepoint is ' ' or '\t' or '\u00A0') return;
         var index = GlyphIndex(codepoint);
         if (index < 0) return;
-        var source = _source[index];
-        var position = lineTopLeft + _offset[index] * fontSize;
-        var scale = fontSize / Math.Max(1, _font.BaseSize);
-        var destination = new Rectangle(position.X, position.Y, source.Width * scale, source.Height * scale);
-        Raylib.DrawTexturePro(_font.Texture, source, destination, Vector2.Zero, 0f, tint);
+        var region = _region[index];
+        if (region.TextureId == 0) return;
+        var topLeft = lineTopLeft + _offsetEm[index] * fontSize;
+        var size = _sizeEm[index] * fontSize;
+        // Glyph rows were packed top row first, so v grows downwards here.
+        batch.Quad(region.TextureId, tint,
+            topLeft, region.Map(0f, 0f),
+            topLeft + new Vector2(0f, size.Y), region.Map(0f, 1f),
+            topLeft + size, region.Map(1f, 1f),
+            topLeft + new Vector2(size.X, 0f), region.Map(1f, 0f));
     }
 
     private int GlyphIndex(int codepoint)
@@ -90,9 +135,4 @@ internal sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     }
 
     private int Lookup(int codepoint) => (uint)codepoint < (uint)_glyphByCodepoint.Length ? _glyphByCodepoint[codepoint] : -1;
-
-    public void Dispose()
-    {
-        if (_owned) Raylib.UnloadFont(_font);
-    }
 }

@@ -4,8 +4,8 @@ using RlColor = Raylib_cs.Color;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>The regular and bold faces the game's text is drawn with.</summary>
-internal sealed class FontSet : IDisposable
+/// <summary>The regular and bold faces the game's text is drawn with, their glyphs in the sprite atlas.</summary>
+internal sealed class FontSet
 {
     public const string RegularFile = "DejaVuSans.ttf";
     public const string BoldFile = "DejaVuSans-Bold.ttf";
@@ -24,14 +24,14 @@ internal sealed class FontSet : IDisposable
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load()
+    public static FontSet Load(SpriteAtlas atlas)
     {
         var folder = FindFontFolder();
-        var regular = folder is null ? null : FontFace.Load(Path.Combine(folder, RegularFile), Codepoints);
-        var bold = folder is null ? null : FontFace.Load(Path.Combine(folder, BoldFile), Codepoints);
+        var regular = folder is null ? null : FontFace.Load(Path.Combine(folder, RegularFile), Codepoints, atlas);
+        var bold = folder is null ? null : FontFace.Load(Path.Combine(folder, BoldFile), Codepoints, atlas);
         if (regular is null || bold is null)
             Log.Warning($"Fonts '{RegularFile}' and '{BoldFile}' were not found in assets/fonts beside the app or above it; text uses raylib's built-in font.");
-        regular ??= bold ?? FontFace.BuiltIn();
+        regular ??= bold ?? FontFace.BuiltIn(atlas);
         bold ??= regular;
         return new FontSet(regular, bold);
     }
@@ -54,11 +54,5 @@ internal sealed class FontSet : IDisposable
         for (var c = 160; c <= 255; c++) codepoints.Add(c);
         foreach (var c in "✕✗✓★☆▶◀▲▼←→↑↓↻♪♫♥•…−–—‘’“”≤≥€⚙❚") codepoints.Add(c);
         return [.. codepoints];
-    }
-
-    public void Dispose()
-    {
-        Regular.Dispose();
-        if (!ReferenceEquals(Bold, Regular)) Bold.Dispose();
     }
 }

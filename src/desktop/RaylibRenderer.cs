@@ -7,23 +7,27 @@ using RlColor = Raylib_cs.Color;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Draws the frame's draw list into the window: the background, the dark bars beside the
-/// game view, then every command in order, clipped to the view. Commands are in view pixels
-/// (origin bottom-left, y up) and are flipped into raylib's top-left window space here.
+/// Draws the frame's draw list into the window: the clear colour, the dark bars beside the game
+/// view, then every command in order, clipped to the view. Commands are in view pixels (origin
+/// bottom-left, y up) and are flipped into raylib's top-left window space here. Pictures, flat
+/// colours and glyphs all come from the shared atlas pages, so a frame binds few textures.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     private static readonly RlColor BarColor = new(10, 10, 14, 255);
 
     private readonly DesktopWindow _window;
-    private readonly TextureCache _textures = new();
+    private readonly SpriteAtlas _atlas = new();
+    private readonly TextureCache _textures;
     private readonly FontSet _fonts;
+    private readonly QuadBatch _batch = new();
     private string? _lastFailure;
 
     internal RaylibRenderer(DesktopWindow window)
     {
         _window = window;
-        _fonts = FontSet.Load();
+        _textures = new TextureCache(_atlas);
+        _fonts = FontSet.Load(_atlas);
     }
 
     /// <summary>Whether the current frame was drawn (the host clears the window when it was not).</summary>
@@ -31,7 +35,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal int CachedTextureCount => _textures.Count;
 
-    internal void BeginFrame() => DrewThisFrame = false;
+    /// <summary>GPU textures in use: the atlas pages and the textures of their own.</summary>
+    internal int GpuTextureCount => _atlas.PageCount + _textures.OwnTextureCount;
+
+    /// <summary>What drawing the last frame cost.</summary>
+    public RenderStats LastFrame { get; private set; }
+
+    internal void BeginFrame()
+    {
+        DrewThisFrame = false;
+        _batch.BeginFrame();
+    }
 
     public void Render(DrawList list)
     {
@@ -39,15 +53,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var view = _window.View;
         try
         {
-            Raylib.ClearBackground(BarColor);
-            Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, ToRaylib(list.Background));
+            var commands = list.Commands;
+            var first = SkipCoveredByClear(list, out var background);
+            Raylib.ClearBackground(background);
+            DrawBars(view);
             Rlgl.DisableBackfaceCulling();
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
             var scale = new Vector2(
                 list.ViewWidth > 0 ? view.Width / (float)list.ViewWidth : 1f,
                 list.ViewHeight > 0 ? view.Height / (float)list.ViewHeight : 1f);
-            foreach (ref readonly var command in list.Commands)
+            for (var i = first; i < commands.Length; i++)
             {
+                ref readonly var command = ref commands[i];
                 if (command.Kind == DrawKind.Quad) DrawQuad(command, view, scale);
                 else DrawText(command, view, scale);
             }
@@ -60,25 +77,84 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
+        LastFrame = _batch.EndFrame((double)view.Width * view.Height);
     }
 
     /// <summary>Clears the window when the engine drew nothing this frame.</summary>
     internal void RenderEmpty()
     {
-        var view = _window.View;
-        Raylib.ClearBackground(BarColor);
-        Raylib.DrawRectangle(view.X, view.Y, view.Width, view.Height, RlColor.Black);
+        Raylib.ClearBackground(RlColor.Black);
+        DrawBars(_window.View);
         Rlgl.DrawRenderBatchActive();
+        LastFrame = _batch.EndFrame((double)_window.View.Width * _window.View.Height);
+    }
+
+    /// <summary>
+    /// The clear colour, and the first command to draw: opaque flat rectangles that cover the whole
+    /// view at the start of the list only repaint what the clear gives, so they become the clear.
+    /// </summary>
+    private static int SkipCoveredByClear(DrawList list, out RlColor background)
+    {
+        background = ToRaylib(list.Background);
+        var commands = list.Commands;
+        var first = 0;
+        while (first < commands.Length && IsOpaqueFlatCover(commands[first], list.ViewWidth, list.ViewHeight, out var color))
+        {
+            background = color;
+            first++;
+        }
+        return first;
+    }
+
+    private static bool IsOpaqueFlatCover(in DrawCommand command, int viewWidth, int viewHeight, out RlColor color)
+    {
+        color = default;
+        if (command.Kind != DrawKind.Quad || command.Rotation != 0f) return false;
+        if (command.Texture is { } texture && texture.SolidColor is null) return false;
+        color = FlatColor(command);
+        if (color.A != 255) return false;
+        // Within a quarter pixel of the edges it still covers every pixel centre of the view.
+        const float slack = 0.25f;
+        var min = command.Center - Vector2.Abs(command.Size) * 0.5f;
+        var max = command.Center + Vector2.Abs(command.Size) * 0.5f;
+        return min.X <= slack && min.Y <= slack && max.X >= viewWidth - slack && max.Y >= viewHeight - slack;
+    }
+
+    private void DrawBars(in Letterbox view)
+    {
+        if (view.X > 0)
+        {
+            FlatRectangle(0, 0, view.X, view.WindowHeight, BarColor);
+            FlatRectangle(view.X + view.Width, 0, view.WindowWidth - view.X - view.Width, view.WindowHeight, BarColor);
+        }
+        if (view.Y > 0)
+        {
+            FlatRectangle(0, 0, view.WindowWidth, view.Y, BarColor);
+            FlatRectangle(0, view.Y + view.Height, view.WindowWidth, view.WindowHeight - view.Y - view.Height, BarColor);
+        }
+    }
+
+    private void FlatRectangle(float x, float y, float width, float height, RlColor color)
+    {
+        if (width <= 0 || height <= 0) return;
+        var (texture, uv) = WhiteTexel();
+        _batch.Quad(texture, color, new(x, y), uv, new(x, y + height), uv, new(x + width, y + height), uv, new(x + width, y), uv);
+    }
+
+    /// <summary>A white texel to draw flat colours with: from the page bound now, so no switch is needed.</summary>
+    private (uint Texture, Vector2 Uv) WhiteTexel()
+    {
+        var page = _atlas.PageOf(_batch.Bound) ?? _atlas.FirstPage;
+        return page is null ? (Rlgl.GetTextureIdDefault(), new Vector2(0.5f)) : (page.TextureId, page.WhiteUv);
     }
 
     private void DrawQuad(in DrawCommand command, in Letterbox view, Vector2 scale)
     {
         if (!IsFinite(command.Center) || !IsFinite(command.Size) || !float.IsFinite(command.Rotation)) return;
-        var color = ToRaylib(command.Color);
+        var texture = command.Texture;
+        AtlasRegion? region = texture is null || texture.SolidColor is not null ? null : _textures.Get(texture);
+        var color = region is null ? FlatColor(command) : ToRaylib(command.Color);
         if (color.A == 0) return;
-        var textureId = command.Texture is null ? 0u : _textures.Get(command.Texture);
-        if (textureId == 0) textureId = Rlgl.GetTextureIdDefault();
-        var source = command.Texture is null ? new Vector4(0, 0, 1, 1) : command.Source;
 
         var center = view.ToWindow(command.Center * scale);
         var half = command.Size * scale * 0.5f;
@@ -94,26 +170,40 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             topRight = Rotate(topRight, sin, cos);
         }
 
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
-        Vertex(center, topLeft, source.X, source.W);
-        Vertex(center, bottomLeft, source.X, source.Y);
-        Vertex(center, bottomRight, source.Z, source.Y);
-        Vertex(center, topRight, source.Z, source.W);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        uint textureId;
+        Vector2 uvTopLeft, uvBottomLeft, uvBottomRight, uvTopRight;
+        if (region is { } r)
+        {
+            var source = command.Source;
+            textureId = r.TextureId;
+            uvTopLeft = r.Map(source.X, source.W);
+            uvBottomLeft = r.Map(source.X, source.Y);
+            uvBottomRight = r.Map(source.Z, source.Y);
+            uvTopRight = r.Map(source.Z, source.W);
+        }
+        else
+        {
+            (textureId, uvTopLeft) = WhiteTexel();
+            uvBottomLeft = uvBottomRight = uvTopRight = uvTopLeft;
+        }
+        _batch.Quad(textureId, color,
+            Flip(center, topLeft), uvTopLeft, Flip(center, bottomLeft), uvBottomLeft,
+            Flip(center, bottomRight), uvBottomRight, Flip(center, topRight), uvTopRight);
     }
+
+    /// <summary>The colour of a quad drawn without a picture: its tint, times the picture's one colour when it has one.</summary>
+    private static RlColor FlatColor(in DrawCommand command)
+    {
+        var tint = ToRaylib(command.Color);
+        if (command.Texture?.SolidColor is not { } solid) return tint;
+        return new RlColor(Multiply(tint.R, solid.R), Multiply(tint.G, solid.G), Multiply(tint.B, solid.B), Multiply(tint.A, solid.A));
+    }
+
+    private static byte Multiply(byte a, byte b) => (byte)((a * b + 127) / 255);
 
     private static Vector2 Rotate(Vector2 p, float sin, float cos) => new(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);
 
-    private static void Vertex(Vector2 center, Vector2 cornerUp, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(center.X + cornerUp.X, center.Y - cornerUp.Y);
-    }
+    private static Vector2 Flip(Vector2 center, Vector2 cornerUp) => new(center.X + cornerUp.X, center.Y - cornerUp.Y);
 
     private void DrawText(in DrawCommand command, in Letterbox view, Vector2 scale)
     {
@@ -140,7 +230,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 var codepoint = TextLayout.NextCodepoint(line, ref i);
                 if (codepoint < 0) continue;
-                face.Draw(codepoint, new Vector2(x, lineTop), size, color);
+                face.Draw(_batch, codepoint, new Vector2(x, lineTop), size, color);
                 x += face.Advance(codepoint) * size;
             }
             y += size * TextLayout.LineSpacing;
@@ -165,6 +255,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         _textures.Dispose();
-        _fonts.Dispose();
+        _atlas.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Platform;
 using Raylib_cs;
 using PlatformTexture = PocketArcade.Platform.Texture2D;
@@ -6,23 +7,28 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// GPU copies of the game's textures, by <see cref="PlatformTexture.Id"/>. A texture is uploaded
-/// as stored (row 0 first), so texture coordinate v is the game's v; it is uploaded again when
-/// its version changes, and dropped when it has not been drawn for a while.
+/// GPU copies of the game's textures, by <see cref="PlatformTexture.Id"/>. Permanent pictures
+/// that are small, clamped and smoothly filtered are packed into the shared atlas and their
+/// memory copy is let go; the rest get a texture of their own, which is dropped when it has not
+/// been drawn for a while. Pictures are uploaded as stored (row 0 first), so texture coordinate
+/// v is the game's v, and again when their version changes. No texture has mipmaps: pictures are
+/// drawn near their own size, where mipmaps only cost memory and filtering time.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
     private const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
 
     private sealed class Entry
     {
-        public RlTexture Gpu;
+        public AtlasPlacement? Packed;
+        public RlTexture Own;
         public int Version;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
-        public bool HasMipmaps;
         public int LastUsedFrame;
+
+        public AtlasRegion Region => Packed?.Region ?? new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1));
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -32,39 +38,49 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>The GL texture to draw with, or 0 when it could not be uploaded.</summary>
-    public uint Get(PlatformTexture texture)
+    /// <summary>Textures of their own now on the GPU (packed pictures not counted).</summary>
+    public int OwnTextureCount { get; private set; }
+
+    /// <summary>Where to draw the texture from, or null when it could not be uploaded.</summary>
+    public AtlasRegion? Get(PlatformTexture texture)
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (_failed.Contains(texture.Id)) return 0;
+            if (_failed.Contains(texture.Id)) return null;
             entry = Upload(texture);
             if (entry is null)
             {
                 _failed.Add(texture.Id);
                 Log.Warning($"Texture '{texture.Name}' ({texture.Width} × {texture.Height}) could not be uploaded; it is drawn as a plain colour.");
-                return 0;
+                return null;
             }
             _entries.Add(texture.Id, entry);
+            texture.ReleasePixels();
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Gpu, pixels);
+            if (entry.Packed is { } placement) atlas.WriteSprite(placement, texture.Pixels);
+            else fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
             entry.Version = texture.Version;
-            entry.HasMipmaps = false;
+            texture.ReleasePixels();
         }
-        if (entry.Filter != texture.FilterMode || (texture.FilterMode == FilterMode.Trilinear && !entry.HasMipmaps)) ApplyFilter(entry, texture.FilterMode);
-        if (entry.Wrap != texture.WrapMode)
+        if (entry.Packed is null)
         {
-            entry.Wrap = texture.WrapMode;
-            Raylib.SetTextureWrap(entry.Gpu, entry.Wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            if (entry.Filter != texture.FilterMode) ApplyFilter(entry, texture.FilterMode);
+            if (entry.Wrap != texture.WrapMode) ApplyWrap(entry, texture.WrapMode);
         }
         entry.LastUsedFrame = _frame;
-        return entry.Gpu.Id;
+        return entry.Region;
     }
 
-    private static Entry? Upload(PlatformTexture texture)
+    private static bool Packable(PlatformTexture texture) =>
+        texture.IsPermanent && texture.WrapMode == TextureWrapMode.Clamp && texture.FilterMode != FilterMode.Point
+        && SpriteAtlas.Fits(texture.Width, texture.Height);
+
+    private Entry? Upload(PlatformTexture texture)
     {
+        if (Packable(texture) && atlas.AddSprite(texture.Pixels, texture.Width, texture.Height) is { } placement)
+            return new Entry { Packed = placement, Version = texture.Version };
         RlTexture gpu;
         fixed (Color32* pixels = texture.Pixels)
         {
@@ -79,46 +95,46 @@ internal sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) return null;
-        var entry = new Entry { Gpu = gpu, Version = texture.Version, Wrap = texture.WrapMode };
-        Raylib.SetTextureWrap(gpu, texture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        OwnTextureCount++;
+        var entry = new Entry { Own = gpu, Version = texture.Version };
+        ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;
+    }
+
+    private static void ApplyWrap(Entry entry, TextureWrapMode wrap)
+    {
+        entry.Wrap = wrap;
+        Raylib.SetTextureWrap(entry.Own, wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 
     private static void ApplyFilter(Entry entry, FilterMode filter)
     {
         entry.Filter = filter;
-        if (filter == FilterMode.Trilinear && !entry.HasMipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref entry.Gpu);
-            entry.HasMipmaps = true;
-        }
-        Raylib.SetTextureFilter(entry.Gpu, filter switch
-        {
-            FilterMode.Point => TextureFilter.Point,
-            FilterMode.Trilinear => TextureFilter.Trilinear,
-            _ => TextureFilter.Bilinear,
-        });
+        Raylib.SetTextureFilter(entry.Own, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
-    /// <summary>Counts a frame; now and then unloads textures that were not drawn lately.</summary>
+    /// <summary>Counts a frame; now and then unloads own textures that were not drawn lately.</summary>
     public void EndFrame()
     {
         _frame++;
         if (_frame % EvictEveryFrames != 0) return;
         foreach (var (id, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > EvictAfterFrames) _stale.Add(id);
+            if (entry.Packed is null && _frame - entry.LastUsedFrame > EvictAfterFrames) _stale.Add(id);
         foreach (var id in _stale)
         {
-            Raylib.UnloadTexture(_entries[id].Gpu);
+            Raylib.UnloadTexture(_entries[id].Own);
             _entries.Remove(id);
+            OwnTextureCount--;
         }
         _stale.Clear();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Gpu);
+        foreach (var entry in _entries.Values)
+            if (entry.Packed is null) Raylib.UnloadTexture(entry.Own);
         _entries.Clear();
+        OwnTextureCount = 0;
     }
 }

@@ -69,6 +69,9 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
     /// <summary>The back key toggles the scene's exit panel.</summary>
     protected virtual void OnBackKey() => ToggleExitPanel();
 
+    /// <summary>A home button does what the back key does.</summary>
+    public void ToggleExitPanelFromButton() => ToggleExitPanel();
+
     protected void ToggleExitPanel()
     {
         var holder = ExitPanelHolder.InstanceOf(Engine);
@@ -151,7 +154,7 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
 
     public virtual void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
 
-    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GameTermsPage);
+    public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GamePrivacyPage);
 
     public void ExitGame() => MainMenu.Exit(Engine);
 

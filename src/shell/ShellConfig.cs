@@ -17,6 +17,16 @@ public sealed class ShellConfig
     /// <summary>The maker's privacy-policy page (the menu's terms and privacy buttons).</summary>
     public string PrivacyPolicyPage { get; set; } = "https://example.com/pocket-arcade/privacy";
 
+    private string? _termsPage;
+    private string? _gamePrivacyPage;
+
+    /// <summary>The menu's terms page; while unset, the privacy-policy page, which the menu's terms button has always opened.</summary>
+    public string TermsPage
+    {
+        get => _termsPage ?? PrivacyPolicyPage;
+        set => _termsPage = value;
+    }
+
     public string BouncelyStorePage { get; set; } = "https://example.com/apps/bouncely";
     public string GamefoldStorePage { get; set; } = "https://example.com/apps/gamefold";
     public string TilecrestStorePage { get; set; } = "https://example.com/apps/tilecrest";
@@ -27,8 +37,17 @@ public sealed class ShellConfig
     /// <summary>The rating page every game scene opens.</summary>
     public string GameRatingPage { get; set; } = "https://example.com/pocket-arcade/rate";
 
-    /// <summary>The terms page every game scene opens (terms and privacy buttons).</summary>
+    /// <summary>The terms page every game scene opens.</summary>
     public string GameTermsPage { get; set; } = "https://example.com/pocket-arcade/terms";
 
+    /// <summary>The privacy page every game scene opens; while unset, the game terms page, which the games' privacy buttons have always opened.</summary>
+    public string GamePrivacyPage
+    {
+        get => _gamePrivacyPage ?? GameTermsPage;
+        set => _gamePrivacyPage = value;
+    }
+
     public AdIdentifiers Ads { get; set; } = new();
+
+    public PinballPages Pinball { get; set; } = new();
 }

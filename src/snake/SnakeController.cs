@@ -16,6 +16,9 @@ public sealed class SnakeController : Component
     private const string MoveTimer = nameof(Move);
     private const float FallbackMoveTime = 0.15f;
 
+    /// <summary>The settings key of the best score, kept across runs.</summary>
+    public const string BestScoreKey = "SnakeBestScore";
+
     public float MoveTime = FallbackMoveTime;
     public Vector3 StartPosition;
     public Template? BodyTemplate;
@@ -31,6 +34,7 @@ public sealed class SnakeController : Component
     private int _score;
 
     private readonly List<RaycastHit2D> _hits = [];
+    private BestScore? _best;
     private MoveAndGrowController? _moveScript;
     private BodyPartController? _bodyPart;
     private BoxCollider2D? _collider;
@@ -43,6 +47,7 @@ public sealed class SnakeController : Component
         {
             _score = value;
             if (value > Highscore) Highscore = value;
+            _best?.Offer(Highscore);
             if (ScoreText is not null) ScoreText.Value = NumberText.Of(_score);
             if (HighscoreText is not null) HighscoreText.Value = NumberText.Of(Highscore);
         }
@@ -61,6 +66,13 @@ public sealed class SnakeController : Component
         _bodyPart = GetComponent<BodyPartController>();
         _collider = GetComponent<BoxCollider2D>();
         _move = Move;
+        _best = new BestScore(Engine.Settings, BestScoreKey);
+        Highscore = Math.Max(Highscore, _best.Value);
+    }
+
+    protected override void Start()
+    {
+        if (HighscoreText is not null) HighscoreText.Value = NumberText.Of(Highscore);
     }
 
     protected override void Update() => CalculateDirection();

@@ -94,7 +94,6 @@ public static class SnakeScene
         snake.MoveTime = MoveTime;
         snake.StartPosition = StartPosition;
         snake.BodyTemplate = new Template("Body", BuildBodyPart);
-        snake.Highscore = 0;
         snake.ButtonClickClip = click;
         return snake;
     }
@@ -112,7 +111,8 @@ public static class SnakeScene
     {
         var fruit = engine.CreateObject("Fruit");
         fruit.Tag = SnakeController.FruitTag;
-        fruit.AddComponent<SpriteRenderer>().DrawSize = new Vector2(0.95f, 0.95f);
+        // The fruit pictures leave a margin round the fruit: drawn a little over a cell, the fruit itself fills about one.
+        fruit.AddComponent<SpriteRenderer>().DrawSize = new Vector2(1.25f, 1.25f);
         var box = fruit.AddComponent<BoxCollider2D>();
         box.Size = CellCollider;
         box.IsTrigger = true;
@@ -121,8 +121,9 @@ public static class SnakeScene
 
     private static void BuildScoreBar(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
     {
-        var bar = UiBuilder.Panel(canvas, "ScoreBar", SnakeArt.Ink.WithAlpha(0.55f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, 190f)));
+        var bar = UiBuilder.Panel(canvas, "ScoreBar", SnakeArt.Ink.WithAlpha(0.92f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, 190f)));
         bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
         var caption = SnakeArt.Cream.WithAlpha(0.7f);
         UiBuilder.Label(bar, "ScoreCaption", "SCORE", 34, caption, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -20f), new Vector2(300f, 50f)));
         snake.ScoreText = UiBuilder.Label(bar, "ScoreText", "0", 84, SnakeArt.Cream, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -66f), new Vector2(300f, 104f)));
@@ -130,11 +131,14 @@ public static class SnakeScene
         snake.HighscoreText = UiBuilder.Label(bar, "HighscoreText", "0", 84, SnakeArt.Amber, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -66f), new Vector2(300f, 104f)));
     }
 
-    /// <summary>Made after the start and restart panels, so it stays within reach over them.</summary>
+    /// <summary>The sound button and the home button, made after the start and restart panels so they stay within reach over them.</summary>
     private static void BuildSoundButton(Canvas canvas, ScreenColliderManager manager, AudioSource click)
     {
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -30f), new Vector2(130f, 130f)), manager.SoundOnImage!, SnakeArt.Ink, manager.ToggleSoundFX);
         sound.OnClick.AddListener(click.Play);
+        var home = UiBuilder.IconButton(canvas, "PlayHomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopRight, new Vector2(-186f, -30f), new Vector2(130f, 130f)),
+            ButtonStyle.Light with { LabelColor = SnakeArt.Ink }, manager.ToggleExitPanelFromButton);
+        home.OnClick.AddListener(click.Play);
     }
 
     private static void BuildStartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
@@ -143,13 +147,14 @@ public static class SnakeScene
         var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(860f, 960f)), 64f, shadow: true);
         UiBuilder.Label(card, "Title", "SNAKE", 150, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(760f, 180f)));
         UiBuilder.Picture(card, "Picture", SnakeArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(250f, 250f)));
-        var hint = UiBuilder.Label(card, "Hint", "Steer with the stick or the arrow keys.\nEat the fruit, and mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
+        var hint = UiBuilder.Label(card, "Hint", "Steer with the arrows, W/A/S/D or the stick.\nEnter plays, Esc leaves. Mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
             rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -520f), new Vector2(760f, 120f)), bold: false);
         GamepadHint.AddTo(hint.GameObject, "Pad: steer with the d-pad or the left stick");
         var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 170f), new Vector2(520f, 160f)), PlayStyle);
         play.OnClick.AddListener(click.Play);
         play.OnClick.AddListener(() => panel.GameObject.SetActive(false));
         play.OnClick.AddListener(snake.SnakeGameStart);
+        ButtonKeys.MarkMain(play);
 
         var links = ShellUi.PageLinks(card, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(780f, 96f)), manager, LinkStyle, new Vector2(240f, 90f), pitch: 260f);
         foreach (var link in links) link.OnClick.AddListener(click.Play);
@@ -165,6 +170,7 @@ public static class SnakeScene
         var restart = UiBuilder.IconButton(card, "RestartButton", Icons.Restart(), UiRect.At(UiAnchor.Bottom, new Vector2(-150f, 70f), new Vector2(210f, 210f)), RoundStyle);
         restart.OnClick.AddListener(click.Play);
         restart.OnClick.AddListener(snake.SnakeGameStart);
+        ButtonKeys.MarkMain(restart);
         var home = UiBuilder.IconButton(card, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Bottom, new Vector2(150f, 70f), new Vector2(210f, 210f)), RoundLightStyle);
         home.OnClick.AddListener(click.Play);
         home.OnClick.AddListener(snake.HomeButtonClickFromRestart);

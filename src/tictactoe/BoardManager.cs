@@ -45,6 +45,7 @@ public sealed class BoardManager : Component
 
     public GridCellScript[] gridCells = [];
     public GUIHandler? gHandler;
+    public WinningLine? winningLine;
     public int pieceToPlayNext;
     public int[] scoreBoard = new int[BOARDDIMENSIONS];
 
@@ -66,6 +67,7 @@ public sealed class BoardManager : Component
     public void ClearBoard()
     {
         foreach (var cell in gridCells) cell.state = GridCellScript.CellStates.empty;
+        winningLine?.Hide();
         InitScoreboard();
     }
 
@@ -99,6 +101,36 @@ public sealed class BoardManager : Component
         return result;
     }
 
+    /// <summary>The mask of the complete line that decides <see cref="HasGameBeenWon"/> (the last in order), or 0.</summary>
+    public static int CompletedLine(int[] board)
+    {
+        var winner = HasGameBeenWon(board);
+        if (winner == EMPTYCELL) return 0;
+        var completed = 0;
+        foreach (var line in WinningLines)
+        {
+            var all = true;
+            for (var k = 0; k < BOARDDIMENSIONS && all; k++)
+                if ((line & (1 << (8 - k))) != 0 && (k >= board.Length || board[k] != winner)) all = false;
+            if (all) completed = line;
+        }
+        return completed;
+    }
+
+    private void ShowWinningLine(int line)
+    {
+        if (winningLine is null || line == 0 || gridCells.Length < BOARDDIMENSIONS) return;
+        var first = -1;
+        var last = -1;
+        for (var k = 0; k < BOARDDIMENSIONS; k++)
+        {
+            if ((line & (1 << (8 - k))) == 0) continue;
+            if (first < 0) first = k;
+            last = k;
+        }
+        winningLine.Show(gridCells[first].Transform.Position, gridCells[last].Transform.Position);
+    }
+
     /// <summary>Runs inside every placement: ends a won or drawn game, else rates the cells for the side to move.</summary>
     public void RefreshScores()
     {
@@ -111,6 +143,7 @@ public sealed class BoardManager : Component
         if (!won && empty == 0) gHandler?.GameDrawn();
         if (won)
         {
+            ShowWinningLine(CompletedLine(board));
             gHandler?.GameWon();
             return;
         }

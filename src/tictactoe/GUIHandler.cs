@@ -153,7 +153,7 @@ public sealed class GUIHandler : Component
         NextTurn();
     }
 
-    private void OnTapInSetUp(string tag)
+    internal void OnTapInSetUp(string tag)
     {
         var player1 = gInfo.player1;
         var player2 = gInfo.player2;
@@ -226,9 +226,26 @@ public sealed class GUIHandler : Component
     {
         var winningSide = board is not null && board.WasWinnerX() ? pieces.X : pieces.O;
         var winner = gInfo.player1.PlayingAs == winningSide ? GameInfo._PLAYER1 : GameInfo._PLAYER2;
+        NameWinner(winner == GameInfo._PLAYER1 ? txt_Plr1Wins : txt_Plr2Wins, winner);
         StartCoroutine(winner == GameInfo._PLAYER1 ? DoPlayer1WinsAnim() : DoPlayer2WinsAnim());
         gInfo.GameWon(winner);
         gInfo.state = GameInfo.GameStates.inGUI;
+    }
+
+    /// <summary>A computer that wins is called so; a person keeps the player's number.</summary>
+    private void NameWinner(GameObject? banner, int winner)
+    {
+        var text = banner?.GetComponentInChildren<Text>(includeInactive: true);
+        if (text is null) return;
+        var winnerIsComputer = gInfo.GetPlayer(winner)?.PlayerIs == beings.AI;
+        var otherIsComputer = gInfo.GetPlayer(1 - winner)?.PlayerIs == beings.AI;
+        var number = winner == GameInfo._PLAYER1 ? "1" : "2";
+        text.Value = (winnerIsComputer, otherIsComputer) switch
+        {
+            (true, false) => "Computer wins",
+            (true, true) => "Computer " + number + " wins",
+            _ => "Player " + number + " wins",
+        };
     }
 
     public void GameDrawn()

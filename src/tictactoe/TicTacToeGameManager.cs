@@ -11,16 +11,16 @@ public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager>
     /// <summary>A finished game counts towards the app-wide interstitial spacing.</summary>
     public void CountGameResult() => CountTowardsInterstitial();
 
-    /// <summary>The home button does what the back key does.</summary>
-    public void ToggleExitPanelFromButton() => ToggleExitPanel();
-
     /// <summary>
-    /// Leaving fades over game time, which stands still while paused: drop a pause still waiting
-    /// to happen and resume first.
+    /// The pause panel's Resume: drops a pause still waiting out its delay, so it cannot toggle
+    /// the status back on after the panel closed, and leaves the game running.
     /// </summary>
-    public void ResumeBeforeLeaving()
+    public void Resume()
     {
         StopAllCoroutines();
         if (Engine.Services.Pause.Status) UnPause();
     }
+
+    /// <summary>Leaving fades over game time, which stands still while paused: resume first.</summary>
+    public void ResumeBeforeLeaving() => Resume();
 }

@@ -34,6 +34,7 @@ public static class TicTacToeScene
 
     // Over the set-up rows, so the finished board stays in view under the banner.
     private static readonly Vector2 BannerCentre = new(0f, 5.75f);
+    private static readonly Vector2 BannerSize = new(10.2f, 3.2f);
 
     private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
     private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
@@ -69,7 +70,8 @@ public static class TicTacToeScene
         gui.player2_O = SideCard(engine, "player2_O", Player2Row, pieces.O);
 
         gui.button_PLAY = MainButton(engine, "button_PLAY", GUIHandler.PlayTag, "PLAY", TicTacToeArt.Gold, TicTacToeArt.Night);
-        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it. Enter plays, P pauses", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        ButtonKeys.MarkMain(gui.button_PLAY, () => gui.OnTapInSetUp(GUIHandler.PlayTag));
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
         gui.cellButtons = CellButtons(canvas, board, gui);
 
@@ -81,6 +83,7 @@ public static class TicTacToeScene
 
         var pauseButton = TopBar(canvas, manager);
         var pausePanel = PausePanel(canvas, manager);
+        ButtonKeys.MarkPause(pauseButton);
         pauseButton.OnClick.AddListener(pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen);
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
@@ -100,6 +103,7 @@ public static class TicTacToeScene
             cells[k] = Cell(engine, obj.Transform, k, new Vector2((column - 1) * CellPitch, (1 - row) * CellPitch));
         }
         board.gridCells = cells;
+        board.winningLine = WinLine(engine);
         return board;
     }
 
@@ -119,6 +123,18 @@ public static class TicTacToeScene
         }
         group.GameObject.SetActive(false);
         return group.GameObject;
+    }
+
+    private static WinningLine WinLine(Engine engine)
+    {
+        var obj = engine.CreateObject("WinningLine");
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = SpriteFactory.Capsule(880, 64, TicTacToeArt.Gold);
+        renderer.Color = Color.White.WithAlpha(0.9f);
+        renderer.SortingOrder = 3;
+        var line = obj.AddComponent<WinningLine>();
+        obj.SetActive(false);
+        return line;
     }
 
     private static GridCellScript Cell(Engine engine, Transform board, int index, Vector2 offset)
@@ -210,7 +226,7 @@ public static class TicTacToeScene
 
     private static GameObject Banner(Canvas canvas, string name, string text, Color ink, AudioClip sound)
     {
-        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, new Vector2(9.4f, 2.8f)), 60f,
+        var card = UiBuilder.RoundedPanel(canvas, name, TicTacToeArt.BoardPanel, At(BannerCentre, BannerSize), 60f,
             outline: ink, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Text", text, 104, ink);
         card.GameObject.AddComponent<BannerPop>().Sound = sound;
@@ -241,11 +257,15 @@ public static class TicTacToeScene
         UiBuilder.Label(card, "Title", "Paused", 96, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(600f, 140f)));
         var resume = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night };
         var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
-        UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
+        var resumeButton = UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
         {
-            manager.UnPause();
+            manager.Resume();
             animation.PlayClose();
         });
+        ButtonKeys.MarkMain(resumeButton);
+        ButtonKeys.MarkPause(resumeButton);
+        ButtonKeys.MarkCancel(resumeButton);
+        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
         ShellUi.PageLinks(card, UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 440f)), manager, link, new Vector2(560f, 120f), pitch: 160f,
             stacked: true, rateLabel: "Rate this game");
         // The back key is read in physics steps, which stand still while paused: the panel offers the way out itself.
@@ -266,8 +286,9 @@ public static class TicTacToeScene
         var leave = UiBuilder.Button(card, "Leave", "Leave", UiRect.At(UiAnchor.Bottom, new Vector2(-190f, 60f), new Vector2(320f, 130f)),
             new ButtonStyle { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
         leave.OnClick.AddListener(manager.ExitGame);
-        UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
-            new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose);
+        ButtonKeys.MarkMain(leave);
+        ButtonKeys.MarkCancel(UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
+            new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose));
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

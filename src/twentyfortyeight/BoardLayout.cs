@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PocketArcade.Platform;
 
@@ -35,9 +34,5 @@ internal static class BoardLayout
         return tile;
     }
 
-    public static void ShowScore(GridManager grid, int points)
-    {
-        grid.points = points;
-        if (grid.scoreText is not null) grid.scoreText.Value = points.ToString(CultureInfo.InvariantCulture);
-    }
+    public static void ShowScore(GridManager grid, int points) => grid.SetScore(points);
 }

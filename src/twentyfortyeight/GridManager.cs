@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
@@ -24,6 +23,9 @@ public sealed class GridManager : GameShell<GridManager>
     public const float borderSpacing = 0.1f;
     public const float halfTileWidth = 0.55f;
     public const float spaceBetweenTiles = 1.1f;
+
+    /// <summary>The settings key of the best score, kept across runs.</summary>
+    public const string BestScoreKey = "2048BestScore";
 
     public const string TileTag = "Tile";
     public const string BorderTag = "Border";
@@ -52,6 +54,10 @@ public sealed class GridManager : GameShell<GridManager>
     public GameObject? noTile;
 
     public Text? scoreText;
+    public Text? bestText;
+
+    /// <summary>Asks before the restart button throws away a game in progress.</summary>
+    public ConfirmationPanel? restartConfirmation;
 
     /// <summary>Entry k makes the tile of value 2^(k+1).</summary>
     public Template[] tileTemplates = [];
@@ -61,14 +67,23 @@ public sealed class GridManager : GameShell<GridManager>
 
     public State state = State.Loaded;
 
+    private BestScore? _best;
+    private bool _movedThisGame;
+
     protected override BackKeyPolling BackKeyPolling => BackKeyPolling.Frame;
+
+    /// <summary>A move has been made and the game is not over: a restart would lose it.</summary>
+    public bool IsGameInProgress => _movedThisGame && state != State.GameOver;
 
     protected override void Awake()
     {
         base.Awake();
         tiles = [];
         state = State.Loaded;
+        _best = new BestScore(Engine.Settings, BestScoreKey);
     }
+
+    protected override void Start() => ShowBest();
 
     protected override void Update()
     {
@@ -82,8 +97,8 @@ public sealed class GridManager : GameShell<GridManager>
                 GenerateRandomTile();
                 break;
             case State.WaitingForInput:
-                ReadSwipe();
-                ReadArrowKeys();
+                ReadKeys();
+                if (state == State.WaitingForInput) ReadSwipe();
                 break;
             case State.CheckingMatches:
                 GenerateRandomTile();
@@ -96,6 +111,7 @@ public sealed class GridManager : GameShell<GridManager>
                 {
                     ShowInterstitialAd();
                     state = State.GameOver;
+                    if (_best?.Offer(points) == true) ShowBest();
                 }
                 break;
             case State.GameOver:
@@ -122,18 +138,24 @@ public sealed class GridManager : GameShell<GridManager>
         else if (d.Y < 0f && d.X > -0.5f && d.X < 0.5f) moved = MoveTilesDown();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X > 0f) moved = MoveTilesRight();
         else if (d.Y > -0.5f && d.Y < 0.5f && d.X < 0f) moved = MoveTilesLeft();
-        if (moved) state = State.CheckingMatches;
+        if (moved) Moved();
     }
 
-    /// <summary>The arrow keys (and so the gamepad's d-pad and stick) slide the tiles as a swipe does.</summary>
-    private void ReadArrowKeys()
+    /// <summary>The arrows and W/A/S/D move as the swipes do.</summary>
+    private void ReadKeys()
     {
-        if (state != State.WaitingForInput) return;
-        var moved = Input.GetKeyDown(Key.UpArrow) ? MoveTilesUp()
-            : Input.GetKeyDown(Key.DownArrow) ? MoveTilesDown()
-            : Input.GetKeyDown(Key.LeftArrow) ? MoveTilesLeft()
-            : Input.GetKeyDown(Key.RightArrow) && MoveTilesRight();
-        if (moved) state = State.CheckingMatches;
+        var moved = false;
+        if (Input.GetKeyDown(Key.UpArrow) || Input.GetKeyDown(Key.W)) moved = MoveTilesUp();
+        else if (Input.GetKeyDown(Key.DownArrow) || Input.GetKeyDown(Key.S)) moved = MoveTilesDown();
+        else if (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.A)) moved = MoveTilesLeft();
+        else if (Input.GetKeyDown(Key.RightArrow) || Input.GetKeyDown(Key.D)) moved = MoveTilesRight();
+        if (moved) Moved();
+    }
+
+    private void Moved()
+    {
+        _movedThisGame = true;
+        state = State.CheckingMatches;
     }
 
     /// <summary>Puts one new tile (a 2, or a 4 about one time in eleven) on a random free cell.</summary>
@@ -227,6 +249,8 @@ public sealed class GridManager : GameShell<GridManager>
         var then = towardsWall.X == 0f ? target.Y : target.X;
         if (MathF.Abs(now - then) < SamePlace) return false;
         tile.Transform.Position = target;
+        // The board changes at once; only the picture follows.
+        tile.GetComponent<TileAnimationHandler>()?.AnimateSlide(position);
         return true;
     }
 
@@ -295,14 +319,41 @@ public sealed class GridManager : GameShell<GridManager>
         var merged = SimplePool.Spawn(Engine, tileTemplates[upgradeTile.power], position, Transform.Rotation);
         tiles.Add(merged);
         merged.GetComponent<Tile>()!.upgradedThisTurn = true;
-        points += upgradeTile.value * 2;
-        if (scoreText is not null) scoreText.Value = points.ToString(CultureInfo.InvariantCulture);
+        SetScore(points + upgradeTile.value * 2);
         merged.GetComponent<TileAnimationHandler>()?.AnimateUpgrade();
+    }
+
+    /// <summary>Shows the score, and raises the best with it.</summary>
+    public void SetScore(int value)
+    {
+        points = value;
+        if (scoreText is not null) scoreText.Value = NumberText.Of(points);
+        if (_best?.Offer(points) == true) ShowBest();
+    }
+
+    private void ShowBest()
+    {
+        if (bestText is not null && _best is not null) bestText.Value = NumberText.Of(_best.Value);
+    }
+
+    /// <summary>The restart button: a game in progress is only thrown away once the player confirms.</summary>
+    public void RestartFromButton()
+    {
+        if (IsGameInProgress && restartConfirmation is not null) restartConfirmation.Open();
+        else Reset();
+    }
+
+    /// <summary>The confirmation's Restart: a new game, and the question goes.</summary>
+    public void ConfirmRestart()
+    {
+        Reset();
+        restartConfirmation?.Close();
     }
 
     /// <summary>A new game: the board is cleared now and two tiles are dealt on the next frame.</summary>
     public void Reset()
     {
+        _movedThisGame = false;
         gameOverPanel?.SetActive(false);
         foreach (var tile in tiles) SimplePool.Despawn(tile);
         tiles.Clear();

@@ -6,7 +6,7 @@ namespace PocketArcade.TwentyFortyEight;
 
 /// <summary>
 /// The tile's two scale animations: a new tile grows from a quarter of its size, a merged tile
-/// swells by <see cref="growSize"/> and settles back. Both stop when the tile is returned to its pool.
+/// swells from full size by <see cref="growSize"/> and settles back. Both stop when the tile is returned to its pool.
 /// They scale the tile's picture (the object of its sprite renderer): the tile's own object, which
 /// carries its collider, keeps its size, so the board's ray tests never see a tile grown or shrunk.
 /// </summary>
@@ -18,45 +18,78 @@ public sealed class TileAnimationHandler : Component
     /// <summary>How far beyond its normal size a merged tile swells.</summary>
     public float growSize;
 
+    /// <summary>How long the picture takes to follow a tile that slid to its new cell.</summary>
+    public float slideSeconds = 0.1f;
+
+    private Routine? _slide;
+
     private Transform? _transform;
-    private Vector3 growVector;
 
     private static readonly Vector3 EntryScale = new(0.25f, 0.25f, 1f);
 
-    protected override void Start()
+    /// <summary>The picture's transform, found on first use (a new instance is animated before its first frame).</summary>
+    private Transform Face => _transform ??= GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Transform ?? Transform;
+
+    public void AnimateEntry()
     {
-        _transform = GetComponentInChildren<SpriteRenderer>(includeInactive: true)?.Transform ?? Transform;
-        growVector = new Vector3(growSize, growSize, 0f);
+        Face.LocalScale = EntryScale;
+        Face.LocalPosition = Vector3.Zero;
+        StartCoroutine(AnimationEntry());
     }
 
-    public void AnimateEntry() => StartCoroutine(AnimationEntry());
+    /// <summary>Every merge swells from full size, whether the tile is a new instance or one back from the pool.</summary>
+    public void AnimateUpgrade()
+    {
+        Face.LocalScale = Vector3.One;
+        Face.LocalPosition = Vector3.Zero;
+        StartCoroutine(AnimationUpgrade());
+    }
 
-    public void AnimateUpgrade() => StartCoroutine(AnimationUpgrade());
+    /// <summary>
+    /// The tile already stands on its new cell; its picture starts from <paramref name="from"/>
+    /// and glides there, so the move reads as a slide.
+    /// </summary>
+    public void AnimateSlide(Vector3 from)
+    {
+        if (_slide is not null) StopCoroutine(_slide);
+        Face.LocalPosition = from - Transform.Position;
+        _slide = StartCoroutine(AnimationSlide());
+    }
+
+    private IEnumerator AnimationSlide()
+    {
+        var face = Face;
+        var speed = face.LocalPosition.Length() / MathF.Max(slideSeconds, 1e-3f);
+        while (face.LocalPosition != Vector3.Zero)
+        {
+            face.LocalPosition = MoveTowards(face.LocalPosition, Vector3.Zero, speed * Time.DeltaTime);
+            yield return null;
+        }
+        _slide = null;
+    }
 
     private IEnumerator AnimationEntry()
     {
-        // A brand-new instance starts one frame after it was spawned.
-        while (_transform is null) yield return null;
-        _transform.LocalScale = EntryScale;
-        while (_transform.LocalScale.X < 1f)
+        var face = Face;
+        while (face.LocalScale.X < 1f)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
     }
 
     private IEnumerator AnimationUpgrade()
     {
-        while (_transform is null) yield return null;
-        var swollen = Vector3.One + growVector;
-        while (_transform.LocalScale.X < swollen.X)
+        var face = Face;
+        var swollen = Vector3.One + new Vector3(growSize, growSize, 0f);
+        while (face.LocalScale.X < swollen.X)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, swollen, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, swollen, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
-        while (_transform.LocalScale.X > 1f)
+        while (face.LocalScale.X > 1f)
         {
-            _transform.LocalScale = MoveTowards(_transform.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
+            face.LocalScale = MoveTowards(face.LocalScale, Vector3.One, scaleSpeed * Time.DeltaTime);
             yield return null;
         }
     }

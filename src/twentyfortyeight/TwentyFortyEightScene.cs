@@ -58,18 +58,26 @@ public static class TwentyFortyEightScene
         UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36, -36), new Vector2(130, 130)), RoundStyle, exitAnimation.PlayOpen);
         ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, TwentyFortyEightArt.Ink, manager.ToggleSoundFX, RoundStyle);
 
-        UiBuilder.Label(canvas, "Title", "2048", 150, TwentyFortyEightArt.Accent, rect: At(250, 1590, 400, 200));
-        var scoreCard = UiBuilder.RoundedPanel(canvas, "ScoreCard", TwentyFortyEightArt.Card, At(690, 1590, 280, 180), 36f);
-        UiBuilder.Label(scoreCard, "Caption", "SCORE", 40, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -18), new Vector2(260, 56)));
-        manager.scoreText = UiBuilder.Label(scoreCard, "ScoreText", "0", 76, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 14), new Vector2(260, 100)));
-        UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(925, 1590, 150, 150), RoundStyle, manager.Reset);
+        UiBuilder.Label(canvas, "Title", "2048", 130, TwentyFortyEightArt.Accent, rect: At(185, 1590, 310, 180));
+        manager.scoreText = NumberCard(canvas, "ScoreCard", "SCORE", "ScoreText", 495);
+        manager.bestText = NumberCard(canvas, "BestCard", "BEST", "BestText", 765);
+        UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(975, 1590, 140, 140), RoundStyle, manager.RestartFromButton);
 
-        var hint = UiBuilder.Label(canvas, "Hint", "Swipe to slide the tiles. Equal numbers merge.", 40, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 980, 70), bold: false);
+        var hint = UiBuilder.Label(canvas, "Hint", "Swipe, or use the arrows or W/A/S/D. Equal numbers merge.", 38, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 1000, 70), bold: false);
         GamepadHint.AddTo(hint.GameObject, "Pad: d-pad or left stick slides");
+
+        manager.restartConfirmation = ShellUi.ConfirmationPanel(canvas, "RestartPanel", "Start a new game?\nThis one will be lost.", "Restart", manager.ConfirmRestart);
 
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
         // The exit panel stays above everything else.
         exitPanel.Transform.SetAsLastSibling();
+    }
+
+    private static Text NumberCard(Canvas canvas, string name, string caption, string textName, float centreX)
+    {
+        var card = UiBuilder.RoundedPanel(canvas, name, TwentyFortyEightArt.Card, At(centreX, 1590, 250, 170), 36f);
+        UiBuilder.Label(card, "Caption", caption, 38, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -16), new Vector2(230, 54)));
+        return UiBuilder.Label(card, textName, "0", 72, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(230, 96)));
     }
 
     private static void BuildBoard(Engine engine)
@@ -108,13 +116,14 @@ public static class TwentyFortyEightScene
         wall.AddComponent<BoxCollider2D>().Size = size;
     }
 
+    /// <summary>A light dim over the board and a card under it, so the final board stays readable.</summary>
     private static GameObject BuildGameOverPanel(Canvas canvas, GridManager manager)
     {
-        var dim = UiBuilder.Panel(canvas, "GameOverPanel", new Color(0.06f, 0.05f, 0.11f, 0.72f));
-        var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, UiRect.Centered(Vector2.Zero, new Vector2(780, 560)), 56f, shadow: true);
-        UiBuilder.Label(card, "Title", "Game over", 104, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -60), new Vector2(700, 140)));
-        UiBuilder.Label(card, "Subtitle", "No moves left", 48, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -200), new Vector2(700, 70)), bold: false);
-        UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(440, 140)), TryAgainStyle, manager.Reset);
+        var dim = UiBuilder.Panel(canvas, "GameOverPanel", new Color(0.06f, 0.05f, 0.11f, 0.3f));
+        var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, At(540, 330, 1000, 280), 48f, shadow: true);
+        UiBuilder.Label(card, "Title", "Game over", 84, TwentyFortyEightArt.Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(50, -40), new Vector2(520, 110)));
+        UiBuilder.Label(card, "Subtitle", "No moves left", 44, TwentyFortyEightArt.MutedInk, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.BottomLeft, new Vector2(50, 40), new Vector2(520, 70)), bold: false);
+        ButtonKeys.MarkMain(UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Right, new Vector2(-40, 0), new Vector2(380, 140)), TryAgainStyle, manager.Reset));
         dim.GameObject.SetActive(false);
         return dim.GameObject;
     }

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.App.Tests;
 
@@ -74,6 +75,26 @@ public sealed class CommandLineTests
         Assert.Equal([problem + " Run with --help to see the options."], errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    /// <summary>The block puzzle echoes the stored sound preference as an error line on purpose: a player's terminal shows it only at info.</summary>
+    [Theory]
+    [InlineData("warning", false)]
+    [InlineData("error", false)]
+    [InlineData("info", true)]
+    public void Error_lines_written_on_purpose_reach_standard_error_only_at_info(string level, bool shown)
+    {
+        using var data = new TempFolder();
+        var (code, _, errors) = Run("--headless", "--scene", "BlockPuzzle", "--frames", "20", "--data-dir", data.Path, "--log-level", level);
+        Assert.Equal(0, code);
+        Assert.Equal(shown, errors.Contains("error: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Help_counts_the_games_there_are()
+    {
+        var (_, output, _) = Run("--help");
+        Assert.Contains($"Pocket Arcade: {NumberWords.Of(GameModules.All.Count)} small games behind one menu.", output);
+    }
+
     [Fact]
     public void A_headless_run_plays_its_frames_and_keeps_settings_in_the_data_folder()
     {
@@ -120,7 +141,7 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData("BlockPuzzle", "playing, game-over, settings")]
+    [InlineData("BlockPuzzle", "playing, game-over, settings, paused")]
     [InlineData("TicTacToe", "playing, result, paused")]
     [InlineData("Snake", "playing, game-over")]
     [InlineData("BrickBreaker", "playing, lost-life, game-over, win")]

@@ -8,6 +8,13 @@ public sealed class GamepadInEveryGameTests
 {
     public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];
 
+    /// <summary>Games whose back key leaves for the menu at once instead of opening an exit panel.</summary>
+    private static readonly string[] LeavingAtOnce = ["FlappyBird"];
+
+    public static TheoryData<string> GamesWithExitPanel() => [.. GameModules.All.Select(m => m.SceneName).Except(LeavingAtOnce)];
+
+    public static TheoryData<string> GamesLeavingAtOnce() => [.. GameModules.All.Select(m => m.SceneName).Intersect(LeavingAtOnce)];
+
     private static HeadlessGame Enter(string scene)
     {
         var options = Bootstrap.CreateOptions(seed: 4, Path.GetTempPath(), persistSettings: false);
@@ -23,7 +30,7 @@ public sealed class GamepadInEveryGameTests
         game.Engine.FindIncludingInactive("ExitPanel") is { ActiveInHierarchy: true };
 
     [Theory]
-    [MemberData(nameof(Games))]
+    [MemberData(nameof(GamesWithExitPanel))]
     public void B_opens_the_exit_panel_and_closes_it_again(string scene)
     {
         var game = Enter(scene);
@@ -37,14 +44,30 @@ public sealed class GamepadInEveryGameTests
     }
 
     [Theory]
+    [MemberData(nameof(GamesLeavingAtOnce))]
+    public void B_leaves_for_the_menu_at_once_where_the_back_key_does(string scene)
+    {
+        var game = Enter(scene);
+        game.Tap(GamepadButton.FaceRight);
+        game.StepSeconds(2.5f);
+        Assert.False(ExitPanelShows(game));
+        Assert.Equal(MainMenu.SceneName, game.Engine.ActiveSceneName);
+    }
+
+    [Theory]
     [MemberData(nameof(Games))]
     public void Pulling_out_the_pad_in_use_holds_the_game_still(string scene)
     {
         var game = Enter(scene);
+        game.Tap(GamepadButton.FaceDown);
+        game.Step(30);
         game.Tap(GamepadButton.DPadLeft);
         game.Input.DisconnectPad();
-        game.Step(30);
-        Assert.True(game.Engine.IsFrozen || game.Engine.Services.Pause.Status, "neither a panel nor the pause holds the game");
+        game.Step(60);
+        var before = SceneSnapshot.Take(game.Engine);
+        game.Step(1500);
+        var held = game.Engine.IsFrozen || game.Engine.Services.Pause.Status || before.SequenceEqual(SceneSnapshot.Take(game.Engine));
+        Assert.True(held, "neither a panel nor a pause holds the game");
         Assert.Equal(0, game.Engine.ExceptionCount);
     }
 
@@ -54,8 +77,6 @@ public sealed class GamepadInEveryGameTests
         var game = Enter(MainMenu.SceneName);
         var keyboard = game.Engine.Ui.Keyboard;
         var first = keyboard.Focused;
-        // Without the menu's keyboard navigation there is no ring to walk.
-        Assert.SkipWhen(first is null && game.Engine.FindObjectOfType<KeyboardNavigation>() is null, "The menu has no keyboard navigation yet.");
         Assert.NotNull(first);
         game.Tap(GamepadButton.LeftStickRight);
         var second = keyboard.Focused;

@@ -185,6 +185,49 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
     }
 
     [Fact]
+    public void Pictures_flat_shapes_and_text_share_a_texture_and_a_full_view_flat_rectangle_becomes_the_clear()
+    {
+        var pictures = new[]
+        {
+            SpriteFactory.Circle(83, Color.Red),
+            SpriteFactory.RoundedRectangle(91, 67, 11, Color.Blue),
+            SpriteFactory.Capsule(97, 41, Color.White),
+        };
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var floor = e.CreateObject("Floor");
+            floor.AddComponent<SpriteRenderer>().Sprite = SpriteFactory.Rectangle(540, 960, Color.Green); // the whole view
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                var obj = e.CreateObject("Picture " + i);
+                obj.Transform.Position = new Vector3(-1.5f + i * 1.5f, 2f, 0);
+                obj.AddComponent<SpriteRenderer>().Sprite = pictures[i];
+                var bar = e.CreateObject("Bar " + i);
+                bar.Transform.Position = new Vector3(-1.5f + i * 1.5f, 1f, 0);
+                bar.AddComponent<SpriteRenderer>().Sprite = SpriteFactory.Rectangle(60, 20, Color.White);
+            }
+            UiBuilder.Label(UiBuilder.Canvas(e, "Canvas"), "Label", "Ab 12", 60, Color.White, TextAnchor.MiddleCenter,
+                UiRect.At(UiAnchor.BottomLeft, new Vector2(340, 400), new Vector2(400, 100), Vector2.Zero));
+        });
+        var stats = new List<Desktop.RenderStats>();
+
+        var path = _temp.File("shared.png");
+        Assert.Equal(0, window.Host.Run(engine, 2, path, timing => stats.Add(timing.Render)));
+        var image = PngImage.Load(path);
+
+        var last = stats[^1];
+        Assert.InRange(last.TextureSwitches, 1, 3);
+        Assert.Equal(3 + 3 + 4, last.Quads); // the floor is the clear colour now; "Ab 12" draws four glyphs
+        Assert.True(last.CoveredArea < 0.2, $"covered {last.CoveredArea}");
+        Assert.Equal("green", Name(image.At(270, 100)));
+        Assert.Equal("red", Name(image.At(120, 680)));
+        Assert.Equal("blue", Name(image.At(270, 680)));
+        Assert.Equal("white", Name(image.At(270, 580)));
+        Assert.All(pictures, p => Assert.False(p.Texture.HasPixelsInMemory, $"{p.Texture.Name} kept its memory copy"));
+    }
+
+    [Fact]
     public void In_a_wide_window_the_view_is_letterboxed_and_the_picture_is_the_view()
     {
         try

@@ -120,6 +120,30 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void A_pause_while_rows_flash_stays_paused_after_the_rows_drop_until_play()
+    {
+        var puzzle = PuzzleFixture.Start();
+        var piece = puzzle.PlayWith("Shape O");
+        puzzle.FillRow(0, except: [4, 5]);
+        piece.Transform.Position = new(4f, 0f, 0f);
+        puzzle.Game.Step(52);
+        Assert.True(puzzle.Model.IsClearing);
+
+        puzzle.Click("PauseButton");
+        puzzle.Game.StepSeconds(3f);
+
+        Assert.False(puzzle.Model.IsClearing);
+        Assert.True(puzzle.Spawner.mIsPause);
+        Assert.Null(puzzle.Current);
+        Assert.True(puzzle.Find("PlayTab").ActiveInHierarchy);
+
+        puzzle.Click("PlayTab");
+        puzzle.Game.Step(2);
+        Assert.False(puzzle.Spawner.mIsPause);
+        Assert.NotNull(puzzle.Current);
+    }
+
+    [Fact]
     public void A_whole_game_played_with_the_keys_ends_in_game_over_with_the_score_stored()
     {
         var puzzle = PuzzleFixture.Start();

@@ -95,12 +95,14 @@ public sealed class PanelTests
     }
 
     [Fact]
-    public void The_difficulty_button_logs_that_its_event_has_no_listener_and_shows_nothing()
+    public void The_difficulty_button_is_not_offered_and_pressed_anyway_logs_that_its_event_has_no_listener()
     {
         var puzzle = PuzzleFixture.Start();
         puzzle.Click("SettingsTab");
+        Assert.False(puzzle.Find("DifficultyButton").ActiveInHierarchy);
+        Assert.False(puzzle.Find("DefinedButton").ActiveInHierarchy);
 
-        puzzle.Click("DifficultyButton");
+        puzzle.Find("DifficultyButton").GetComponent<Button>()!.OnClick.Invoke();
 
         Assert.Equal(1, Log.Memory.Count("SHOW_DIFFICULITY_PANEL事件不存在!!"));
         Assert.True(new BlockPuzzleModule().IsExpectedError("SHOW_DIFFICULITY_PANEL事件不存在!!"));

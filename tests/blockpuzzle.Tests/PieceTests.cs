@@ -71,6 +71,23 @@ public sealed class PieceTests
     }
 
     [Theory]
+    [InlineData(Key.LeftArrow, Key.RightArrow, Key.UpArrow, Key.DownArrow)]
+    [InlineData(Key.A, Key.D, Key.W, Key.S)]
+    public void Arrows_and_the_letter_keys_move_turn_and_speed_up_alike(Key left, Key right, Key turn, Key faster)
+    {
+        var puzzle = PuzzleFixture.Start();
+        var piece = puzzle.PlayWith("Shape T");
+        puzzle.Tap(left);
+        puzzle.Tap(left);
+        puzzle.Tap(right);
+        Assert.Equal([(2, 20), (3, 20), (3, 21), (4, 20)], PuzzleFixture.CellsOf(piece));
+        puzzle.Tap(turn);
+        Assert.Equal([(3, 19), (3, 20), (3, 21), (4, 20)], PuzzleFixture.CellsOf(piece));
+        puzzle.Tap(faster);
+        Assert.True(piece.mIsSpeedUp);
+    }
+
+    [Theory]
     [InlineData(0, false, 52)]
     [InlineData(0, true, 3)]
     [InlineData(2, false, 23)]

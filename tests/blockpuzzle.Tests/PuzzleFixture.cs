@@ -27,15 +27,11 @@ internal sealed class PuzzleFixture
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         if (storedBest is { } best) settings.SetInt(Model.HighestScoreKey, best);
         var module = new BlockPuzzleModule();
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = settings,
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
         }, FrameTime);
-        AdManager.Create(game.Engine);
-        game.Load(module.SceneName);
-        game.Step();
         return new PuzzleFixture(game);
     }
 

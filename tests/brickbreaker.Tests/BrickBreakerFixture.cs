@@ -12,17 +12,14 @@ internal sealed class BrickBreakerFixture
 
     private BrickBreakerFixture(HeadlessGame game) => Game = game;
 
-    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false)
+    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false, SettingsStore? store = null)
     {
         var module = new BrickBreakerModule();
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
+            Settings = store ?? SettingsStore.InMemory(),
         });
-        AdManager.Create(game.Engine);
-        game.Load(module.SceneName);
-        game.Step();
         var fixture = new BrickBreakerFixture(game);
         if (loadInterstitial)
         {
@@ -39,6 +36,7 @@ internal sealed class BrickBreakerFixture
     public string Status => Object("Status").GetComponent<Text>()!.Value;
     public string LivesLabel => Manager.LivesText!.Value;
     public string ScoreLabel => Manager.ScoreText!.Value;
+    public string BestLabel => Manager.BestText!.Value;
 
     public GameObject Object(string name) =>
         Engine.FindIncludingInactive(name) ?? throw new InvalidOperationException($"The scene has no object named '{name}'.");

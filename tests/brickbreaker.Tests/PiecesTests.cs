@@ -97,16 +97,22 @@ public sealed class PiecesTests
     }
 
     [Fact]
-    public void The_walls_frame_the_screen_and_the_floor_carries_the_life_taker()
+    public void The_walls_frame_the_play_area_under_the_header_and_over_the_banner_and_the_floor_carries_the_life_taker()
     {
         var f = BrickBreakerFixture.Start();
-        const float w = 5.625f, h = 10f;
+        const float w = 5.625f, unitsPerPixel = 10f / 960f;
+        // The header's plate and the banner's slot (always kept) are left out of play.
+        var top = 5f - f.Object("Header").RectTransform!.Placement.Size.Y * unitsPerPixel;
+        var bottom = -5f + AdsSdk.BannerHeight(540) * unitsPerPixel;
+        var h = top - bottom;
+        Assert.True(top > 3.36f + 0.3f, "room for the ball over the top row of bricks");
+        Assert.True(bottom < -3.5f - 0.3f, "room under the paddle");
         var expected = new (string Name, Vector2 Position, Vector2 Size)[]
         {
-            ("Top", new(-w / 2, h / 2), new(w, 0.1f)),
-            ("Bottom", new(-w / 2, -h / 2 - 0.1f), new(w, 0.1f)),
-            ("Left", new(-w / 2, -h / 2), new(0.1f, h)),
-            ("Right", new(w / 2, -h / 2), new(0.1f, h)),
+            ("Top", new(-w / 2, top), new(w, 0.1f)),
+            ("Bottom", new(-w / 2, bottom - 0.1f), new(w, 0.1f)),
+            ("Left", new(-w / 2, bottom), new(0.1f, h)),
+            ("Right", new(w / 2, bottom), new(0.1f, h)),
         };
         foreach (var (name, position, size) in expected)
         {
@@ -115,7 +121,7 @@ public sealed class PiecesTests
             Assert.Equal("Border", wall.Tag);
             Assert.Equal(f.Object("ScreenColliders").Transform, wall.Transform.Parent);
             Assert.True(Vector2.Distance(position, wall.Transform.Position.XY()) < 1e-4f, $"{name} at {wall.Transform.Position}");
-            Assert.Equal((size, size * 0.5f), (box.Size, box.Offset));
+            Assert.True(Vector2.Distance(size, box.Size) < 1e-4f && Vector2.Distance(size * 0.5f, box.Offset) < 1e-4f, $"{name} sized {box.Size}");
         }
         Assert.NotNull(f.Object("Bottom").GetComponent<FloorScript>());
         Assert.Null(f.Object("Top").GetComponent<FloorScript>());

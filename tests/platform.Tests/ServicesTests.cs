@@ -19,8 +19,25 @@ public sealed class ServicesTests
         var game = EngineFixtures.Game(_ => { });
         Assert.Equal(opened, game.Engine.Services.OpenUrl(address));
         Assert.Equal(opened ? 1 : 0, game.Urls.Opened.Count);
+        Assert.Equal(opened ? null : PlatformServices.LinkFailedNotice, game.Engine.Services.Notices.Current);
         if (!opened)
             Assert.Contains($"Refused to open '{address}': only absolute http or https addresses are opened.", Log.Memory.Lines(LogLevel.Warning));
+    }
+
+    private sealed class FailingLauncher(bool throws) : IUrlLauncher
+    {
+        public bool Open(Uri address) => throws ? throw new InvalidOperationException("no handler") : false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_page_the_desktop_cannot_open_is_said_on_screen_as_well_as_in_the_log(bool throws)
+    {
+        var game = new HeadlessGame(new EngineOptions { UrlLauncher = new FailingLauncher(throws) });
+        Assert.False(game.Engine.Services.OpenUrl("https://example.com/page"));
+        Assert.Equal(PlatformServices.LinkFailedNotice, game.Engine.Services.Notices.Current);
+        Assert.Contains(Log.Memory.Lines(LogLevel.Warning), l => l.StartsWith("Could not open 'https://example.com/page'", StringComparison.Ordinal));
     }
 
     [Fact]

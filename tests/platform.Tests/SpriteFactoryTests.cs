@@ -211,5 +211,34 @@ public sealed class SpriteFactoryTests
         Assert.Equal(0, Pixel(chevron, (48, 60)).A);
     }
 
+    [Fact]
+    public void A_kept_picture_lets_go_of_its_pixels_and_draws_them_again_when_read()
+    {
+        var texture = SpriteFactory.RoundedRectangle(61, 37, 9, Red, Color.White, shade: 0.2f).Texture;
+        var drawn = texture.Pixels.ToArray();
+
+        texture.ReleasePixels();
+
+        Assert.True(texture.IsPermanent);
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(drawn, texture.Pixels);
+        Assert.True(texture.HasPixelsInMemory);
+    }
+
+    [Fact]
+    public void A_picture_made_by_hand_keeps_its_pixels_and_only_flat_rectangles_say_their_colour()
+    {
+        var own = new Texture2D(2, 2);
+        own.SetPixel(1, 1, Red);
+
+        own.ReleasePixels();
+
+        Assert.False(own.IsPermanent);
+        Assert.Equal(Red.ToColor32(), own.Pixels[3]);
+        Assert.Equal(Red.ToColor32(), SpriteFactory.Rectangle(7, 5, Red).Texture.SolidColor);
+        Assert.Null(SpriteFactory.Circle(16, Red).Texture.SolidColor);
+        Assert.Null(own.SolidColor);
+    }
+
     private static Color32 Pixel(Texture2D texture, (int X, int Y) at) => texture.Pixels[at.Y * texture.Width + at.X];
 }

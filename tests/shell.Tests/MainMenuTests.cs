@@ -130,6 +130,38 @@ public sealed class MainMenuTests
         Assert.Equal(address, Assert.Single(game.Urls.Opened).ToString());
     }
 
+    [Theory]
+    [InlineData("Terms", "https://example.com/own/terms")]
+    [InlineData("Privacy", "https://example.com/pocket-arcade/privacy")]
+    public void The_menus_terms_page_once_configured_is_its_own(string button, string address)
+    {
+        var game = MenuFixture.Start(configure: config => config.TermsPage = "https://example.com/own/terms");
+        game.Click(game.CenterOf(button));
+        Assert.Equal(address, Assert.Single(game.Urls.Opened).ToString());
+    }
+
+    [Fact]
+    public void Quit_asks_with_the_leave_panel_before_the_app_quits()
+    {
+        var game = MenuFixture.Start();
+        game.Click(game.CenterOf("Quit"));
+        game.StepSeconds(0.5f);
+        Assert.False(game.Engine.QuitRequested);
+        var panel = game.Find("ExitPanel");
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal("Leave Pocket Arcade?", panel.GetComponent<ConfirmationPanel>()!.Question.Value);
+
+        game.Tap(Key.Escape);
+        game.StepSeconds(0.5f);
+        Assert.False(panel.ActiveSelf);
+        Assert.False(game.Engine.QuitRequested);
+
+        game.Click(game.CenterOf("Quit"));
+        game.StepSeconds(0.5f);
+        game.Tap(Key.Enter);
+        Assert.True(game.Engine.QuitRequested);
+    }
+
     [Fact]
     public void Share_copies_the_text_with_the_store_address_at_the_end_of_the_frame()
     {

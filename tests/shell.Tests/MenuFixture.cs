@@ -4,10 +4,10 @@ using PocketArcade.Platform;
 namespace PocketArcade.Shell.Tests;
 
 /// <summary>A stand-in game with its own manager, so the menu has one start button and a scene to go to.</summary>
-internal sealed class FixtureModule : IGameModule
+internal sealed class FixtureModule(string sceneName = "Fixture") : IGameModule
 {
-    public string SceneName => "Fixture";
-    public string MenuTitle => "Fixture";
+    public string SceneName => sceneName;
+    public string MenuTitle => sceneName;
     public Color Accent => Color.Blue;
     public Sprite CreateIcon() => SpriteFactory.Circle(64, Color.White);
 
@@ -33,18 +33,24 @@ internal sealed class FixtureManager : GameShell<FixtureManager>
 internal static class MenuFixture
 {
     /// <summary>Starts the app's menu headless with a stored sound preference (or none).</summary>
-    public static HeadlessGame Start(string? soundPreference = null, AdsOptions? ads = null)
+    /// <summary>With <paramref name="games"/> the menu lists stand-in games of those names instead of the one "Fixture".</summary>
+    public static HeadlessGame Start(string? soundPreference = null, AdsOptions? ads = null, Action<ShellConfig>? configure = null,
+        string[]? games = null)
     {
-        var module = new FixtureModule();
+        IGameModule[] modules = [.. (games ?? ["Fixture"]).Select(name => new FixtureModule(name))];
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString("AudioListener.volume", soundPreference);
+        var config = new ShellConfig();
+        configure?.Invoke(config);
+        var scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build);
+        foreach (var module in modules) scenes.Add(module.SceneName, module.BuildScene);
         var options = new EngineOptions
         {
             Seed = 3,
             Settings = settings,
             Ads = ads ?? new AdsOptions(),
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build).Add(module.SceneName, module.BuildScene),
-            Services = { new GameCatalogue([module]) },
+            Scenes = scenes,
+            Services = { new GameCatalogue(modules), config },
         };
         var game = new HeadlessGame(options);
         AdManager.Create(game.Engine);

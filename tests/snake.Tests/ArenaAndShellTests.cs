@@ -9,21 +9,46 @@ public sealed class ArenaAndShellTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
-    public void TheFourWallsTouchTheScreenEdgesFromOutside(int width, int height)
+    [InlineData(1080, 1920)]
+    public void TheFourWallsTouchThePlayAreasWholeCellsFromOutside(int width, int height)
     {
         var f = SnakeFixture.Open(width, height);
+        var playArea = PlayArea.Of(f.Engine).World;
         var camera = f.Engine.MainCamera!;
-        var low = camera.ScreenToWorldPoint(Vector2.Zero);
-        var high = camera.ScreenToWorldPoint(new Vector2(width, height));
-        const float t = ScreenColliderManager.WallThickness;
+        var bar = f.Find("ScoreBar").RectTransform!.Placement;
+        // The play area stops under the score bar and above the banner's slot.
+        Assert.Equal(camera.ScreenToWorldPoint(new Vector2(0f, bar.Min.Y)).Y, playArea.Max.Y, 3);
+        Assert.Equal(camera.ScreenToWorldPoint(new Vector2(0f, AdsSdk.BannerHeight(width))).Y, playArea.Min.Y, 3);
 
+        var arena = ScreenColliderManager.Arena(playArea);
+        Assert.True(arena.Min.X >= playArea.Min.X && arena.Min.Y >= playArea.Min.Y && arena.Max.X <= playArea.Max.X && arena.Max.Y <= playArea.Max.Y);
+        Assert.True(playArea.Max.Y - arena.Max.Y < 1f && arena.Min.Y - playArea.Min.Y < 1f);
+        foreach (var edge in new[] { arena.Min.X, arena.Min.Y, arena.Max.X, arena.Max.Y }) Assert.Equal(MathF.Round(edge), edge);
+        const float t = ScreenColliderManager.WallThickness;
+        var (low, high) = (arena.Min, arena.Max);
         AssertWall(f, "Top", new Vector2(low.X, high.Y), new Vector2(high.X, high.Y + t));
         AssertWall(f, "Bottom", new Vector2(low.X, low.Y - t), new Vector2(high.X, low.Y));
         AssertWall(f, "Left", new Vector2(low.X - t, low.Y), new Vector2(low.X, high.Y));
         AssertWall(f, "Right", new Vector2(high.X, low.Y), new Vector2(high.X + t, high.Y));
 
-        // The view holds every cell a fruit can take, x −8 … 8 and y −6 … 13.
-        Assert.True(low.X <= -8f && high.X >= 8f && low.Y <= -6f && high.Y >= 13f, $"the view {low} … {high} leaves out fruit cells");
+        // The arena holds every cell a fruit can take, x −8 … 8 and y −6 … 13.
+        Assert.True(low.X <= -8f && high.X >= 8f && low.Y <= -6f && high.Y >= 13f, $"the arena {low} … {high} leaves out fruit cells");
+    }
+
+    [Fact]
+    public void TheHomeButtonInTheScoreBarOpensTheExitPanelDuringPlayAndTheSnakeWaitsUnderIt()
+    {
+        var f = SnakeFixture.Open();
+        f.Play();
+        f.Ticks(2);
+        Assert.True(f.IsShown("PlayHomeButton"));
+        f.Game.Click(f.Find("PlayHomeButton"));
+        f.Game.StepSeconds(0.5f);
+        Assert.True(f.IsShown("ExitPanel"));
+        var head = f.Head;
+        f.Game.StepSeconds(5f);
+        Assert.Equal(head, f.Head);
+        Assert.False(f.Snake.IsGameOver);
     }
 
     private static void AssertWall(SnakeFixture f, string name, Vector2 min, Vector2 max)

@@ -65,6 +65,46 @@ public sealed class GrowthAndDeathTests
         Assert.Equal(("3", "3"), (f.ScoreLabel, f.BestLabel));
     }
 
+    [Fact]
+    public void TheBestScoreIsStoredTheMomentItRisesAndShowsAtTheNextRunOfTheApp()
+    {
+        var folder = Directory.CreateTempSubdirectory("snake-best-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "settings.json");
+            var first = SnakeFixture.Open(store: new SettingsStore(file));
+            Assert.Equal("0", first.BestLabel);
+            first.Play();
+            Eat(first, 2);
+            // Nothing waits for the game to end: quitting now keeps the 2.
+            Assert.Equal(2, new SettingsStore(file).GetInt(SnakeController.BestScoreKey));
+
+            var second = SnakeFixture.Open(store: new SettingsStore(file));
+            Assert.Equal(("0", "2"), (second.ScoreLabel, second.BestLabel));
+            second.Play();
+            Eat(second, 1);
+            Assert.Equal(("1", "2"), (second.ScoreLabel, second.BestLabel));
+            Assert.Equal(2, new SettingsStore(file).GetInt(SnakeController.BestScoreKey));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AStoredBestBelowZeroIsLoggedAndCountsAsZero()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt(SnakeController.BestScoreKey, -5);
+        var f = SnakeFixture.Open(store: store);
+        Assert.Equal("0", f.BestLabel);
+        Assert.Equal(1, Log.Memory.Count("The stored best score 'SnakeBestScore' is -5; it counts as 0."));
+        f.Play();
+        Eat(f, 1);
+        Assert.Equal(1, store.GetInt(SnakeController.BestScoreKey));
+    }
+
     /// <summary>Puts the fruit in front of the head for each meal, straight ahead.</summary>
     private static void Eat(SnakeFixture f, int meals)
     {
@@ -113,10 +153,11 @@ public sealed class GrowthAndDeathTests
         f.TicksUntilGameOver();
         var last = f.Head;
 
-        // The head stopped on the last cell inside the view; the next one lies outside it.
-        var camera = f.Engine.MainCamera!;
-        Assert.True(IsOnScreen(camera, last.XY()));
-        Assert.False(IsOnScreen(camera, last.XY() + MovementTests.Offset(heading)));
+        // The head stopped on the last cell wholly inside the play area (under the score bar,
+        // above the banner); the next one reaches out of it.
+        var playArea = PlayArea.Of(f.Engine).World;
+        Assert.True(CellInside(playArea, last.XY()));
+        Assert.False(CellInside(playArea, last.XY() + MovementTests.Offset(heading)));
         Assert.True(f.IsShown("RestartPanel"));
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         f.Game.Step(60);
@@ -163,9 +204,7 @@ public sealed class GrowthAndDeathTests
         Assert.Equal([(1, false), (2, false), (0, true)], counts);
     }
 
-    private static bool IsOnScreen(Camera camera, Vector2 cell)
-    {
-        var screen = camera.WorldToScreenPoint(new Vector3(cell, 0));
-        return screen.X > 0 && screen.Y > 0 && screen.X < camera.Engine.Screen.Width && screen.Y < camera.Engine.Screen.Height;
-    }
+    /// <summary>Whether the whole cell centred on <paramref name="cell"/> lies in <paramref name="area"/>.</summary>
+    private static bool CellInside(Bounds2D area, Vector2 cell) =>
+        cell.X - 0.5f >= area.Min.X && cell.Y - 0.5f >= area.Min.Y && cell.X + 0.5f <= area.Max.X && cell.Y + 0.5f <= area.Max.Y;
 }

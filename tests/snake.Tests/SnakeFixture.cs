@@ -28,23 +28,13 @@ internal sealed class SnakeFixture
     /// With <paramref name="exactClock"/> the frames and steps are set so ticks fall on known frames,
     /// and the fruit is parked out of the way.
     /// </summary>
-    public static SnakeFixture Open(int width = 540, int height = 960, bool throughMenu = false, string? soundPreference = null, bool exactClock = true)
+    public static SnakeFixture Open(int width = 540, int height = 960, bool throughMenu = false, string? soundPreference = null, bool exactClock = true,
+        SettingsStore? store = null)
     {
         var module = new SnakeModule();
-        var settings = SettingsStore.InMemory();
+        var settings = store ?? SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
-        var scenes = new SceneCatalogue()
-            .Add(MainMenu.SceneName, throughMenu ? MainGameScene.Build : _ => { })
-            .Add(module.SceneName, module.BuildScene);
-        var game = new HeadlessGame(new EngineOptions { Seed = 1, ViewWidth = width, ViewHeight = height, Settings = settings, Scenes = scenes });
-        AdManager.Create(game.Engine);
-        if (throughMenu)
-        {
-            game.Load(MainMenu.SceneName);
-            game.Step();
-        }
-        game.Load(module.SceneName);
-        game.Step();
+        var game = HeadlessGameStart.Open(module, new EngineOptions { Seed = 1, ViewWidth = width, ViewHeight = height, Settings = settings }, throughMenu: throughMenu);
         var fixture = new SnakeFixture(game);
         if (exactClock)
         {

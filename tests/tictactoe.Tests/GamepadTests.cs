@@ -29,8 +29,13 @@ public sealed class GamepadTests
     {
         var t = TicTacToeFixture.Start();
         t.Game.Input.ConnectPad();
+        t.Game.Step(2);
+        Assert.Null(t.Engine.Ui.Keyboard.Focused);
+
+        // A presses the set-up screen's PLAY; it marks no cell on the way.
         t.Game.Tap(GamepadButton.FaceDown);
         Assert.All(t.Cells(), c => Assert.Equal(GridCellScript.CellStates.empty, c));
-        Assert.Null(t.Engine.Ui.Keyboard.Focused);
+        t.Game.Step(2);
+        Assert.Equal("Cell 0 Button", t.Engine.Ui.Keyboard.Focused?.Name);
     }
 }

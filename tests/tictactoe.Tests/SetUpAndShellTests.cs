@@ -154,6 +154,27 @@ public sealed class SetUpAndShellTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(0.05f)]
+    public void Resume_pressed_before_the_pause_takes_hold_leaves_the_game_running(float secondsBeforeResume)
+    {
+        var t = TicTacToeFixture.Start();
+        t.TapPlay();
+        t.TapCell(4);
+        t.Game.Click(t.Find("PauseButton").RectTransform!.ScreenCenter);
+        t.Game.StepSeconds(secondsBeforeResume);
+        t.Game.Click(t.Find("Resume").RectTransform!.ScreenCenter);
+
+        t.Game.StepSeconds(0.5f);
+        Assert.False(t.Engine.Services.Pause.Status);
+        Assert.Equal(1f, t.Engine.Time.TimeScale);
+        Assert.False(t.Find("PausePanel").ActiveSelf);
+        // The computer's pending move still lands: the game is not frozen.
+        t.Game.StepSeconds(AIPlayer.MoveDelay);
+        Assert.Equal(2, t.Cells().Count(s => s != GridCellScript.CellStates.empty));
+    }
+
+    [Theory]
     [InlineData("Rate", "https://example.com/pocket-arcade/rate")]
     [InlineData("Terms", "https://example.com/pocket-arcade/terms")]
     [InlineData("Privacy", "https://example.com/pocket-arcade/terms")]

@@ -27,19 +27,13 @@ internal sealed class TicTacToeFixture
         var settings = SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var module = new TicTacToeModule();
-        var game = new HeadlessGame(new EngineOptions
+        // Through the menu, as a player comes: it keeps the interstitial counter and loads the first interstitial.
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = settings,
             Ads = ads ?? new AdsOptions { LoadDelay = 0.1f },
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build).Add(module.SceneName, module.BuildScene),
-        });
-        AdManager.Create(game.Engine);
-        // Through the menu, as a player comes: it keeps the interstitial counter and loads the first interstitial.
-        game.Load(MainMenu.SceneName);
-        game.StepSeconds(0.2f);
-        game.Load(module.SceneName);
-        game.Step();
+        }, throughMenu: true, menuSeconds: 0.2f);
         return new TicTacToeFixture(game);
     }
 

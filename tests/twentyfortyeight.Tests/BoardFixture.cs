@@ -11,20 +11,16 @@ internal static class BoardFixture
 {
     public static readonly Vector2 ScreenCentre = new(270, 480);
 
-    public static HeadlessGame Start(int seed = 1, string? soundPreference = null)
+    public static HeadlessGame Start(int seed = 1, string? soundPreference = null, SettingsStore? store = null)
     {
-        var settings = SettingsStore.InMemory();
+        var settings = store ?? SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         var module = new TwentyFortyEightModule();
-        var game = new HeadlessGame(new EngineOptions
+        var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = settings,
-            Scenes = new SceneCatalogue().Add(MainMenu.SceneName, _ => { }).Add(module.SceneName, module.BuildScene),
         });
-        AdManager.Create(game.Engine);
-        game.Load(module.SceneName);
-        game.Step();
         return game;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Platform;
 
 namespace PocketArcade.TwentyFortyEight.Tests;
@@ -54,11 +55,36 @@ public sealed class TileAnimationTests
 
         var scales = ScalesUntilSettled(game, merged);
 
+        // The merged tile is a new instance of the next value's template: it still swells from full size.
+        Assert.All(scales, scale => Assert.True(scale >= 1f - 1e-5f, $"the merged tile shrank to {scale}"));
         Assert.Equal(1f + growSize, scales.Max(), 1e-5f);
         var peak = scales.IndexOf(scales.Max());
         Assert.Equal(scales.Take(peak + 1).Order(), scales.Take(peak + 1));
         Assert.Equal(scales.Skip(peak).OrderDescending(), scales.Skip(peak));
         Assert.Equal(1f, scales[^1]);
+    }
+
+    [Fact]
+    public void A_moved_tile_stands_on_its_cell_at_once_while_its_picture_slides_there_in_a_tenth_of_a_second()
+    {
+        var game = BoardFixture.StartWith(BoardFixture.BoardWithLine(Direction.Left, 2, [0, 0, 0, 8]));
+        var tile = game.Grid().GetObjectAtGridPosition(3, 2)!;
+        var from = tile.Transform.Position;
+        game.Swipe(Direction.Left);
+
+        var cell = GridManager.GridToWorldPoint(0, 2);
+        Assert.Equal(cell, tile.Transform.Position.XY());
+        Assert.Same(tile, game.Grid().GetObjectAtGridPosition(0, 2));
+        var distances = new List<float>();
+        for (var t = 0f; t <= 0.2f; t += game.FrameTime)
+        {
+            distances.Add(Vector3.Distance(tile.Face().Position, tile.Transform.Position));
+            game.Step();
+        }
+        Assert.True(distances[0] > 0f && distances[0] <= Vector3.Distance(from, tile.Transform.Position) + 1e-4f);
+        Assert.Equal(distances.OrderDescending(), distances);
+        var settledAt = distances.IndexOf(0f) * game.FrameTime;
+        Assert.InRange(settledAt, 0.05f, 0.15f);
     }
 
     [Fact]

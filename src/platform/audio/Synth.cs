@@ -110,6 +110,13 @@ public static partial class Synth
         for (var i = 0; i < release; i++) samples[samples.Length - 1 - i] *= RampGain(i, release);
     }
 
+    /// <summary>The clip made to die away (see <see cref="ApplyDecay"/>), for recipes written as one expression.</summary>
+    public static AudioClip Decayed(AudioClip clip, float halfLifeSeconds)
+    {
+        ApplyDecay(clip.Samples, clip.SampleRate, halfLifeSeconds);
+        return clip;
+    }
+
     /// <summary>Makes the sound die away, halving its level every <paramref name="halfLifeSeconds"/>.</summary>
     public static void ApplyDecay(float[] samples, int sampleRate, float halfLifeSeconds)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace PocketArcade.Platform;
 
@@ -14,6 +15,9 @@ namespace PocketArcade.Platform;
 /// <see cref="OnDestroy"/> at the end of the frame in which it was destroyed.
 /// Only components that override a per-frame or per-step hook are visited for it.
 /// </summary>
+// The engine looks up which hooks a component type overrides (see Lifecycle); the annotation
+// tells the trimmer to keep those methods on every component type.
+[DynamicallyAccessedMembers(Lifecycle.HookMembers)]
 public abstract class Component
 {
     private bool _enabled = true;

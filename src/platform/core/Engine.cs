@@ -88,9 +88,10 @@ public sealed class Engine
     /// Whether the app holds the game still: a modal panel or a full-screen ad shows. Such a frame
     /// passes no scaled time and runs no physics step, and the game reads no input; the panel's
     /// buttons, its animation (on unscaled time) and the keys that close it still work. The game's
-    /// own pause status and time scale are left as they are.
+    /// own pause status and time scale are left as they are. A pause panel keeps only the input
+    /// (see <see cref="ModalPanel.Register"/>): the game's pause stops the time.
     /// </summary>
-    public bool IsFrozen => Ui.Keyboard.AnyPanelShown || Services.Ads.IsShowingFullScreen;
+    public bool IsFrozen => Ui.Keyboard.AnyPanelHoldsGameTime || Services.Ads.IsShowingFullScreen;
 
     public string ActiveSceneName { get; private set; } = "";
     public bool QuitRequested { get; internal set; }
@@ -329,7 +330,7 @@ public sealed class Engine
         Input.BeginFrame(InputSource);
         Services.Ads.Update(Input);
         Ui.Keyboard.Process(Input);
-        if (Time.IsFrozen) Input.MaskFromGame();
+        if (Time.IsFrozen || Ui.Keyboard.AnyPanelShown) Input.MaskFromGame();
 
         while (Time.TryBeginFixedStep())
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace PocketArcade.Platform;
@@ -9,6 +10,10 @@ namespace PocketArcade.Platform;
 /// </summary>
 internal sealed class Lifecycle(Engine engine)
 {
+    /// <summary>The members of a component type that hook lookup reads (the hooks are protected).</summary>
+    internal const DynamicallyAccessedMemberTypes HookMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, HookSet> HookCache = new();
 
     private readonly List<Component> _batchQueue = [];
@@ -62,14 +67,15 @@ internal sealed class Lifecycle(Engine engine)
 
     private void Register(Component component)
     {
-        var hooks = HookCache.GetOrAdd(component.GetType(), FindHooks);
+        var type = component.GetType();
+        if (!HookCache.TryGetValue(type, out var hooks)) hooks = HookCache.GetOrAdd(type, FindHooks(type));
         if (hooks.HasFlag(HookSet.Update)) _updaters.Add(component);
         if (hooks.HasFlag(HookSet.FixedUpdate)) _fixedUpdaters.Add(component);
         if (hooks.HasFlag(HookSet.LateUpdate)) _lateUpdaters.Add(component);
         _pendingStart.Add(component);
     }
 
-    private static HookSet FindHooks(Type type)
+    private static HookSet FindHooks([DynamicallyAccessedMembers(HookMembers)] Type type)
     {
         var set = HookSet.None;
         if (Overrides(type, nameof(Component.Update))) set |= HookSet.Update;
@@ -78,7 +84,7 @@ internal sealed class Lifecycle(Engine engine)
         return set;
     }
 
-    private static bool Overrides(Type type, string name) =>
+    private static bool Overrides([DynamicallyAccessedMembers(HookMembers)] Type type, string name) =>
         type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 
     public void OnHierarchyActivationChanged(GameObject root, bool active)

@@ -11,6 +11,16 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
 
     public Transform? Parent { get; private set; }
+
+    /// <summary>Whether this transform is <paramref name="root"/> or lies anywhere below it.</summary>
+    public bool IsUnder(Transform? root)
+    {
+        if (root is null) return false;
+        for (var t = this; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
+    }
+
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];

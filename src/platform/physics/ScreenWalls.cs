@@ -40,14 +40,23 @@ public sealed class ScreenWalls
         if (camera is null) return false;
         var bottomLeft = camera.ScreenToWorldPoint(Vector3.Zero);
         var topRight = camera.ScreenToWorldPoint(new Vector3(screen.Width, screen.Height, 0f));
-        var width = MathF.Abs(topRight.X - bottomLeft.X);
-        var height = MathF.Abs(topRight.Y - bottomLeft.Y);
-        var left = bottomLeft.X;
-        Place(Top, new Vector2(width, thickness), new Vector2(left, topRight.Y));
-        Place(Bottom, new Vector2(width, thickness), new Vector2(left, bottomLeft.Y - thickness));
-        Place(Left, new Vector2(thickness, height), new Vector2(leftInside ? left : left - thickness, bottomLeft.Y));
-        Place(Right, new Vector2(thickness, height), new Vector2(topRight.X, bottomLeft.Y));
+        FitAround(new Bounds2D(bottomLeft.XY(), topRight.XY()), thickness, leftInside);
         return true;
+    }
+
+    /// <summary>
+    /// Places the walls just outside <paramref name="inside"/>, a box in world units (the play
+    /// area, say): top above it, bottom below it, left and right beside it.
+    /// </summary>
+    public void FitAround(Bounds2D inside, float thickness, bool leftInside = false)
+    {
+        var width = MathF.Abs(inside.Max.X - inside.Min.X);
+        var height = MathF.Abs(inside.Max.Y - inside.Min.Y);
+        var left = inside.Min.X;
+        Place(Top, new Vector2(width, thickness), new Vector2(left, inside.Max.Y));
+        Place(Bottom, new Vector2(width, thickness), new Vector2(left, inside.Min.Y - thickness));
+        Place(Left, new Vector2(thickness, height), new Vector2(leftInside ? left : left - thickness, inside.Min.Y));
+        Place(Right, new Vector2(thickness, height), new Vector2(inside.Max.X, inside.Min.Y));
     }
 
     /// <summary>The box's lower-left corner sits at the wall's position.</summary>

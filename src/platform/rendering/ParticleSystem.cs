@@ -267,6 +267,7 @@ public sealed class ParticleSystem : Renderer
             }
         }
         texture.Apply();
+        texture.MakePermanent(static () => MakeDot().Pixels);
         return texture;
     }
 }

@@ -44,7 +44,7 @@ public static class SpriteFactory
             Array.Fill(texture.Pixels, color.ToColor32());
             texture.Apply();
             return texture;
-        });
+        }, color.ToColor32());
     }
 
     /// <summary>
@@ -255,10 +255,16 @@ public static class SpriteFactory
     /// <summary>Forgets every kept sprite (the sprites already handed out stay valid).</summary>
     public static void ClearCache() => Cache.Clear();
 
-    private static Sprite Cached(SpriteKey key, Func<Texture2D> draw)
+    /// <summary>
+    /// The kept sprite of a request, drawn on first use. Its texture is permanent: the renderer may
+    /// pack it with others and drop the memory copy of its pixels, which are drawn again if read.
+    /// </summary>
+    private static Sprite Cached(SpriteKey key, Func<Texture2D> draw, Color32? solidColor = null)
     {
         if (Cache.TryGetValue(key, out var sprite)) return sprite;
-        sprite = Make(draw(), key.PixelsPerUnit, key.Pivot);
+        var texture = draw();
+        texture.MakePermanent(() => draw().Pixels, solidColor);
+        sprite = Make(texture, key.PixelsPerUnit, key.Pivot);
         return Cache.GetOrAdd(key, sprite);
     }
 

@@ -39,15 +39,20 @@ public sealed class PlatformServices
     /// <summary>Frames per second the window aims for; −1 means the display's rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The notice a player sees when a page cannot be opened.</summary>
+    public const string LinkFailedNotice = "Could not open the page";
+
     /// <summary>
     /// Opens an absolute http or https address with the desktop's handler. Anything else is
     /// refused with a log line, so a setting cannot make the app run a program or open a file.
+    /// Whatever fails is also said in a short notice on screen.
     /// </summary>
     public bool OpenUrl(string? address)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             Log.Warning($"Refused to open '{address}': only absolute http or https addresses are opened.");
+            Notices.Show(LinkFailedNotice);
             return false;
         }
         try
@@ -59,6 +64,7 @@ public sealed class PlatformServices
         {
             Log.Warning($"Could not open '{uri}': {ex.Message}");
         }
+        Notices.Show(LinkFailedNotice);
         return false;
     }
 

@@ -14,6 +14,9 @@ public sealed class ButtonKeys : Component
 
     internal Button? Button { get; private set; }
 
+    // For a button drawn in the world rather than on a canvas: what pressing it does.
+    internal Action? WorldPress { get; private set; }
+
     internal long ShownIndex { get; private set; }
 
     /// <summary>The screen's main button: Enter presses it, and space unless <paramref name="spaceToo"/> is false.</summary>
@@ -25,6 +28,19 @@ public sealed class ButtonKeys : Component
     /// <summary>A panel's back-out button: Escape presses it while the panel is on top.</summary>
     public static ButtonKeys MarkCancel(Button button) => Mark(button, ButtonRole.Cancel, spaceToo: false);
 
+    /// <summary>
+    /// A main button drawn in the world (a sprite with a collider the game hit-tests itself): Enter
+    /// (and space unless <paramref name="spaceToo"/> is false) runs <paramref name="press"/> while the object is active.
+    /// </summary>
+    public static ButtonKeys MarkMain(GameObject worldButton, Action press, bool spaceToo = true)
+    {
+        var keys = worldButton.AddComponent<ButtonKeys>();
+        keys.Role = ButtonRole.Main;
+        keys.SpacePresses = spaceToo;
+        keys.WorldPress = press;
+        return keys;
+    }
+
     private static ButtonKeys Mark(Button button, ButtonRole role, bool spaceToo)
     {
         var keys = button.GameObject.AddComponent<ButtonKeys>();
@@ -34,7 +50,10 @@ public sealed class ButtonKeys : Component
         return keys;
     }
 
-    protected internal override void Awake() => Button ??= GetComponent<Button>();
+    protected internal override void Awake()
+    {
+        if (WorldPress is null) Button ??= GetComponent<Button>();
+    }
 
     protected internal override void OnEnable()
     {

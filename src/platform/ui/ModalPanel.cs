@@ -9,8 +9,20 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class ModalPanel : Component
 {
-    /// <summary>Makes the panel's object modal (once; a second call returns the same component).</summary>
-    public static ModalPanel Register(GameObject panel) => panel.GetComponent<ModalPanel>() ?? panel.AddComponent<ModalPanel>();
+    /// <summary>
+    /// Makes the panel's object modal (once; a second call returns the same component). A game's
+    /// pause panel passes <paramref name="holdsGameTime"/> false: the game's own pause stops its
+    /// time as its rules say (with their delay), and the panel only keeps the input from the game.
+    /// </summary>
+    public static ModalPanel Register(GameObject panel, bool holdsGameTime = true)
+    {
+        var modal = panel.GetComponent<ModalPanel>() ?? panel.AddComponent<ModalPanel>();
+        modal.HoldsGameTime = holdsGameTime;
+        return modal;
+    }
+
+    /// <summary>Whether the app stops game time while the panel shows (see <see cref="Register"/>).</summary>
+    public bool HoldsGameTime { get; private set; } = true;
 
     /// <summary>True from the moment the panel's object is shown until it is hidden again.</summary>
     public bool IsShown => IsActiveAndEnabled;

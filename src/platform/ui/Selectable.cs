@@ -17,7 +17,7 @@ public abstract class Selectable : Component
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;
-    public Color HighlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Color HighlightedColor { get; set; } = new(0.86f, 0.86f, 0.86f);
     public Color PressedColor { get; set; } = new(0.75f, 0.75f, 0.75f);
     public Color DisabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
     public float PressedScale { get; set; } = 0.95f;

@@ -29,8 +29,19 @@ public sealed class UiKeyboard
     /// <summary>The modal panel on top (the one shown last), if any shows.</summary>
     public ModalPanel? TopPanel => _panels.Count > 0 ? _panels[^1] : null;
 
-    /// <summary>Whether a modal panel shows, so the app holds the game still.</summary>
+    /// <summary>Whether a modal panel shows, so the game gets no input.</summary>
     public bool AnyPanelShown => _panels.Count > 0;
+
+    /// <summary>Whether a modal panel that stops game time shows.</summary>
+    public bool AnyPanelHoldsGameTime
+    {
+        get
+        {
+            foreach (var panel in _panels)
+                if (panel.HoldsGameTime) return true;
+            return false;
+        }
+    }
 
     /// <summary>The widget the focus ring is on, if a ring shows.</summary>
     public Selectable? Focused
@@ -102,7 +113,7 @@ public sealed class UiKeyboard
             return;
         }
         var main = Shown(ButtonRole.Main, panel?.Transform);
-        if (main is null || (!enter && !main.GetComponent<ButtonKeys>()!.SpacePresses)) return;
+        if (main is null || (!enter && !main.SpacePresses)) return;
         Consume(input, enter, space);
         Press(main);
     }
@@ -128,7 +139,7 @@ public sealed class UiKeyboard
         {
             if (_panelFocusOwner == panel && IsUsable(_panelFocus, panel.Transform)) return;
             _panelFocusOwner = panel;
-            _panelFocus = (Selectable?)Shown(ButtonRole.Main, panel.Transform) ?? FirstUsable(panel.Transform);
+            _panelFocus = (Selectable?)Shown(ButtonRole.Main, panel.Transform)?.Button ?? FirstUsable(panel.Transform);
             return;
         }
         var navigation = TopNavigation;
@@ -161,23 +172,30 @@ public sealed class UiKeyboard
     }
 
     /// <summary>
-    /// The usable widget nearest in the direction: the distance along it counts once, the distance
-    /// across it twice, so the ring keeps to a row or column before it jumps.
+    /// The usable widget nearest in the direction, among those wholly beyond this one's edge that
+    /// way. The distance along it counts once; the gap
+    /// across it (none where the two overlap side by side) counts twice, so the ring keeps to a row
+    /// or column, and a wide card under two narrow ones is straight below both.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction, Transform scope)
     {
-        var origin = CentreOf(from);
+        var origin = PlacementOf(from);
+        var across = new Vector2(MathF.Abs(direction.Y), MathF.Abs(direction.X));
         Selectable? best = null;
         var bestScore = float.MaxValue;
         Collect(scope);
         foreach (var candidate in _candidates)
         {
             if (candidate == from) continue;
-            var offset = CentreOf(candidate) - origin;
+            var placement = PlacementOf(candidate);
+            var offset = placement.Center - origin.Center;
+            var reach = Vector2.Dot(origin.Size + placement.Size, new Vector2(MathF.Abs(direction.X), MathF.Abs(direction.Y))) * 0.5f;
+            // Only what lies wholly beyond this widget's edge (a few pixels of overlap allowed) is that way.
+            if (Vector2.Dot(offset, direction) - reach < -4f) continue;
             var along = Vector2.Dot(offset, direction);
-            if (along <= 1f) continue;
-            var across = MathF.Abs(Vector2.Dot(offset, new Vector2(-direction.Y, direction.X)));
-            var score = along + 2f * across;
+            var centreGap = MathF.Abs(Vector2.Dot(offset, across));
+            var halfSpans = Vector2.Dot(origin.Size + placement.Size, across) * 0.5f;
+            var score = along + 2f * MathF.Max(0f, centreGap - halfSpans) + 0.1f * centreGap;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         _candidates.Clear();
@@ -200,18 +218,24 @@ public sealed class UiKeyboard
             if (!IsUsable(_candidates[i], scope)) _candidates.RemoveAt(i);
     }
 
-    private static Vector2 CentreOf(Selectable selectable) => selectable.Transform is RectTransform rect ? rect.Placement.Center : Vector2.Zero;
+    private static UiPlacement PlacementOf(Selectable selectable) => selectable.Transform is RectTransform rect ? rect.Placement : default;
 
     /// <summary>The marked button of the role that shows last, inside <paramref name="scope"/> when one is given.</summary>
-    private Button? Shown(ButtonRole role, Transform? scope)
+    private ButtonKeys? Shown(ButtonRole role, Transform? scope)
     {
         ButtonKeys? best = null;
         foreach (var keys in _keys)
         {
-            if (keys.Role != role || keys.Button is null || !IsUsable(keys.Button, scope)) continue;
+            if (keys.Role != role || !IsUsable(keys, scope)) continue;
             if (best is null || keys.ShownIndex > best.ShownIndex) best = keys;
         }
-        return best?.Button;
+        return best;
+    }
+
+    private static bool IsUsable(ButtonKeys keys, Transform? scope)
+    {
+        if (keys.Button is not null) return IsUsable(keys.Button, scope);
+        return keys.WorldPress is not null && keys.IsActiveAndEnabled && (scope is null || keys.Transform.IsUnder(scope));
     }
 
     /// <summary>Alive, active, interactable, not faded out, and inside the scope (when one is given).</summary>
@@ -225,6 +249,17 @@ public sealed class UiKeyboard
             if (t == scope) inScope = true;
         }
         return inScope;
+    }
+
+    private void Press(ButtonKeys keys)
+    {
+        if (keys.Button is not null)
+        {
+            Press(keys.Button);
+            return;
+        }
+        try { keys.WorldPress?.Invoke(); }
+        catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{keys}.Press"); }
     }
 
     private void Press(Selectable selectable)

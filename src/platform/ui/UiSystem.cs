@@ -170,7 +170,7 @@ public sealed class UiSystem
         var frame = input.UiPointer;
         var position = frame.Position;
         var hit = frame.InView ? HitTest(position) : null;
-        if (hit is not null && Keyboard.TopPanel is { } panel && !IsUnder(hit.Transform, panel.Transform)) hit = null;
+        if (hit is not null && Keyboard.TopPanel is { } panel && !hit.Transform.IsUnder(panel.Transform)) hit = null;
         IsPointerOverUi = hit is not null;
         var target = hit is null ? null : SelectableFor(hit);
 
@@ -199,13 +199,6 @@ public sealed class UiSystem
                     Send(pressed, PointerEvent.Click, position);
             }
         }
-    }
-
-    private static bool IsUnder(Transform element, Transform root)
-    {
-        for (var t = element; t is not null; t = t.Parent)
-            if (t == root) return true;
-        return false;
     }
 
     private enum PointerEvent { Down, Drag, Up, Click }

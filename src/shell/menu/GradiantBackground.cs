@@ -10,18 +10,12 @@ public sealed class GradiantBackground : Component
     public Color MyColor1 = Color.FromBytes(200, 100, 255);
     public Color MyColor2 = Color.FromBytes(255, 150, 150);
 
-    protected override void Awake()
-    {
-        backgroundTexture = new Texture2D(1, 2) { WrapMode = TextureWrapMode.Clamp, FilterMode = FilterMode.Trilinear, Name = "Gradient" };
-        SetColor(MyColor1, MyColor2);
-    }
+    protected override void Awake() => SetColor(MyColor1, MyColor2);
 
     public void SetColor(Color bottom, Color top)
     {
-        if (backgroundTexture is null) return;
-        backgroundTexture.SetPixel(0, 0, bottom);
-        backgroundTexture.SetPixel(0, 1, top);
-        backgroundTexture.Apply();
+        // The kept 1 × 2 picture of these two colours: a scene entered again draws nothing new.
+        backgroundTexture = SpriteFactory.VerticalGradient(1, 2, bottom, top).Texture;
         if (img is not null)
         {
             img.Texture = backgroundTexture;

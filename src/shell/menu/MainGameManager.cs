@@ -31,7 +31,7 @@ public sealed class MainGameManager : GameShell<MainGameManager>
 
     public override void RateUs() => Engine.Services.OpenUrl(Config.StorePage);
 
-    public override void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.PrivacyPolicyPage);
+    public override void TearmsAndConditionsOpen() => Engine.Services.OpenUrl(Config.TermsPage);
 
     public override void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.PrivacyPolicyPage);
 

@@ -25,15 +25,19 @@ public static class MainGameScene
         gradient.img = background.GameObject.AddComponent<RawImage>();
         gradient.img.RaycastTarget = false;
 
-        UiBuilder.Label(canvas, "Title", "Pocket Arcade", 112, Color.White, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -90), new Vector2(900, 150)));
-        UiBuilder.Label(canvas, "Subtitle", "Eight little games, one pocket", 44, Color.White.WithAlpha(0.85f), rect: UiRect.At(UiAnchor.Top, new Vector2(0, -225), new Vector2(900, 70)), bold: false);
+        // The sound button keeps to the top-right corner, above the title's band.
+        UiBuilder.Label(canvas, "Title", "Pocket Arcade", 112, Color.White, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -150), new Vector2(900, 150)));
+        var games = GameCatalogue.Of(engine);
+        UiBuilder.Label(canvas, "Subtitle", Subtitle(games.Modules.Count), 44, Color.White.WithAlpha(0.85f),
+            rect: UiRect.At(UiAnchor.Top, new Vector2(0, -290), new Vector2(900, 70)), bold: false);
 
         var manager = engine.CreateObject("MainGameManager").AddComponent<MainGameManager>();
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
-        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, Ink, manager.ToggleSoundFX);
-
-        BuildGameButtons(canvas, GameCatalogue.Of(engine));
+        var cards = BuildGameButtons(canvas, games);
+        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30, -30), new Vector2(116, 116)), manager.SoundOnImage, Ink, manager.ToggleSoundFX);
+        // The arrows walk a focus ring over the whole menu, starting on the first game.
+        canvas.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = cards.Count > 0 ? cards[0] : null;
 
         var promo = UiBuilder.Group(canvas, "AdSwitcherButtons", UiRect.At(UiAnchor.BottomLeft, new Vector2(0, 285), new Vector2(1080, 110)));
         var switcher = promo.GameObject.AddComponent<AdSwitcher>();
@@ -44,26 +48,35 @@ public static class MainGameScene
         switcher.Tilecrest.SetActive(false);
         UiBuilder.Button(promo, "Gamefold", "More games", UiRect.At(UiAnchor.Right, new Vector2(-50, 0), new Vector2(360, 96)), PromoStyle, manager.GamefoldOpen);
 
-        manager.AndroidPanel = LinkPanel(canvas, "AndroidPanel", manager, withQuit: true);
-        manager.IOSPanel = LinkPanel(canvas, "IOSPanel", manager, withQuit: false);
+        ConfirmationPanel? exitPanel = null;
+        // Quit asks first, with the same panel the back key opens.
+        manager.AndroidPanel = LinkPanel(canvas, "AndroidPanel", manager, () => exitPanel!.Open());
+        manager.IOSPanel = LinkPanel(canvas, "IOSPanel", manager, askToQuit: null);
         manager.AdSwitcherButtons = promo.GameObject;
 
-        ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink);
+        exitPanel = ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink).GetComponent<ConfirmationPanel>();
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
         engine.CreateObject("AndroidBackButtonHandler").AddComponent<AndroidBackButtonHandler>();
     }
 
-    /// <summary>Two columns of cards, one per game, each fading to its game's scene.</summary>
-    private static void BuildGameButtons(Canvas canvas, GameCatalogue games)
+    /// <summary>"Five little games, one pocket": never more games than the menu shows.</summary>
+    public static string Subtitle(int games) => games == 1 ? "One little game, one pocket" : $"{NumberWords.Capitalised(games)} little games, one pocket";
+
+    /// <summary>
+    /// One card per game (see <see cref="MenuCardLayout"/>), each fading to its game's scene: the
+    /// icon above, the title below at one size on every card.
+    /// </summary>
+    private static List<Button> BuildGameButtons(Canvas canvas, GameCatalogue games)
     {
         var modules = games.Modules;
-        var cardSize = new Vector2(480, 250);
-        for (var i = 0; i < modules.Count; i++)
+        var count = Math.Min(modules.Count, MenuCardLayout.MaxCards);
+        var cards = new List<Button>(count);
+        for (var i = 0; i < count; i++)
         {
             var module = modules[i];
-            var center = new Vector2(i % 2 == 0 ? -255 : 255, 460 - i / 2 * 285);
-            var style = ButtonStyle.Default with { Fill = module.Accent, CornerRadius = 44, FontSize = 50, Shade = 0.22f };
-            var card = UiBuilder.Button(canvas, "Start " + module.SceneName, module.MenuTitle, UiRect.Centered(center, cardSize), style);
+            var (centre, size) = MenuCardLayout.Card(i, count);
+            var style = ButtonStyle.Default with { Fill = module.Accent, CornerRadius = 44, FontSize = CardTitleSize, Shade = 0.22f };
+            var card = UiBuilder.Button(canvas, "Start " + module.SceneName, module.MenuTitle, UiRect.Centered(centre, size), style);
             var fade = card.GameObject.AddComponent<SceneFadeManager>();
             fade.SceneName = module.SceneName;
             fade.loadToColor = Color.White;
@@ -71,13 +84,18 @@ public static class MainGameScene
             card.OnClick.AddListener(fade.GoFade);
 
             var title = card.GameObject.Transform.FindChild("Label")!.GameObject;
-            UiRect.At(UiAnchor.Left, new Vector2(205, 0), new Vector2(255, 210)).ApplyTo(title.RectTransform!);
-            title.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
-            UiBuilder.Picture(card, "Icon", module.CreateIcon(), UiRect.At(UiAnchor.Left, new Vector2(28, 0), new Vector2(165, 165)));
+            UiRect.At(UiAnchor.Bottom, new Vector2(0, 26), new Vector2(MenuCardLayout.CardSize.X - 40, 60)).ApplyTo(title.RectTransform!);
+            UiBuilder.Picture(card, "Icon", module.CreateIcon(), UiRect.At(UiAnchor.Top, new Vector2(0, -20), new Vector2(124, 124)));
+            cards.Add(card);
         }
+        if (modules.Count > count) Log.Warning($"The menu has room for {MenuCardLayout.MaxCards} games; {modules.Count - count} more are left off it.");
+        return cards;
     }
 
-    private static GameObject LinkPanel(Canvas canvas, string name, MainGameManager manager, bool withQuit)
+    // One size for every card's title, small enough for the longest title the menu expects ("Brick Breaker").
+    private const float CardTitleSize = 46f;
+
+    private static GameObject LinkPanel(Canvas canvas, string name, MainGameManager manager, Action? askToQuit)
     {
         var panel = UiBuilder.Group(canvas, name, UiRect.At(UiAnchor.BottomLeft, new Vector2(0, 185), new Vector2(1080, 90)));
         var links = new List<(string Label, Action Click)>
@@ -87,7 +105,7 @@ public static class MainGameScene
             ("Terms", manager.TearmsAndConditionsOpen),
             ("Privacy", manager.PrivacyPolicyOpen),
         };
-        if (withQuit) links.Add(("Quit", manager.QuitGame));
+        if (askToQuit is not null) links.Add(("Quit", askToQuit));
         var width = 1040f / links.Count;
         for (var i = 0; i < links.Count; i++)
         {

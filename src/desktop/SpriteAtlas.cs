@@ -1,0 +1,123 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>
+/// Packs pictures into a few large GPU textures (pages). A picture is written with a border:
+/// its edge pixels repeated for sprites, so bilinear filtering at the edge samples the same
+/// colours as a texture of its own would; clear pixels for glyphs, as a font atlas has.
+/// </summary>
+internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : IDisposable
+{
+    public const int DefaultPageSize = 2048;
+
+    /// <summary>Pictures larger than this on a side get a texture of their own.</summary>
+    public const int LargestPacked = 1024;
+
+    private const int SpriteBorder = 2;
+
+    private static readonly Color32 ClearWhite = new(255, 255, 255, 0);
+
+    private readonly List<AtlasPage> _pages = [];
+    private Color32[] _scratch = new Color32[64 * 64];
+    private bool _full;
+
+    public int PageCount => _pages.Count;
+
+    /// <summary>The page drawn from last or first: where flat colours are taken from when no page is bound.</summary>
+    public AtlasPage? FirstPage => _pages.Count > 0 ? _pages[0] : null;
+
+    public AtlasPage? PageOf(uint textureId)
+    {
+        foreach (var page in _pages)
+            if (page.TextureId == textureId) return page;
+        return null;
+    }
+
+    public static bool Fits(int width, int height) => width <= LargestPacked && height <= LargestPacked;
+
+    /// <summary>Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.</summary>
+    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
+    {
+        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, out var page, out var x, out var y)) return null;
+        var placement = new AtlasPlacement(page, x + SpriteBorder, y + SpriteBorder, width, height);
+        WriteSprite(placement, pixels);
+        return placement;
+    }
+
+    /// <summary>Writes a sprite's pixels again where it was packed (after the picture changed).</summary>
+    public void WriteSprite(AtlasPlacement placement, ReadOnlySpan<Color32> pixels)
+    {
+        int width = placement.Width, height = placement.Height, border = SpriteBorder;
+        int outerWidth = width + 2 * border, outerHeight = height + 2 * border;
+        var block = Scratch(outerWidth * outerHeight);
+        for (var row = 0; row < outerHeight; row++)
+        {
+            var source = pixels.Slice(Math.Clamp(row - border, 0, height - 1) * width, width);
+            var target = block.Slice(row * outerWidth, outerWidth);
+            target[..border].Fill(source[0]);
+            source.CopyTo(target[border..]);
+            target[(border + width)..].Fill(source[width - 1]);
+        }
+        placement.Page.Upload(placement.X - border, placement.Y - border, outerWidth, outerHeight, block);
+    }
+
+    /// <summary>
+    /// Packs a glyph inside a clear border of <paramref name="padding"/>; the placement covers the
+    /// glyph and its padding, as drawn. Its rows run top to bottom, one byte a pixel (coverage of
+    /// white) or two (grey and alpha).
+    /// </summary>
+    public AtlasPlacement? AddGlyph(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel, int padding)
+    {
+        // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
+        var outerWidth = width + 2 * padding + 2;
+        var outerHeight = height + 2 * padding + 2;
+        if (!Reserve(outerWidth, outerHeight, out var page, out var x, out var y)) return null;
+        var block = Scratch(outerWidth * outerHeight);
+        block.Fill(ClearWhite);
+        for (var row = 0; row < height; row++)
+            for (var column = 0; column < width; column++)
+            {
+                var i = (row * width + column) * bytesPerPixel;
+                var grey = bytesPerPixel == 1 ? (byte)255 : pixels[i];
+                var alpha = pixels[i + bytesPerPixel - 1];
+                block[(row + padding + 1) * outerWidth + column + padding + 1] = new Color32(grey, grey, grey, alpha);
+            }
+        page.Upload(x, y, outerWidth, outerHeight, block);
+        return new AtlasPlacement(page, x + 1, y + 1, width + 2 * padding, height + 2 * padding);
+    }
+
+    private bool Reserve(int width, int height, out AtlasPage page, out int x, out int y)
+    {
+        x = y = 0;
+        for (var i = 0; i < _pages.Count; i++)
+        {
+            page = _pages[i];
+            if (page.TryReserve(width, height, out x, out y)) return true;
+        }
+        page = null!;
+        if (_full || width > pageSize || height > pageSize) return false;
+        var added = AtlasPage.Create(pageSize);
+        if (added is null)
+        {
+            _full = true;
+            Log.Warning($"An atlas page of {pageSize} × {pageSize} could not be made; further pictures get textures of their own.");
+            return false;
+        }
+        _pages.Add(added);
+        page = added;
+        return page.TryReserve(width, height, out x, out y);
+    }
+
+    private Span<Color32> Scratch(int length)
+    {
+        if (_scratch.Length < length) _scratch = new Color32[Math.Max(length, _scratch.Length * 2)];
+        return _scratch.AsSpan(0, length);
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) page.Dispose();
+        _pages.Clear();
+    }
+}

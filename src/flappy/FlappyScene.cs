@@ -1,0 +1,385 @@
+using System.Numerics;
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+
+namespace PocketArcade.Flappy;
+
+/// <summary>
+/// The scene "FlappyBird". The camera shows 6.4 world units of height, centred on y = 0, and runs
+/// with the bird; the background, the floor, the pipe spawner ahead and the pipe remover behind are
+/// its children. The floor's top is at y = −2.2, above the banner; the score bar covers the top
+/// 170 of the canvas's 1920 units. Between them every gap the spawner can make (heights −1 … 1.5,
+/// 1.2 tall) fits with room to spare, and the pipes reach far above the view, so a bird that climbs
+/// out of sight still meets them. Canvas units are 1080 × 1920 reference pixels.
+/// </summary>
+public static class FlappyScene
+{
+    public const string Name = "FlappyBird";
+
+    public const float CameraSize = 3.2f;
+    public const float CameraZ = -10f;
+    public const float FloorTop = -2.2f;
+    public const float ScoreBarHeight = 170f;
+    public static readonly Vector2 BirdStart = new(-0.5f, 0.5f);
+
+    public const float BirdRadius = 0.13f;
+    public const float GapHeight = 1.2f;
+    public const float PipeWidth = FlappyArt.PipeBodyPixels / FlappyArt.WorldPixelsPerUnit;
+    public static readonly Vector2 CapSize = new(FlappyArt.PipeCapWidthPixels / FlappyArt.WorldPixelsPerUnit, FlappyArt.PipeCapHeightPixels / FlappyArt.WorldPixelsPerUnit);
+
+    /// <summary>How far the top pipe reaches above its gap: far beyond any height a bird can hold.</summary>
+    public const float TopPipeLength = 40f;
+    public const float BottomPipeLength = 5f;
+    public const float BlankWidth = 0.1f;
+
+    /// <summary>The floor's parent halves it, so the strip's two units a second pass as one, the bird's speed.</summary>
+    public const float FloorScale = 0.5f;
+
+    private const int BackSorting = -100;
+    private const int PipeSorting = 1;
+    private const int FloorSorting = 5;
+    private const int BirdSorting = 10;
+
+    private static readonly ButtonStyle PlayStyle = ButtonStyle.Default with { Fill = FlappyArt.Leaf, LabelColor = Color.White, CornerRadius = 75, FontSize = 64, Outline = FlappyArt.Ink, OutlineWidth = 6f };
+    private static readonly ButtonStyle RoundStyle = ButtonStyle.Light with { Fill = FlappyArt.Cream, LabelColor = FlappyArt.Ink, Outline = FlappyArt.Ink, OutlineWidth = 5f };
+    private static readonly ButtonStyle LinkStyle = ButtonStyle.Light with { Fill = FlappyArt.Cream, LabelColor = FlappyArt.Ink, CornerRadius = 40, FontSize = 36, Shadow = false };
+
+    public static float HalfWidthFor(Screen screen) => CameraSize * screen.Width / Math.Max(1, screen.Height);
+
+    public static void Build(Engine engine)
+    {
+        var halfWidth = HalfWidthFor(engine.Screen);
+        var manager = engine.CreateObject("FlappyBirdGameManager").AddComponent<FlappyBirdGameManager>();
+        manager.SoundOnImage = Icons.SoundOn(96);
+        manager.SoundOffImage = Icons.SoundOff(96);
+
+        var bird = BuildBird(engine);
+        var camera = BuildCamera(engine, bird);
+        BuildBackground(engine, camera, halfWidth);
+        BuildFloor(engine, camera, halfWidth);
+        BuildPipeSpawner(engine, camera, halfWidth);
+        BuildPipeRemover(engine, camera, halfWidth);
+
+        var click = engine.CreateObject("ButtonClick").AddComponent<AudioSource>();
+        click.Clip = engine.Audio.Sounds.Claim(FlappySounds.Click);
+        var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
+        var best = engine.CreateObject("BestScore").AddComponent<FlappyBestScore>();
+        BuildScoreBar(canvas, best);
+        bird.IntroGUI = BuildIntro(canvas, manager, click);
+        bird.DeathGUI = BuildDeathLayer(engine, canvas, manager, best, click, bird);
+        var pause = BuildPausePanel(engine, canvas, click);
+        BuildTopButtons(canvas, manager, pause, click);
+
+        // The pad's bottom face button is Enter everywhere; here it, the left one and the right
+        // shoulder are space as well, the flap.
+        engine.CreateObject("GamepadKeys").AddComponent<GamepadKeyBindings>()
+            .Bind(GamepadButton.FaceDown, Key.Space)
+            .Bind(GamepadButton.FaceLeft, Key.Space)
+            .Bind(GamepadButton.RightShoulder, Key.Space);
+    }
+
+    private static FlappyBird BuildBird(Engine engine)
+    {
+        var obj = engine.CreateObject("Bird");
+        obj.Transform.Position = new Vector3(BirdStart, 0f);
+        var frames = FlappyArt.BirdFrames();
+        var look = obj.AddComponent<SpriteRenderer>();
+        look.Sprite = frames[1];
+        look.SortingOrder = BirdSorting;
+        var animator = obj.AddComponent<Animator>();
+        var fly = animator.AddState(FlappyBirdWings.FlyState).AddFrames(0.07f, frames[0], frames[1], frames[2], frames[1]);
+        fly.Loop = true;
+        animator.AddState(FlappyBirdWings.DeadState).AddFrame(frames[1], 0.1f);
+        animator.DefaultState = FlappyBirdWings.FlyState;
+        obj.AddComponent<FlappyBirdWings>();
+
+        var body = obj.AddComponent<Rigidbody2D>();
+        body.Mass = 1f;
+        body.FreezeRotation = true;
+        body.Simulated = true;
+        obj.AddComponent<CircleCollider2D>().Radius = BirdRadius;
+        obj.AddComponent<AudioSource>();
+
+        var bird = obj.AddComponent<FlappyBird>();
+        bird.FlyAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Flap);
+        bird.ScoredAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Point);
+        bird.DeathAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Hit);
+        return bird;
+    }
+
+    /// <summary>Made after the bird, so it follows the bird's move of the same frame.</summary>
+    private static GameObject BuildCamera(Engine engine, FlappyBird bird)
+    {
+        var camera = ShellUi.MainCamera(engine, Color.FromHex("#E8DC9E"), CameraSize, new Vector3(BirdStart.X + FlappyBirdCameraFollow.Lead, 0f, CameraZ));
+        camera.GameObject.AddComponent<FlappyBirdCameraFollow>().Player = bird.Transform;
+        return camera.GameObject;
+    }
+
+    /// <summary>A child of the camera at world depth 0.</summary>
+    private static GameObject CameraChild(Engine engine, GameObject camera, string name, Vector2 offset)
+    {
+        var obj = engine.CreateObject(name, camera.Transform);
+        obj.Transform.LocalPosition = new Vector3(offset, -CameraZ);
+        return obj;
+    }
+
+    private static void BuildBackground(Engine engine, GameObject camera, float halfWidth)
+    {
+        // From just under the floor's top to the top of the view; the floor covers the rest.
+        var bottom = FloorTop - 0.05f;
+        var size = new Vector2(2f * halfWidth, CameraSize - bottom);
+        var obj = CameraChild(engine, camera, "Background", new Vector2(0f, bottom + size.Y * 0.5f));
+        var look = obj.AddComponent<SpriteRenderer>();
+        look.DrawSize = size;
+        look.SortingOrder = BackSorting;
+        var pixels = new Vector2(MathF.Ceiling(size.X * FlappyArt.BackgroundPixelsPerUnit), MathF.Ceiling(size.Y * FlappyArt.BackgroundPixelsPerUnit));
+        obj.AddComponent<FlappyBirdRandomBackground>().Backgrounds =
+        [
+            FlappyArt.DayBackground((int)pixels.X, (int)pixels.Y),
+            FlappyArt.NightBackground((int)pixels.X, (int)pixels.Y),
+        ];
+    }
+
+    /// <summary>
+    /// The strip hangs from its top edge and is wide enough to fill the view wherever it is in its
+    /// scroll (local x from −3.35 to 0). The floor the bird falls on is a box of its own beside it,
+    /// which stops with the camera when the bird has fallen, so the bird can come to rest on it.
+    /// </summary>
+    private static void BuildFloor(Engine engine, GameObject camera, float halfWidth)
+    {
+        var holder = CameraChild(engine, camera, "Floor", new Vector2(0f, FloorTop));
+        holder.Transform.LocalScale = new Vector3(FloorScale, FloorScale, 1f);
+        var strip = engine.CreateObject("FloorStrip", holder.Transform);
+        strip.AddComponent<FlappyBirdFloorMove>();
+
+        var tile = FlappyArt.FloorTile();
+        var tileSize = new Vector2(FlappyBirdFloorMove.RepeatLength, FlappyArt.FloorTileHeight / FlappyArt.FloorPixelsPerUnit);
+        var halfView = halfWidth / FloorScale;
+        var left = -halfView - 0.4f;
+        var count = (int)MathF.Ceiling((2f * halfView + 0.8f + FlappyBirdFloorMove.RepeatLength) / FlappyBirdFloorMove.RepeatLength);
+        for (var i = 0; i < count; i++)
+        {
+            var piece = engine.CreateObject("FloorTile", strip.Transform);
+            piece.Transform.LocalPosition = new Vector3(left + (i + 0.5f) * tileSize.X, 0f, 0f);
+            var look = piece.AddComponent<SpriteRenderer>();
+            look.Sprite = tile;
+            look.DrawSize = tileSize;
+            look.SortingOrder = FloorSorting;
+        }
+
+        var ground = engine.CreateObject("FloorGround", holder.Transform);
+        ground.Tag = FlappyBird.FloorTag;
+        var box = ground.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f * (halfView + 1f), tileSize.Y);
+        box.Offset = new Vector2(0f, -tileSize.Y * 0.5f);
+    }
+
+    private static void BuildPipeSpawner(Engine engine, GameObject camera, float halfWidth)
+    {
+        var spawner = CameraChild(engine, camera, "PipeSpawner", new Vector2(halfWidth + CapSize.X, 0f)).AddComponent<FlappyBirdPipeSpawner>();
+        spawner.SpawnObjects = [PipePairTemplate(PipeLook.Green), PipePairTemplate(PipeLook.Clay)];
+    }
+
+    /// <summary>Just out of sight behind the bird, and tall enough to meet every part of a pair.</summary>
+    private static void BuildPipeRemover(Engine engine, GameObject camera, float halfWidth)
+    {
+        var remover = CameraChild(engine, camera, "PipeRemover", new Vector2(-halfWidth - CapSize.X - 0.3f, 0f));
+        var box = remover.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.2f, 2f * (TopPipeLength + CameraSize));
+        box.IsTrigger = true;
+        remover.AddComponent<FlappyBirdPipeDestroyer>();
+    }
+
+    /// <summary>Two pipes and the gap between them, each a trigger on a direct child of the pair. The pictures are drawn now, not at the first pair.</summary>
+    private static Template PipePairTemplate(PipeLook look)
+    {
+        var body = FlappyArt.PipeBody(look);
+        var cap = FlappyArt.PipeCap(look);
+        return new Template("PipePair", pair => BuildPipePair(pair, body, cap));
+    }
+
+    private static void BuildPipePair(GameObject pair, Sprite body, Sprite cap)
+    {
+        var engine = pair.Engine;
+        Pipe(engine, pair, "TopPipe", body, cap, GapHeight * 0.5f, TopPipeLength, capAtBottom: true);
+        Pipe(engine, pair, "BottomPipe", body, cap, -GapHeight * 0.5f - BottomPipeLength, BottomPipeLength, capAtBottom: false);
+        var blank = engine.CreateObject("Blank", pair.Transform);
+        blank.Tag = FlappyBird.PipeBlankTag;
+        var gap = blank.AddComponent<BoxCollider2D>();
+        gap.Size = new Vector2(BlankWidth, GapHeight);
+        gap.IsTrigger = true;
+    }
+
+    private static void Pipe(Engine engine, GameObject pair, string name, Sprite bodySprite, Sprite capSprite, float from, float length, bool capAtBottom)
+    {
+        var pipe = engine.CreateObject(name, pair.Transform);
+        pipe.Tag = FlappyBird.PipeTag;
+        pipe.Transform.LocalPosition = new Vector3(0f, from + length * 0.5f, 0f);
+        var box = pipe.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(PipeWidth, length);
+        box.IsTrigger = true;
+
+        var body = pipe.AddComponent<SpriteRenderer>();
+        body.Sprite = bodySprite;
+        body.DrawSize = new Vector2(PipeWidth, length);
+        body.SortingOrder = PipeSorting;
+
+        var cap = engine.CreateObject("Cap", pipe.Transform);
+        cap.Transform.LocalPosition = new Vector3(0f, (capAtBottom ? -1f : 1f) * (length - CapSize.Y) * 0.5f, 0f);
+        var lip = cap.AddComponent<SpriteRenderer>();
+        lip.Sprite = capSprite;
+        lip.FlipY = capAtBottom;
+        lip.SortingOrder = PipeSorting + 1;
+    }
+
+    // ---- the canvas ----
+
+    private static void BuildScoreBar(Canvas canvas, FlappyBestScore best)
+    {
+        var bar = UiBuilder.Panel(canvas, "ScoreBar", FlappyArt.Ink.WithAlpha(0.45f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
+        bar.RaycastTarget = false;
+        PlayAreaCover.Mark(bar.GameObject);
+        UiBuilder.Label(bar, "BestCaption", "BEST", 32, FlappyArt.Cream.WithAlpha(0.75f), TextAnchor.MiddleLeft,
+            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -26f), new Vector2(220f, 44f)));
+        var bestText = UiBuilder.Label(bar, "BestText", "0", 60, FlappyArt.Sun, TextAnchor.MiddleLeft,
+            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -68f), new Vector2(220f, 76f)));
+        best.Labels = [bestText];
+
+        var digits = UiBuilder.Group(bar, "Score", UiRect.At(UiAnchor.Top, new Vector2(0f, -ScoreBarHeight * 0.5f), new Vector2(0f, 0f), UiAnchor.Center));
+        var manager = digits.GameObject.AddComponent<FlappyBirdScoreManager>();
+        manager.numberSprites = FlappyArt.Digits();
+        manager.DigitSpacing = 82f;
+        manager.MaxWidth = 380f;
+        var images = new Image[FlappyBirdScoreManager.MaxDigits];
+        string[] names = ["Units", "Tens", "Hundreds"];
+        for (var i = 0; i < images.Length; i++)
+        {
+            var image = UiBuilder.Picture(digits, i < names.Length ? names[i] : $"Digit{i + 1}", manager.numberSprites[0],
+                UiRect.Centered(Vector2.Zero, new Vector2(77f, 91f)));
+            images[i] = image;
+            if (i > 0) image.GameObject.SetActive(false);
+        }
+        manager.Units = images[0];
+        manager.Tens = images[1];
+        manager.Hundreds = images[2];
+        manager.HigherDigits = images[3..];
+    }
+
+    private static GameObject BuildIntro(Canvas canvas, FlappyBirdGameManager manager, AudioSource click)
+    {
+        var intro = UiBuilder.Group(canvas, "IntroGUI");
+        Title(intro, "Get Ready!", FlappyArt.Sun);
+
+        // Low on the screen: before the first flap the bird flutters slowly downwards towards it.
+        var card = UiBuilder.RoundedPanel(intro, "HintCard", FlappyArt.Cream.WithAlpha(0.94f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 350f), new Vector2(900f, 280f)),
+            48f, FlappyArt.Ink, 5f, shadow: true);
+        card.RaycastTarget = false;
+        UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(820f, 80f)));
+        UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
+        var moreKeys = UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
+        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves");
+
+        // On the floor strip, above the banner.
+        var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);
+        foreach (var link in links) link.OnClick.AddListener(click.Play);
+        return intro.GameObject;
+    }
+
+    /// <summary>A big bold title with a dark shadow, near the top of the play area.</summary>
+    private static void Title(Component parent, string text, Color color)
+    {
+        var rect = UiRect.At(UiAnchor.Top, new Vector2(0f, -420f), new Vector2(1000f, 170f));
+        UiBuilder.Label(parent, "TitleShadow", text, 132, FlappyArt.Ink.WithAlpha(0.6f), rect: rect with { Position = rect.Position + new Vector2(7f, -8f) });
+        UiBuilder.Label(parent, "Title", text, 132, color, rect: rect);
+    }
+
+    private static GameObject BuildDeathLayer(Engine engine, Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, AudioSource click, FlappyBird bird)
+    {
+        var layer = UiBuilder.Group(canvas, "DeathGUI");
+        var titleGroup = UiBuilder.Group(layer, "TitleGroup");
+        Title(titleGroup, "Game Over", FlappyArt.Orange);
+
+        var card = UiBuilder.RoundedPanel(layer, "ScoreCard", FlappyArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(820f, 400f)), 48f, FlappyArt.Ink, 6f, shadow: true);
+        card.RaycastTarget = false;
+        var caption = FlappyArt.Orange.Darker(0.1f);
+        var slot = UiBuilder.Group(card, "MedalSlot", UiRect.At(UiAnchor.Left, new Vector2(60f, 0f), new Vector2(240f, 330f)));
+        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, caption, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -20f), new Vector2(240f, 50f)));
+        var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(180f, 180f)));
+        var noMedal = UiBuilder.Label(card, "NoMedal", $"Score {DeathBoard.MedalScores[0]}\nfor a medal", 38, FlappyArt.Ink.WithAlpha(0.55f),
+            rect: UiRect.At(UiAnchor.Left, new Vector2(60f, -10f), new Vector2(260f, 120f)), bold: false);
+        UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(96f, 96f)), Color.White.WithAlpha(0.9f));
+        UiBuilder.Label(card, "FinalScoreCaption", "SCORE", 36, caption, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 135f), new Vector2(300f, 50f)));
+        var scoreText = UiBuilder.Label(card, "FinalScore", "0", 92, FlappyArt.Ink, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 60f), new Vector2(300f, 100f)));
+        UiBuilder.Label(card, "FinalBestCaption", "BEST", 36, caption, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, -35f), new Vector2(300f, 50f)));
+        var bestText = UiBuilder.Label(card, "FinalBest", "0", 92, FlappyArt.Ink, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, -110f), new Vector2(300f, 100f)));
+        var badge = UiBuilder.RoundedPanel(card, "NewBadge", FlappyArt.Orange, UiRect.At(UiAnchor.Right, new Vector2(-380f, -35f), new Vector2(130f, 56f)), 28f);
+        UiBuilder.Label(badge, "Label", "NEW", 34, Color.White);
+
+        var buttons = UiBuilder.Group(layer, "Buttons", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 560f), new Vector2(900f, 260f)));
+        var restart = UiBuilder.Button(buttons, "RestartButton", "Play again", UiRect.At(UiAnchor.Top, new Vector2(-90f, 0f), new Vector2(480f, 150f)), PlayStyle);
+        restart.OnClick.AddListener(click.Play);
+        // Enter (the pad's A) presses it; a touch or click on it is found by the bird's point query.
+        restart.OnClick.AddListener(bird.Restart);
+        ButtonKeys.MarkMain(restart, spaceToo: false);
+        var home = UiBuilder.IconButton(buttons, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Top, new Vector2(250f, 0f), new Vector2(150f, 150f)), RoundStyle, manager.LeaveForMenu);
+        home.OnClick.AddListener(click.Play);
+        var keys = UiBuilder.RoundedPanel(buttons, "KeysBacking", FlappyArt.Ink.WithAlpha(0.6f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(700f, 70f)), 35f);
+        keys.RaycastTarget = false;
+        UiBuilder.Label(keys, "Keys", "Enter: play again    Esc: leave", 38, Color.White, bold: false);
+
+        var board = layer.GameObject.AddComponent<DeathBoard>();
+        board.Title = titleGroup;
+        board.Card = card.RectTransform;
+        board.Buttons = buttons.GameObject;
+        board.ScoreText = scoreText;
+        board.BestText = bestText;
+        board.NewBadge = badge.GameObject;
+        board.Medal = medal;
+        board.MedalSlot = slot.GameObject;
+        board.NoMedal = noMedal.GameObject;
+        board.Medals = FlappyArt.Medals();
+        board.BestScore = best;
+
+        // The restart button's collider in the world, in front of everything, which the bird's point query finds.
+        var collider = engine.CreateObject("RestartButtonCollider");
+        collider.Transform.Position = new Vector3(0f, 0f, -1f);
+        var box = collider.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Enabled = false;
+        collider.AddComponent<ColliderOverUi>().Target = restart.GameObject.RectTransform;
+        bird.restartButtonGameCollider = box;
+
+        layer.GameObject.SetActive(false);
+        return layer.GameObject;
+    }
+
+    private static PauseControl BuildPausePanel(Engine engine, Canvas canvas, AudioSource click)
+    {
+        var panel = UiBuilder.Panel(canvas, "PausePanel", FlappyArt.Ink.WithAlpha(0.55f));
+        var card = UiBuilder.RoundedPanel(panel, "PauseCard", FlappyArt.Cream, UiRect.Centered(new Vector2(0f, 80f), new Vector2(760f, 520f)), 56f, FlappyArt.Ink, 6f, shadow: true);
+        UiBuilder.Label(card, "Title", "Paused", 110, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(680f, 140f)));
+        var control = engine.CreateObject("PauseControl").AddComponent<PauseControl>();
+        control.Panel = panel.GameObject;
+        var resume = UiBuilder.Button(card, "ResumeButton", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -230f), new Vector2(420f, 140f)), PlayStyle, control.Resume);
+        resume.OnClick.AddListener(click.Play);
+        ButtonKeys.MarkMain(resume, spaceToo: false);
+        ButtonKeys.MarkPause(resume);
+        ButtonKeys.MarkCancel(resume);
+        UiBuilder.Label(card, "Keys", "P, Enter or Esc: resume", 36, FlappyArt.Ink.WithAlpha(0.75f), rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(700f, 60f)), bold: false);
+        // The game's own pause stops its time; the panel keeps the input from the game.
+        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
+        panel.GameObject.SetActive(false);
+        return control;
+    }
+
+    /// <summary>Made last, so the pause and sound buttons stay within reach over every panel.</summary>
+    private static void BuildTopButtons(Canvas canvas, FlappyBirdGameManager manager, PauseControl pause, AudioSource click)
+    {
+        var size = new Vector2(120f, 120f);
+        var pauseButton = UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(), UiRect.At(UiAnchor.TopLeft, new Vector2(30f, -25f), size), RoundStyle, pause.TogglePause);
+        pauseButton.OnClick.AddListener(click.Play);
+        ButtonKeys.MarkPause(pauseButton);
+        var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30f, -25f), size), manager.SoundOnImage!, FlappyArt.Ink, manager.ToggleSoundFX, RoundStyle);
+        sound.OnClick.AddListener(click.Play);
+    }
+}

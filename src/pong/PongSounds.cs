@@ -1,0 +1,89 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Pong;
+
+/// <summary>
+/// The Pong sounds, all synthesized: the pip of a contact, the click, the two match ends and a
+/// looping tune. Their samples never change, so each is made once for every visit and every engine.
+/// </summary>
+public static class PongSounds
+{
+    private const float Beat = 0.5f;
+    private const int Bars = 4;
+
+    // One bar each, at 120 beats a minute: A minor, F major, C major, G major.
+    private static readonly float[] Roots = [110.00f, 87.31f, 130.81f, 98.00f];
+
+    private static readonly float[][] Chords =
+    [
+        [440.00f, 523.25f, 659.25f],
+        [349.23f, 440.00f, 523.25f],
+        [392.00f, 523.25f, 659.25f],
+        [392.00f, 493.88f, 587.33f],
+    ];
+
+    private static readonly Lazy<AudioClip> Pip = new(MakePip);
+    private static readonly Lazy<AudioClip> Tap = new(Synth.Click);
+    private static readonly Lazy<AudioClip> Victory = new(Synth.Win);
+    private static readonly Lazy<AudioClip> Defeat = new(Synth.GameOver);
+    private static readonly Lazy<AudioClip> Tune = new(Compose);
+
+    /// <summary>The short square pip of every ball contact and countdown tick.</summary>
+    public static AudioClip Collision() => Pip.Value;
+
+    public static AudioClip Click() => Tap.Value;
+
+    public static AudioClip Win() => Victory.Value;
+
+    public static AudioClip Lose() => Defeat.Value;
+
+    private static AudioClip MakePip()
+    {
+        var pip = Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f);
+        Synth.ApplyDecay(pip.Samples, pip.SampleRate, 0.03f);
+        return pip;
+    }
+
+    /// <summary>
+    /// Eight seconds that loop without a seam: a triangle bass on eighth notes, a plucked square
+    /// arpeggio on sixteenths and a soft noise hat on the off-beats, over four chords.
+    /// </summary>
+    public static AudioClip Music() => Tune.Value;
+
+    private static AudioClip Compose()
+    {
+        var bass = new List<AudioClip>();
+        var arpeggio = new List<AudioClip>();
+        var hats = new List<AudioClip>();
+        var eighth = Beat / 2f;
+        var sixteenth = Beat / 4f;
+        for (var bar = 0; bar < Bars; bar++)
+        {
+            var root = Roots[bar];
+            for (var i = 0; i < 8; i++)
+                bass.Add(Synth.Tone("Bass", i % 4 == 2 ? root * 2f : root, eighth, Waveform.Triangle, 0.42f, attack: 0.004f, release: 0.06f));
+            var chord = Chords[bar];
+            for (var i = 0; i < 16; i++)
+            {
+                var note = chord[(i % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (i >= 8 ? 2f : 1f);
+                var pluck = Synth.Tone("Arpeggio", note, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f);
+                Synth.ApplyDecay(pluck.Samples, pluck.SampleRate, 0.05f);
+                arpeggio.Add(pluck);
+            }
+            for (var i = 0; i < 4; i++)
+            {
+                hats.Add(Rest(eighth));
+                var hat = Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i);
+                Synth.ApplyDecay(hat.Samples, hat.SampleRate, 0.012f);
+                hats.Add(hat);
+                hats.Add(Rest(eighth - 0.04f));
+            }
+        }
+        return Synth.Mix("Pong music",
+            Synth.Sequence("Bass line", [.. bass]),
+            Synth.Sequence("Arpeggio", [.. arpeggio]),
+            Synth.Sequence("Hats", [.. hats]));
+    }
+
+    private static AudioClip Rest(float seconds) => new("Rest", new float[(int)(seconds * Synth.SampleRate)]);
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Pinball.Tests;
+
+/// <summary>The flippers: which control turns which, their sound, their strength, and that nothing gets through them.</summary>
+public sealed class FlipperTests
+{
+    private const float Raised = 40f;
+    private const float AtRest = 3f;
+
+    [Fact]
+    public void A_press_on_a_half_of_the_screen_turns_only_that_half_s_flipper_with_one_sound_per_press()
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+
+        f.Game.Input.PointerDown(f.TablePoint(right: true));
+        f.Game.Step(12);
+        Assert.True(f.RightHinge.JointAngle < -Raised, $"right at {f.RightHinge.JointAngle}");
+        Assert.InRange(f.LeftHinge.JointAngle, -AtRest, AtRest);
+        Assert.Equal(1, f.Plays(PinballSounds.Flipping));
+
+        f.Game.Input.PointerUp();
+        f.Game.Step(20);
+        Assert.InRange(f.RightHinge.JointAngle, -AtRest, AtRest);
+
+        f.Game.Input.PointerDown(f.TablePoint(right: false));
+        f.Game.Step(12);
+        Assert.True(f.LeftHinge.JointAngle > Raised, $"left at {f.LeftHinge.JointAngle}");
+        Assert.InRange(f.RightHinge.JointAngle, -AtRest, AtRest);
+        Assert.Equal(2, f.Plays(PinballSounds.Flipping));
+    }
+
+    [Theory]
+    [InlineData(Key.LeftArrow, true)]
+    [InlineData(Key.A, true)]
+    [InlineData(Key.Z, true)]
+    [InlineData(Key.RightArrow, false)]
+    [InlineData(Key.D, false)]
+    [InlineData(Key.M, false)]
+    public void Each_key_holds_its_own_flipper_up_and_sounds_once(Key key, bool left)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        f.Game.Input.Press(key);
+        f.Game.Step(30);
+
+        var (held, other) = left ? (f.LeftHinge.JointAngle, f.RightHinge.JointAngle) : (-f.RightHinge.JointAngle, f.LeftHinge.JointAngle);
+        Assert.True(held > Raised, $"held at {held}");
+        Assert.InRange(other, -AtRest, AtRest);
+        Assert.Equal(1, f.Plays(PinballSounds.Flipping));
+
+        f.Game.Input.Release(key);
+        f.Game.Step(20);
+        Assert.InRange(left ? f.LeftHinge.JointAngle : f.RightHinge.JointAngle, -AtRest, AtRest);
+    }
+
+    [Fact]
+    public void A_click_on_a_button_of_the_score_bar_flips_nothing()
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        f.Game.Click(f.Object("SoundButton"));
+        f.Game.Step(5);
+
+        Assert.Equal(0, f.Plays(PinballSounds.Flipping));
+        Assert.InRange(f.RightHinge.JointAngle, -AtRest, AtRest);
+    }
+
+    [Fact]
+    public void Before_the_first_game_and_after_game_over_the_flippers_are_still_and_silent()
+    {
+        var f = PinballFixture.Start();
+        Press(f);
+        Assert.Equal(0, f.Plays(PinballSounds.Flipping));
+
+        f.PressPlay();
+        f.RunCountdownOut();
+        Assert.True(f.Manager.gameOver);
+        Press(f);
+
+        Assert.Equal(0, f.Plays(PinballSounds.Flipping));
+        Assert.InRange(f.LeftHinge.JointAngle, -AtRest, AtRest);
+        Assert.InRange(f.RightHinge.JointAngle, -AtRest, AtRest);
+    }
+
+    private static void Press(PinballFixture f)
+    {
+        f.Game.Input.PointerDown(f.TablePoint(right: true));
+        f.Game.Input.Press(Key.Z);
+        f.Game.Step(10);
+        f.Game.Input.PointerUp();
+        f.Game.Input.Release(Key.Z);
+        f.Game.Step(2);
+    }
+
+    [Theory]
+    [InlineData(true, 0.6f)]
+    [InlineData(true, 1.5f)]
+    [InlineData(false, 0.6f)]
+    [InlineData(false, 1.5f)]
+    public void A_ball_resting_on_a_flipper_reaches_the_upper_table_when_flipped(bool left, float along)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        var ball = f.Balls[0];
+        PinballFixture.Throw(ball, PinballFixture.RestingOnFlipper(left, along), Vector2.Zero);
+        f.Game.Input.Press(left ? Key.Z : Key.M);
+        var highest = float.MinValue;
+        for (var i = 0; i < 90 && ball.IsAlive(); i++)
+        {
+            f.Game.Step();
+            highest = MathF.Max(highest, ball.Transform.Position.Y);
+        }
+        Assert.True(highest > PinballScene.ArchCentreY, $"The ball rose only to {highest}.");
+    }
+
+    /// <summary>Balls thrown as hard as the table lets them go, at every wall, the aprons and both flippers.</summary>
+    [Theory]
+    [InlineData(0f, 0f, -4f, 0f)]
+    [InlineData(0f, 0f, 4f, 0f)]
+    [InlineData(0f, 0f, 0f, 4f)]
+    [InlineData(0f, 0f, 3f, 3f)]
+    [InlineData(-3f, 4f, -3f, 2f)]
+    [InlineData(0f, 0f, -3f, -3f)]
+    [InlineData(0f, 0f, 3f, -3f)]
+    [InlineData(-1f, -3f, -0.6f, -2f)]
+    [InlineData(1f, -3f, 0.6f, -2f)]
+    [InlineData(-3.5f, -1f, -1f, -3f)]
+    public void No_ball_leaves_the_table_however_hard_it_is_thrown(float x, float y, float dx, float dy)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        var ball = f.Balls[0];
+        var direction = Vector2.Normalize(new Vector2(dx, dy));
+        foreach (var speed in (ReadOnlySpan<float>)[40f, 99f])
+            foreach (var flipped in (ReadOnlySpan<bool>)[false, true])
+            {
+                if (!ball.IsAlive()) break;
+                if (flipped) { f.Game.Input.Press(Key.Z); f.Game.Input.Press(Key.M); }
+                PinballFixture.Throw(ball, new Vector2(x, y), direction * speed);
+                for (var i = 0; i < 40 && ball.IsAlive(); i++)
+                {
+                    f.Game.Step();
+                    if (ball.IsAlive()) Assert.True(PinballScene.TableBounds.Contains(ball.Transform.Position.XY()), $"The ball got out to {ball.Transform.Position}.");
+                }
+                f.Game.Input.Release(Key.Z);
+                f.Game.Input.Release(Key.M);
+            }
+        Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
+    }
+}

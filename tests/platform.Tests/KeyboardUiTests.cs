@@ -1,0 +1,219 @@
+using System.Numerics;
+using PocketArcade.Platform;
+
+namespace PocketArcade.Platform.Tests;
+
+/// <summary>Enter, space and P press the marked button that shows; arrows walk a focus ring; hover and pressed looks.</summary>
+public sealed class KeyboardUiTests
+{
+    private sealed class SpaceReader : Component
+    {
+        public int Spaces;
+        protected internal override void Update() { if (Input.GetKeyDown(Key.Space)) Spaces++; }
+    }
+
+    /// <summary>Buttons that count their presses, by name.</summary>
+    private sealed class Board
+    {
+        public readonly Dictionary<string, int> Presses = [];
+        public readonly Dictionary<string, Button> Buttons = [];
+        public Canvas Canvas = null!;
+
+        public Button Add(string name, Vector2 at, Component? parent = null, Action? then = null)
+        {
+            Presses[name] = 0;
+            var button = UiBuilder.Button(parent ?? Canvas, name, name, UiRect.Centered(at, new Vector2(300, 150)), onClick: () =>
+            {
+                Presses[name]++;
+                then?.Invoke();
+            });
+            Buttons[name] = button;
+            return button;
+        }
+    }
+
+    private static (HeadlessGame Game, Dictionary<string, int> Presses, Dictionary<string, Button> Buttons) Screen(Action<Canvas, Board> build)
+    {
+        var board = new Board();
+        var game = EngineFixtures.Game(engine =>
+        {
+            board.Canvas = UiBuilder.Canvas(engine, "Canvas");
+            build(board.Canvas, board);
+        });
+        game.Step();
+        return (game, board.Presses, board.Buttons);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true, 1)]
+    [InlineData(Key.Space, true, 1)]
+    [InlineData(Key.Enter, false, 1)]
+    [InlineData(Key.Space, false, 0)]   // the game gives space a meaning of its own
+    public void Enter_and_space_press_the_main_button(Key key, bool spaceToo, int expected)
+    {
+        var (game, presses, _) = Screen((_, board) =>
+        {
+            board.Add("Other", new Vector2(0, 400));
+            ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero), spaceToo);
+        });
+        game.Tap(key);
+        Assert.Equal(expected, presses["Play"]);
+        Assert.Equal(0, presses["Other"]);
+    }
+
+    [Fact]
+    public void The_key_that_pressed_a_button_does_not_reach_the_game_and_a_key_no_button_answers_does()
+    {
+        SpaceReader reader = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            reader = canvas.GameObject.AddComponent<SpaceReader>();
+            ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero));
+        });
+        game.Tap(Key.Space);
+        Assert.Equal((1, 0), (presses["Play"], reader.Spaces));
+        buttons["Play"].GameObject.SetActive(false);
+        game.Tap(Key.Space);
+        Assert.Equal((1, 1), (presses["Play"], reader.Spaces));
+    }
+
+    [Fact]
+    public void Of_two_main_buttons_the_one_shown_last_answers_and_hidden_faded_or_disabled_ones_never()
+    {
+        var (game, presses, buttons) = Screen((_, board) =>
+        {
+            ButtonKeys.MarkMain(board.Add("Start", new Vector2(0, 300)));
+            ButtonKeys.MarkMain(board.Add("TryAgain", Vector2.Zero));
+        });
+        buttons["TryAgain"].GameObject.SetActive(false);
+        game.Step();
+        buttons["TryAgain"].GameObject.SetActive(true);     // the game-over screen comes up over the start screen
+        game.Step();
+        game.Tap(Key.Enter);
+        Assert.Equal((0, 1), (presses["Start"], presses["TryAgain"]));
+
+        buttons["TryAgain"].GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        game.Tap(Key.Enter);
+        buttons["Start"].Interactable = false;
+        game.Tap(Key.Enter);
+        Assert.Equal((1, 1), (presses["Start"], presses["TryAgain"]));
+    }
+
+    [Fact]
+    public void P_presses_the_pause_button_then_the_resume_button_inside_the_pause_panel()
+    {
+        GameObject panel = null!;
+        var (game, presses, _) = Screen((canvas, board) =>
+        {
+            var dim = UiBuilder.Panel(canvas, "PausePanel", new Color(0, 0, 0, 0.5f));
+            ButtonKeys.MarkPause(board.Add("Pause", new Vector2(0, 600), then: () => dim.GameObject.SetActive(true)));
+            var resume = board.Add("Resume", Vector2.Zero, dim, () => dim.GameObject.SetActive(false));
+            ButtonKeys.MarkPause(resume);
+            ButtonKeys.MarkCancel(resume);
+            ModalPanel.Register(dim.GameObject);
+            dim.GameObject.SetActive(false);
+            panel = dim.GameObject;
+        });
+        game.Tap(Key.P);
+        Assert.True(panel.ActiveSelf);
+        game.Tap(Key.P);
+        Assert.False(panel.ActiveSelf);
+        game.Tap(Key.P);
+        game.Tap(Key.Escape);
+        Assert.Equal((2, 2), (presses["Pause"], presses["Resume"]));
+    }
+
+    /// <summary>A 3 × 2 grid of cards, as on the main menu: A B C / D E F.</summary>
+    private static (HeadlessGame Game, Dictionary<string, int> Presses, Dictionary<string, Button> Buttons) Grid() =>
+        Screen((canvas, board) =>
+        {
+            string[] names = ["A", "B", "C", "D", "E", "F"];
+            for (var i = 0; i < names.Length; i++) board.Add(names[i], new Vector2((i % 3 - 1) * 340, i < 3 ? 200 : -200));
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+        });
+
+    [Theory]
+    [InlineData(new[] { Key.RightArrow }, "B")]
+    [InlineData(new[] { Key.RightArrow, Key.RightArrow, Key.RightArrow }, "C")]      // stops at the edge
+    [InlineData(new[] { Key.DownArrow }, "D")]
+    [InlineData(new[] { Key.D, Key.S }, "E")]                                        // W/A/S/D as the arrows
+    [InlineData(new[] { Key.DownArrow, Key.RightArrow, Key.RightArrow, Key.UpArrow }, "C")]
+    [InlineData(new[] { Key.LeftArrow, Key.UpArrow }, "A")]
+    public void The_arrows_walk_the_focus_ring_over_the_grid_and_Enter_presses_the_focused_card(Key[] keys, string expected)
+    {
+        var (game, presses, buttons) = Grid();
+        Assert.Same(buttons["A"], game.Engine.Ui.Keyboard.Focused);    // the ring shows from the start
+        foreach (var key in keys) game.Tap(key);
+        Assert.Same(buttons[expected], game.Engine.Ui.Keyboard.Focused);
+        game.Tap(Key.Enter);
+        Assert.Equal(1, presses[expected]);
+        Assert.Equal(1, presses.Values.Sum());
+    }
+
+    [Fact]
+    public void A_panel_takes_the_ring_onto_its_main_button_and_gives_it_back_when_it_closes()
+    {
+        GameObject panel = null!;
+        Button leave = null!, stay = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            board.Add("Card1", new Vector2(-200, 0));
+            board.Add("Card2", new Vector2(200, 0));
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+            var dim = UiBuilder.Panel(canvas, "ExitPanel", new Color(0, 0, 0, 0.5f));
+            leave = board.Add("Leave", new Vector2(-190, -300), dim);
+            stay = board.Add("Stay", new Vector2(190, -300), dim, () => dim.GameObject.SetActive(false));
+            ButtonKeys.MarkMain(leave);
+            ButtonKeys.MarkCancel(stay);
+            ModalPanel.Register(dim.GameObject);
+            dim.GameObject.SetActive(false);
+            panel = dim.GameObject;
+        });
+        game.Tap(Key.RightArrow);
+        Assert.Same(buttons["Card2"], game.Engine.Ui.Keyboard.Focused);
+
+        panel.SetActive(true);
+        game.Step();
+        Assert.Same(leave, game.Engine.Ui.Keyboard.Focused);
+        game.Tap(Key.RightArrow);
+        Assert.Same(stay, game.Engine.Ui.Keyboard.Focused);
+        game.Tap(Key.Enter);                                  // presses the focused Stay, not the main Leave
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, presses["Leave"]);
+        Assert.Same(buttons["Card2"], game.Engine.Ui.Keyboard.Focused);
+        Assert.Equal(1, presses["Stay"]);
+        Assert.Equal(0, presses["Card1"] + presses["Card2"]);
+    }
+
+    [Fact]
+    public void Outside_a_panel_or_a_navigation_subtree_the_arrows_stay_the_games()
+    {
+        var (game, _, _) = Screen((_, board) => ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero)));
+        game.Tap(Key.RightArrow);
+        Assert.Null(game.Engine.Ui.Keyboard.Focused);
+    }
+
+    [Fact]
+    public void A_button_shows_a_hover_look_under_the_mouse_and_a_pressed_look_when_a_key_presses_it()
+    {
+        var (game, _, buttons) = Screen((_, board) => ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero)));
+        var face = buttons["Play"].TargetGraphic!;
+        var normal = face.Color;
+        game.Input.MovePointer(buttons["Play"].GameObject.RectTransform!.ScreenCenter);
+        game.Step(2);
+        var hovered = face.Color;
+        Assert.NotEqual(normal, hovered);
+        game.Input.MovePointer(Vector2.Zero);
+        game.Step(2);
+        Assert.Equal(normal, face.Color);
+
+        game.Input.Press(Key.Enter);
+        game.Step();
+        Assert.True(buttons["Play"].IsPressed);
+        Assert.NotEqual(normal, face.Color);
+        game.Input.Release(Key.Enter);
+        game.StepSeconds(0.3f);
+        Assert.False(buttons["Play"].IsPressed);
+        Assert.Equal(normal, face.Color);
+    }
+}

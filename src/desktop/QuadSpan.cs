@@ -9,6 +9,8 @@ internal readonly record struct QuadSpan(float Start, float End)
 {
     public static QuadSpan Whole { get; } = new(0f, 1f);
 
+    public static QuadSpan None { get; } = new(1f, 0f);
+
     public bool IsEmpty => !(Start < End);
 
     /// <summary>
@@ -17,8 +19,9 @@ internal readonly record struct QuadSpan(float Start, float End)
     /// </summary>
     public QuadSpan Within(float from, float to, float min, float max)
     {
+        if (!(min <= max)) return None;
         var run = to - from;
-        if (run == 0f) return from >= min && from <= max ? this : new QuadSpan(1f, 0f);
+        if (run == 0f) return from >= min && from <= max ? this : None;
         var a = (min - from) / run;
         var b = (max - from) / run;
         if (a > b) (a, b) = (b, a);

@@ -156,11 +156,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var color = region is null ? FlatColor(command) : ToRaylib(command.Color);
         if (color.A == 0) return;
 
-        var center = view.ToWindow(command.Center * scale);
+        var viewCenter = command.Center * scale;
         var half = command.Size * scale * 0.5f;
+        var source = command.Source;
+        // Only the part of the quad that can change a pixel is drawn: where its picture paints
+        // anything, and inside the view.
+        QuadSpan across = QuadSpan.Whole, up = QuadSpan.Whole;
+        if (region is { } painted)
+        {
+            var bounds = painted.Painted.Uv;
+            across = across.Within(source.X, source.Z, bounds.X, bounds.Z);
+            up = up.Within(source.Y, source.W, bounds.Y, bounds.W);
+        }
+        // Unfiltered pictures are left whole: their texel edges can fall on pixel centres, where
+        // the rounding of clipped texture coordinates would pick the neighbouring texel.
+        if (command.Rotation == 0f && texture?.FilterMode != FilterMode.Point)
+        {
+            across = across.Within(viewCenter.X - half.X, viewCenter.X + half.X, 0f, view.Width);
+            up = up.Within(viewCenter.Y - half.Y, viewCenter.Y + half.Y, 0f, view.Height);
+        }
+        else if (OutsideView(viewCenter, half, view)) return;
+        if (across.IsEmpty || up.IsEmpty) return;
+
+        var center = view.ToWindow(viewCenter);
+        float left = QuadSpan.Lerp(-half.X, half.X, across.Start), right = QuadSpan.Lerp(-half.X, half.X, across.End);
+        float bottom = QuadSpan.Lerp(-half.Y, half.Y, up.Start), top = QuadSpan.Lerp(-half.Y, half.Y, up.End);
         // Corners around the centre in y-up space, turned counter-clockwise, then flipped to y-down.
-        Vector2 topLeft = new(-half.X, half.Y), bottomLeft = new(-half.X, -half.Y);
-        Vector2 bottomRight = new(half.X, -half.Y), topRight = new(half.X, half.Y);
+        Vector2 topLeft = new(left, top), bottomLeft = new(left, bottom);
+        Vector2 bottomRight = new(right, bottom), topRight = new(right, top);
         if (command.Rotation != 0f)
         {
             var (sin, cos) = MathF.SinCos(command.Rotation * (MathF.PI / 180f));
@@ -174,12 +197,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Vector2 uvTopLeft, uvBottomLeft, uvBottomRight, uvTopRight;
         if (region is { } r)
         {
-            var source = command.Source;
+            float u0 = QuadSpan.Lerp(source.X, source.Z, across.Start), u1 = QuadSpan.Lerp(source.X, source.Z, across.End);
+            float v0 = QuadSpan.Lerp(source.Y, source.W, up.Start), v1 = QuadSpan.Lerp(source.Y, source.W, up.End);
             textureId = r.TextureId;
-            uvTopLeft = r.Map(source.X, source.W);
-            uvBottomLeft = r.Map(source.X, source.Y);
-            uvBottomRight = r.Map(source.Z, source.Y);
-            uvTopRight = r.Map(source.Z, source.W);
+            uvTopLeft = r.Map(u0, v1);
+            uvBottomLeft = r.Map(u0, v0);
+            uvBottomRight = r.Map(u1, v0);
+            uvTopRight = r.Map(u1, v1);
         }
         else
         {
@@ -189,6 +213,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _batch.Quad(textureId, color,
             Flip(center, topLeft), uvTopLeft, Flip(center, bottomLeft), uvBottomLeft,
             Flip(center, bottomRight), uvBottomRight, Flip(center, topRight), uvTopRight);
+    }
+
+    /// <summary>Whether a turned quad lies wholly beside the view: its circumscribed circle misses it.</summary>
+    private static bool OutsideView(Vector2 viewCenter, Vector2 half, in Letterbox view)
+    {
+        var reach = half.Length();
+        return viewCenter.X + reach < 0f || viewCenter.Y + reach < 0f || viewCenter.X - reach > view.Width || viewCenter.Y - reach > view.Height;
     }
 
     /// <summary>The colour of a quad drawn without a picture: its tint, times the picture's one colour when it has one.</summary>

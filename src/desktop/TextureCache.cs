@@ -22,13 +22,16 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private sealed class Entry
     {
         public AtlasPlacement? Packed;
+        public PaintedBounds Painted = PaintedBounds.Unbounded;
         public RlTexture Own;
         public int Version;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
         public int LastUsedFrame;
 
-        public AtlasRegion Region => Packed?.Region ?? new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1));
+        public AtlasRegion Region => Packed is { } packed
+            ? packed.Region with { Painted = Painted }
+            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1));
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -59,7 +62,11 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            if (entry.Packed is { } placement) atlas.WriteSprite(placement, texture.Pixels);
+            if (entry.Packed is { } placement)
+            {
+                atlas.WriteSprite(placement, texture.Pixels);
+                entry.Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height);
+            }
             else fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
             entry.Version = texture.Version;
             texture.ReleasePixels();
@@ -80,7 +87,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private Entry? Upload(PlatformTexture texture)
     {
         if (Packable(texture) && atlas.AddSprite(texture.Pixels, texture.Width, texture.Height) is { } placement)
-            return new Entry { Packed = placement, Version = texture.Version };
+            return new Entry { Packed = placement, Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height), Version = texture.Version };
         RlTexture gpu;
         fixed (Color32* pixels = texture.Pixels)
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace PocketArcade.Platform;
@@ -5,17 +6,23 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// A picture being painted in float colour with straight (not premultiplied) alpha. Layers are
 /// laid one over another; where nothing was painted yet a layer still leaves its colour with
-/// zero alpha, so bilinear filtering at a soft edge does not pull in black.
+/// zero alpha, so bilinear filtering at a soft edge does not pull in black. The float buffer is
+/// borrowed from the shared pool and given back by <see cref="ToTexture"/>: pictures are painted
+/// one after another, so one large buffer serves them all instead of each leaving a large one
+/// behind for the collector.
 /// </summary>
 internal sealed class PixelCanvas
 {
-    private readonly Vector4[] _pixels;
+    private Vector4[] _buffer;
+    private readonly int _length;
 
     public PixelCanvas(int width, int height)
     {
         Width = width;
         Height = height;
-        _pixels = new Vector4[width * height];
+        _length = width * height;
+        _buffer = ArrayPool<Vector4>.Shared.Rent(_length);
+        Array.Clear(_buffer, 0, _length);
     }
 
     public int Width { get; }
@@ -26,7 +33,7 @@ internal sealed class PixelCanvas
     /// <summary>Lays <paramref name="color"/> over the pixel, covering the given part of it.</summary>
     public void Paint(int x, int y, Color color, float coverage)
     {
-        ref var dst = ref _pixels[y * Width + x];
+        ref var dst = ref _buffer[y * Width + x];
         var sa = color.A * Math.Clamp(coverage, 0f, 1f);
         var src = new Vector3(color.R, color.G, color.B);
         if (dst.W <= 0f)
@@ -39,17 +46,22 @@ internal sealed class PixelCanvas
         dst = new Vector4(rgb, outA);
     }
 
-    public void Set(int x, int y, Color color) => _pixels[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A);
+    public void Set(int x, int y, Color color) => _buffer[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A);
 
+    /// <summary>The painted picture; the canvas is finished and must not be painted on after this.</summary>
     public Texture2D ToTexture(string name)
     {
+        ObjectDisposedException.ThrowIf(_buffer.Length == 0, this);
         var texture = new Texture2D(Width, Height) { Name = name };
         var target = texture.Pixels;
-        for (var i = 0; i < _pixels.Length; i++)
+        var source = _buffer.AsSpan(0, _length);
+        for (var i = 0; i < source.Length; i++)
         {
-            var p = _pixels[i];
+            var p = source[i];
             target[i] = new Color(p.X, p.Y, p.Z, p.W).ToColor32();
         }
+        ArrayPool<Vector4>.Shared.Return(_buffer);
+        _buffer = [];
         texture.Apply();
         return texture;
     }

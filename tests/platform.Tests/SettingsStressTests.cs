@@ -5,8 +5,10 @@ namespace PocketArcade.Platform.Tests;
 /// <summary>
 /// Two instances writing one settings file as fast as they can, both killed with SIGKILL at a
 /// random moment, forty times over. After every round the file must parse and hold every key
-/// either instance wrote last; nothing may be set aside as corrupt.
+/// either instance wrote last; nothing may be set aside as corrupt. It runs alone: its eighty
+/// processes would otherwise disturb the tests that count what a frame allocates.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class SettingsStressTests : IDisposable
 {
     private const int Rounds = 40;

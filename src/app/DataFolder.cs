@@ -3,9 +3,10 @@ namespace PocketArcade.App;
 /// <summary>Where the settings and analytics files live.</summary>
 internal static class DataFolder
 {
+    /// <summary>The folder <c>--data-dir</c> names, else the player's own. The command line refuses an empty name.</summary>
     public static string Resolve(string? overridePath)
     {
-        if (!string.IsNullOrWhiteSpace(overridePath)) return Path.GetFullPath(overridePath);
+        if (overridePath is not null) return Path.GetFullPath(overridePath);
         if (OperatingSystem.IsWindows())
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "PocketArcade");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

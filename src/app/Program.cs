@@ -12,13 +12,21 @@ public static class Program
         var games = Bootstrap.CreateGames();
         // Error lines the games write on purpose stay off a player's terminal unless info is asked for.
         var console = new StandardErrorLogSink(LogLevel.None) { IsDeliberateError = line => Bootstrap.IsExpectedError(games, line) };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "Seed of the random generator (a run with the same seed replays).", Recursive = true,
+            CustomParser = result => OptionValues.WholeNumber(result, int.MinValue),
+        };
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder for settings and analytics instead of the user's data folder.", Recursive = true,
+            CustomParser = OptionValues.Folder,
+        };
         var logLevel = new Option<string>("--log-level") { Description = "Lowest level written to standard error: info, warning, error or none.", Recursive = true, DefaultValueFactory = _ => "warning" };
         var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => "MainGame" };
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
-        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames." };
+        var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", CustomParser = result => OptionValues.WholeNumber(result, 0) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing)." };
         var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
@@ -38,13 +46,31 @@ public static class Program
         root.Add(scenesCommand);
 
         var soakScene = new Option<string>("--scene") { Description = "Scene to play.", Required = true };
-        var soakFrames = new Option<int>("--frames") { Description = "Frames to play.", DefaultValueFactory = _ => 10_000 };
+        var soakFrames = new Option<int>("--frames")
+        {
+            Description = "Frames to play.", DefaultValueFactory = _ => 10_000,
+            CustomParser = result => OptionValues.WholeNumber(result, 0),
+        };
         var soakGamepad = new Option<bool>("--gamepad") { Description = "Play with a scripted gamepad too, besides the keys and the mouse." };
-        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.") { soakScene, soakFrames, soakGamepad };
+        var soakAudio = new Option<bool>("--audio") { Description = "Play the sounds through the machine's audio device." };
+        var soakMemory = new Option<bool>("--memory-report") { Description = "Write the managed heap and the loaded sounds at the 10th, 100th, 1000th... scene entry." };
+        var soak = new Command("soak", "Play a scene headless with random input; fail on any exception or unexpected error line.")
+        {
+            soakScene, soakFrames, soakGamepad, soakAudio, soakMemory,
+        };
         soak.SetAction(result =>
         {
             if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;
-            return SoakRunner.Run(result.GetValue(soakScene)!, result.GetValue(soakFrames), result.GetValue(seed) ?? 1, result.GetValue(dataDir), result.GetValue(soakGamepad));
+            return SoakRunner.Run(new SoakOptions
+            {
+                Scene = result.GetValue(soakScene)!,
+                Frames = result.GetValue(soakFrames),
+                Seed = result.GetValue(seed) ?? 1,
+                DataDirectory = result.GetValue(dataDir),
+                Gamepad = result.GetValue(soakGamepad),
+                Audio = result.GetValue(soakAudio),
+                MemoryReport = result.GetValue(soakMemory),
+            });
         });
         root.Add(soak);
 
@@ -78,7 +104,11 @@ public static class Program
         Log.AddSink(console);
         try
         {
-            return root.Parse(args).Invoke();
+            var parsed = root.Parse(args);
+            if (parsed.Errors.Count == 0) return parsed.Invoke();
+            // One line that says what is wrong, not the whole help.
+            Console.Error.WriteLine($"{parsed.Errors[0].Message} Run with --help to see the options.");
+            return 2;
         }
         finally
         {

@@ -10,6 +10,9 @@ internal static class Runner
     /// <summary>A headless run without --frames stops after this many, so it can never hang.</summary>
     private const int DefaultHeadlessFrames = 600;
 
+    /// <summary>The exit code of a run that wanted a window where none can open (no display, no OpenGL).</summary>
+    public const int NoWindowExitCode = 3;
+
     public static int Play(PlayOptions play)
     {
         var options = Bootstrap.CreateOptions(play.Seed, play.DataDirectory);
@@ -24,13 +27,14 @@ internal static class Runner
             Console.Error.WriteLine("--frames must be 0 or more.");
             return 2;
         }
+        if (play.Screenshot is not null && play.Frames is null && !play.Headless)
+            Log.Warning("--screenshot without --frames is saved only if the game quits by itself; add --frames N to save frame N.");
         return play.Headless ? PlayHeadless(play, options) : PlayInWindow(play, options);
     }
 
     private static int PlayHeadless(PlayOptions play, EngineOptions options)
     {
-        options.ViewWidth = play.Width;
-        options.ViewHeight = play.Height;
+        // The game view is 540 x 960 whatever --window says, as in a window.
         var game = new HeadlessGame(options);
         Bootstrap.Start(game.Engine, play.Scene);
         ScheduleDemo(game.Engine, play);
@@ -105,7 +109,7 @@ internal static class Runner
         catch (InvalidOperationException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            return 3;
+            return NoWindowExitCode;
         }
         using var _ = host;
         host.Configure(options);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -11,18 +12,26 @@ namespace PocketArcade.App;
 /// </summary>
 internal static class SoakRunner
 {
-    public static int Run(string scene, int frames, int seed, string? dataDirectory, bool gamepad = false)
+    /// <summary>
+    /// Without a data folder the soak plays in a private one made in the system's temporary
+    /// folder and removed at the end, so a soak never touches the player's own settings.
+    /// </summary>
+    public static int Run(SoakOptions soak)
     {
-        var dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pocket-arcade-soak-" + Environment.ProcessId);
-        var options = Bootstrap.CreateOptions(seed, DataFolder.Resolve(dataDir));
-        if (!options.Scenes!.Contains(scene))
+        using var privateFolder = soak.DataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
+        if (soak.DataDirectory is null && privateFolder is null) return 1;
+        if (privateFolder is not null) Log.Info($"Soak data folder: '{privateFolder.Path}', made for this run and removed at its end.");
+        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory));
+        if (!options.Scenes!.Contains(soak.Scene))
         {
-            Console.Error.WriteLine($"Unknown scene '{scene}'. The scenes are:");
+            Console.Error.WriteLine($"Unknown scene '{soak.Scene}'. The scenes are:");
             foreach (var name in options.Scenes.Names) Console.Error.WriteLine("  " + name);
             return 2;
         }
-        var result = Play(options, scene, frames, seed, Console.Error, gamepad);
-        Console.WriteLine($"soak {scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
+        using var audio = soak.Audio ? new RaylibAudioDevice() : null;
+        options.Audio = audio;
+        var result = Play(options, soak, Console.Error, Console.Out, audio is null ? null : audio.Update);
+        Console.WriteLine($"soak {soak.Scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
         return result.Passed ? 0 : 1;
     }
 
@@ -31,8 +40,10 @@ internal static class SoakRunner
         public bool Passed => Exceptions == 0 && UnexpectedErrors == 0;
     }
 
-    internal static SoakResult Play(EngineOptions options, string scene, int frames, int seed, TextWriter report, bool gamepad = false)
+    /// <param name="afterFrame">Runs after every frame (a real audio device's upkeep).</param>
+    internal static SoakResult Play(EngineOptions options, SoakOptions soak, TextWriter report, TextWriter output, Action? afterFrame = null)
     {
+        var (scene, frames, seed) = (soak.Scene, soak.Frames, soak.Seed);
         // Some scene managers write the stored sound preference as an error line on purpose.
         var storedPreference = options.Settings?.GetString(ShellNames.SoundPreferenceKey) ?? "";
         var games = options.Services.OfType<GameCatalogue>().FirstOrDefault() ?? new GameCatalogue([]);
@@ -41,11 +52,16 @@ internal static class SoakRunner
         var game = new HeadlessGame(options);
         var engine = game.Engine;
         var entries = 0;
-        engine.SceneLoaded += name => { if (name == scene) entries++; };
+        var played = 0;
+        var memory = soak.MemoryReport ? new SoakMemoryReport(output, engine, () => played) : null;
+        engine.SceneLoaded += name =>
+        {
+            if (name == scene) entries++;
+            memory?.SceneEntered();
+        };
         Bootstrap.Start(engine, scene);
         var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
-        var pad = gamepad ? new RandomPadPlayer(new GameRandom(seed ^ 0x9AD), game.Input) : null;
-        var played = 0;
+        var pad = soak.Gamepad ? new RandomPadPlayer(new GameRandom(seed ^ 0x9AD), game.Input) : null;
         for (; played < frames && !engine.QuitRequested; played++)
         {
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
@@ -53,6 +69,8 @@ internal static class SoakRunner
             player.Act();
             pad?.Act();
             game.Step();
+            afterFrame?.Invoke();
+            memory?.FramePlayed();
             if (engine.QuitRequested)
             {
                 // Quitting from the menu is a valid end of play; start the menu again and go on.

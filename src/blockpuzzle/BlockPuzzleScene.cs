@@ -146,10 +146,10 @@ public static class BlockPuzzleScene
         var sounds = engine.CreateObject("AudioManager");
         for (var i = 0; i < 3; i++) sounds.AddComponent<AudioSource>();
         var player = sounds.AddComponent<AudioManager>();
-        player.cursor = BlockPuzzleSounds.Cursor();
-        player.drop = BlockPuzzleSounds.Drop();
-        player.control = BlockPuzzleSounds.Control();
-        player.lineClear = BlockPuzzleSounds.LineClear();
+        player.cursor = engine.Audio.Sounds.Get(BlockPuzzleSounds.Cursor);
+        player.drop = engine.Audio.Sounds.Get(BlockPuzzleSounds.Drop);
+        player.control = engine.Audio.Sounds.Get(BlockPuzzleSounds.Control);
+        player.lineClear = engine.Audio.Sounds.Get(BlockPuzzleSounds.LineClear);
     }
 
     private static void BuildCanvas(Engine engine, View view, Model model, BlockPuzzleManager manager)

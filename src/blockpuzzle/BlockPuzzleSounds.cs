@@ -2,7 +2,7 @@ using PocketArcade.Platform;
 
 namespace PocketArcade.BlockPuzzle;
 
-/// <summary>The four sounds of the block puzzle, synthesized when the scene is built.</summary>
+/// <summary>The four sounds of the block puzzle, synthesized once a run.</summary>
 internal static class BlockPuzzleSounds
 {
     public static AudioClip Cursor() => Synth.Click();

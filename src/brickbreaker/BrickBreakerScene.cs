@@ -45,8 +45,8 @@ public static class BrickBreakerScene
         var manager = engine.CreateObject("BrickBreakerGameManager").AddComponent<BrickBreakerGameManager>();
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
-        manager.sfxGameOver = BrickBreakerSounds.GameOver();
-        manager.sfxGameWin = BrickBreakerSounds.GameWin();
+        manager.sfxGameOver = engine.Audio.Sounds.Get(BrickBreakerSounds.GameOver);
+        manager.sfxGameWin = engine.Audio.Sounds.Get(BrickBreakerSounds.GameWin);
 
         engine.CreateObject("ScreenColliders").AddComponent<BrickBreakerScreenCollider>();
         BuildWall(engine);
@@ -107,8 +107,8 @@ public static class BrickBreakerScene
         var script = ball.AddComponent<BallScript>();
         script.SpeedY = BallSpeedY;
         script.BallSprites = BrickBreakerArt.BallSprites();
-        script.sfxBrickHit = BrickBreakerSounds.BrickHit();
-        script.sfxPaddleBorderHit = BrickBreakerSounds.Bounce();
+        script.sfxBrickHit = engine.Audio.Sounds.Get(BrickBreakerSounds.BrickHit);
+        script.sfxPaddleBorderHit = engine.Audio.Sounds.Get(BrickBreakerSounds.Bounce);
     }
 
     private static void BuildCanvas(Engine engine, BrickBreakerGameManager manager)

@@ -1,11 +1,14 @@
+using System.Numerics;
 using PocketArcade.Platform;
 using Raylib_cs;
 
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// The native window. The game sees only the letterboxed portrait view inside it, which is
-/// worked out again at the start of every frame so resizing and full screen just work.
+/// The native window. The game sees only the portrait view inside it, always 540 × 960 game
+/// pixels whatever the window's size, so that what a scene builds never depends on how small
+/// the window happened to be. The view is letterboxed into the window, worked out again at the
+/// start of every frame so resizing and full screen just work, and scaled to fit.
 /// </summary>
 public sealed class DesktopWindow : IWindow
 {
@@ -14,20 +17,34 @@ public sealed class DesktopWindow : IWindow
     private const int MaximumSide = 16384;
 
     private bool _wasMinimized;
+    private bool _fullscreen;
+    private (int X, int Y, int Width, int Height) _windowedPlace;
 
     private DesktopWindow(Letterbox view) => View = view;
 
+    /// <summary>Where the view sits in the window, in window pixels.</summary>
     internal Letterbox View { get; private set; }
 
-    public int ViewWidth => View.Width;
-    public int ViewHeight => View.Height;
+    /// <summary>The game view's size in game pixels: what the game calls the screen.</summary>
+    public int ViewWidth => DesktopOptions.DefaultWidth;
+    public int ViewHeight => DesktopOptions.DefaultHeight;
     public int WindowWidth => View.WindowWidth;
     public int WindowHeight => View.WindowHeight;
 
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+    public bool IsFullscreen => _fullscreen;
+
+    /// <summary>A window point (top-left origin) as a point of the game view (bottom-left origin, y up), held to the view.</summary>
+    internal Vector2 ToGameView(Vector2 window, out bool inView)
+    {
+        var view = View.ToView(window);
+        inView = View.Contains(view);
+        return View.Clamp(view) * new Vector2(ViewWidth / (float)View.Width, ViewHeight / (float)View.Height);
+    }
 
     internal static DesktopWindow Open(DesktopOptions options)
     {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+            throw new InvalidOperationException($"Cannot open a window: {reason}. Run with --headless to play without one, or under xvfb-run.");
         NativeLog.Apply(options.NativeLogLevel);
         var width = ValidSide(options.Width, DesktopOptions.DefaultWidth, "width");
         var height = ValidSide(options.Height, DesktopOptions.DefaultHeight, "height");
@@ -38,7 +55,8 @@ public sealed class DesktopWindow : IWindow
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("Could not open a window: no display was found, or it has no OpenGL 3.3. Run with --headless, or under xvfb-run.");
+            throw new InvalidOperationException("Cannot open a window: the display has no OpenGL 3.3. Run with --headless to play without one, or under xvfb-run.");
+        X11ErrorHandler.Install();
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -54,11 +72,42 @@ public sealed class DesktopWindow : IWindow
         return fallback;
     }
 
-    /// <summary>Switches between the window and borderless full screen.</summary>
+    /// <summary>
+    /// Switches between the window and borderless full screen. raylib's own toggle also asks the
+    /// window system to focus the window, which X refuses with an error when the window is not
+    /// viewable at that moment (just unmapped or minimised); these are the same steps without it.
+    /// </summary>
     public void ToggleFullscreen()
     {
-        Raylib.ToggleBorderlessWindowed();
+        if (_fullscreen) LeaveFullscreen();
+        else EnterFullscreen();
         Refresh();
+    }
+
+    private void EnterFullscreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning("Full screen is not available: the monitor's size is unknown.");
+            return;
+        }
+        var position = Raylib.GetWindowPosition();
+        _windowedPlace = ((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var corner = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowState(ConfigFlags.UndecoratedWindow | ConfigFlags.TopmostWindow);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.SetWindowSize(width, height);
+        _fullscreen = true;
+    }
+
+    private void LeaveFullscreen()
+    {
+        Raylib.ClearWindowState(ConfigFlags.TopmostWindow | ConfigFlags.UndecoratedWindow);
+        Raylib.SetWindowSize(Math.Max(MinimumWidth, _windowedPlace.Width), Math.Max(MinimumHeight, _windowedPlace.Height));
+        Raylib.SetWindowPosition(_windowedPlace.X, _windowedPlace.Y);
+        _fullscreen = false;
     }
 
     /// <summary>Reads the window's size after the last event poll.</summary>
@@ -74,6 +123,6 @@ public sealed class DesktopWindow : IWindow
         var height = Math.Max(1, Raylib.GetScreenHeight());
         if (width == View.WindowWidth && height == View.WindowHeight) return;
         View = Letterbox.Fit(width, height);
-        Log.Info($"Window is {width} × {height}; the game view is {View.Width} × {View.Height}.");
+        Log.Info($"Window is {width} × {height}; the game view is drawn {View.Width} × {View.Height}.");
     }
 }

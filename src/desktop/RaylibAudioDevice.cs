@@ -6,19 +6,31 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Plays clips through raylib. Each clip becomes one sound the first time it is played, plus a
 /// few aliases sharing its samples so the same clip can overlap itself; when all are busy the
-/// oldest is cut off. Looping voices are started again when they end. Without a device every
-/// call is a no-op.
+/// oldest is cut off. Looping voices are started again when they end. A released clip's sound
+/// is unloaded as soon as none of its voices plays. Without a device every call is a no-op.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     /// <summary>How many copies of one clip can sound at once.</summary>
     public const int VoicesPerClip = 6;
 
-    private sealed class ClipSounds(Sound main)
+    private sealed class ClipSounds(int clipId, Sound main)
     {
+        public readonly int ClipId = clipId;
         public readonly Sound[] Instances = CreateInstances(main);
         public readonly int[] Owners = new int[VoicesPerClip];
         public int Loaded = 1;
+        public bool Released;
+
+        public bool InUse
+        {
+            get
+            {
+                foreach (var owner in Owners)
+                    if (owner != 0) return true;
+                return false;
+            }
+        }
 
         private static Sound[] CreateInstances(Sound main)
         {
@@ -59,8 +71,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsReady { get; private set; }
 
-    /// <summary>Clips converted to sounds so far (for tests and diagnostics).</summary>
-    public int LoadedClipCount => _clips.Count;
+    /// <summary>Clips converted to sounds and not unloaded since.</summary>
+    public int LoadedSoundCount => _clips.Count;
 
     public float MasterVolume
     {
@@ -131,9 +143,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    public void Release(AudioClip clip)
+    {
+        if (!_clips.TryGetValue(clip.Id, out var sounds)) return;
+        if (sounds is null) _clips.Remove(clip.Id);
+        else if (sounds.InUse) sounds.Released = true;
+        else Unload(sounds);
+    }
+
     private ClipSounds? SoundsFor(AudioClip clip)
     {
-        if (_clips.TryGetValue(clip.Id, out var cached)) return cached;
+        if (_clips.TryGetValue(clip.Id, out var cached))
+        {
+            if (cached is not null) cached.Released = false;
+            return cached;
+        }
         var pcm = clip.ToPcm16();
         Sound sound;
         fixed (short* samples = pcm)
@@ -149,7 +173,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             sound = Raylib.LoadSoundFromWave(wave);
         }
         ClipSounds? sounds = null;
-        if (Raylib.IsSoundValid(sound)) sounds = new ClipSounds(sound);
+        if (Raylib.IsSoundValid(sound)) sounds = new ClipSounds(clip.Id, sound);
         else Log.Warning($"Sound '{clip.Name}' could not be loaded into the audio device; it stays silent.");
         _clips.Add(clip.Id, sounds);
         return sounds;
@@ -184,7 +208,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private void Release(Voice voice)
     {
-        voice.Clip.Owners[voice.Slot] = 0;
+        var sounds = voice.Clip;
+        sounds.Owners[voice.Slot] = 0;
         _voices.Remove(voice.Id);
         var index = _playing.IndexOf(voice);
         if (index >= 0)
@@ -194,6 +219,15 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         voice.Clip = null!;
         _freeVoices.Push(voice);
+        if (sounds.Released && !sounds.InUse) Unload(sounds);
+    }
+
+    private void Unload(ClipSounds sounds)
+    {
+        _clips.Remove(sounds.ClipId);
+        if (!Raylib.IsAudioDeviceReady()) return;
+        for (var slot = sounds.Loaded - 1; slot >= 1; slot--) Raylib.UnloadSoundAlias(sounds.Instances[slot]);
+        Raylib.UnloadSound(sounds.Instances[0]);
     }
 
     private int NextVoiceId()
@@ -212,16 +246,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        if (Raylib.IsAudioDeviceReady())
-        {
-            foreach (var sounds in _clips.Values)
-            {
-                if (sounds is null) continue;
-                for (var slot = sounds.Loaded - 1; slot >= 1; slot--) Raylib.UnloadSoundAlias(sounds.Instances[slot]);
-                Raylib.UnloadSound(sounds.Instances[0]);
-            }
-            Raylib.CloseAudioDevice();
-        }
+        foreach (var sounds in _clips.Values.ToArray())
+            if (sounds is not null) Unload(sounds);
+        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
         _clips.Clear();
         _voices.Clear();
         _playing.Clear();

@@ -4,10 +4,10 @@ using Raylib_cs;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Reads raylib's keyboard and mouse into the engine's input frame. The left button is the
-/// finger: a press is only taken when it starts inside the game view, and a held press that
-/// leaves the view keeps reporting the nearest point on its edge. The gamepad comes from
-/// <see cref="RaylibGamepad"/>.
+/// Reads raylib's keyboard and mouse into the engine's input frame, the pointer in game pixels.
+/// The left button is the finger: a press is only taken when it starts inside the game view,
+/// and a held press that leaves the view keeps reporting the nearest point on its edge. The
+/// gamepad comes from <see cref="RaylibGamepad"/>.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -61,10 +61,8 @@ public sealed class RaylibInput : IInputSource
 
     private void PollPointer(InputFrame frame)
     {
-        var view = _window.View;
-        var position = view.ToView(Raylib.GetMousePosition());
-        frame.PointerInView = view.Contains(position);
-        frame.PointerPosition = view.Clamp(position);
+        frame.PointerPosition = _window.ToGameView(Raylib.GetMousePosition(), out var inView);
+        frame.PointerInView = inView;
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressStartedInView = frame.PointerInView;

@@ -46,7 +46,7 @@ public static class SnakeScene
         manager.SoundOffImage = Icons.SoundOff(96);
 
         var click = engine.CreateObject("ButtonClick").AddComponent<AudioSource>();
-        click.Clip = SnakeSounds.ButtonClick();
+        click.Clip = engine.Audio.Sounds.Get(SnakeSounds.ButtonClick);
 
         var snakeRoot = engine.CreateObject("Snake");
         var snake = BuildHead(engine, snakeRoot, click);

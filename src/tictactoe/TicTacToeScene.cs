@@ -77,9 +77,9 @@ public static class TicTacToeScene
 
         gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
         gui.Background.SetActive(false);
-        gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold, TicTacToeSounds.Won);
-        gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold, TicTacToeSounds.Won);
-        gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink, TicTacToeSounds.Drawn);
+        gui.txt_Plr1Wins = Banner(canvas, "txt_Plr1Wins", "Player 1 wins", TicTacToeArt.Gold, engine.Audio.Sounds.Get(TicTacToeSounds.Won));
+        gui.txt_Plr2Wins = Banner(canvas, "txt_Plr2Wins", "Player 2 wins", TicTacToeArt.Gold, engine.Audio.Sounds.Get(TicTacToeSounds.Won));
+        gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink, engine.Audio.Sounds.Get(TicTacToeSounds.Drawn));
 
         var pauseButton = TopBar(canvas, manager);
         var pausePanel = PausePanel(canvas, manager);
@@ -146,8 +146,8 @@ public static class TicTacToeScene
         tile.Sprite = TicTacToeArt.CardSprite(new Vector2(CellSide), TicTacToeArt.Tile, radius: 0.32f, shadow: false, shade: 0.06f);
         tile.SortingOrder = 1;
         obj.AddComponent<BoxCollider2D>().Size = new Vector2(CellSide);
-        Mark(engine, obj.Transform, "X", XOScript.CellXTag, TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour), TicTacToeSounds.PlaceX);
-        Mark(engine, obj.Transform, "O", null, TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour), TicTacToeSounds.PlaceO);
+        Mark(engine, obj.Transform, "X", XOScript.CellXTag, TicTacToeArt.XMark(MarkPixels, TicTacToeArt.XColour), engine.Audio.Sounds.Get(TicTacToeSounds.PlaceX));
+        Mark(engine, obj.Transform, "O", null, TicTacToeArt.OMark(MarkPixels, TicTacToeArt.OColour), engine.Audio.Sounds.Get(TicTacToeSounds.PlaceO));
         return obj.AddComponent<GridCellScript>();
     }
 

@@ -28,7 +28,7 @@ public sealed class AppWindowTests
 
         var result = AppProcess.Run(
             ["--frames", "30", "--data-dir", temp.File("data"), "--log-level", "info"],
-            new Dictionary<string, string> { ["HOME"] = temp.NullAudioHome() });
+            new Dictionary<string, string?> { ["HOME"] = temp.NullAudioHome() });
 
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
         Assert.Contains("info: Audio device ready.", result.Errors);

@@ -59,7 +59,7 @@ public sealed partial class AudioDeviceTests
 
         Assert.DoesNotContain(0, voices);
         Assert.Equal(4, voices.Distinct().Count());
-        Assert.Equal(1, device.LoadedClipCount);
+        Assert.Equal(1, device.LoadedSoundCount);
         Assert.All(voices, voice => Assert.True(device.IsPlaying(voice)));
     }
 
@@ -122,5 +122,34 @@ public sealed partial class AudioDeviceTests
         Assert.Equal(0, device.Play(Tone("bell"), 1f, loop: false));
         device.Update();
         device.Dispose();
+    }
+
+    [Fact]
+    public void A_game_entered_again_and_again_loads_each_of_its_sounds_once_and_leaving_it_frees_them()
+    {
+        using var device = OpenDevice();
+        using var data = new TempFolder();
+        var options = Bootstrap.CreateOptions(seed: 3, data.Path, persistSettings: false);
+        options.Audio = device;
+        var game = new HeadlessGame(options);
+        Bootstrap.Start(game.Engine, PocketArcade.Shell.MainMenu.SceneName);
+        var hits = new HashSet<AudioClip>();
+
+        for (var visit = 0; visit < 30; visit++)
+        {
+            game.Load(PocketArcade.BrickBreaker.BrickBreakerScene.SceneName);
+            game.Step(2);
+            var ball = game.Engine.FindObjectOfType<PocketArcade.BrickBreaker.BallScript>()!;
+            var manager = game.Engine.FindObjectOfType<PocketArcade.BrickBreaker.BrickBreakerGameManager>()!;
+            foreach (var clip in new[] { ball.sfxBrickHit, ball.sfxPaddleBorderHit, manager.sfxGameOver, manager.sfxGameWin })
+                game.Engine.Audio.PlayClipAtPoint(clip, default);
+            hits.Add(ball.sfxBrickHit!);
+            Assert.Equal(4, device.LoadedSoundCount);
+
+            game.Load(PocketArcade.Shell.MainMenu.SceneName);
+            Assert.True(Eventually(() => device.LoadedSoundCount == 0, device), $"visit {visit}: {device.LoadedSoundCount} sounds stay loaded in the menu");
+        }
+
+        Assert.Single(hits);
     }
 }

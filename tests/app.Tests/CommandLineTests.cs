@@ -59,6 +59,22 @@ public sealed class CommandLineTests
         Assert.NotEmpty(errors.Trim());
     }
 
+    [Theory]
+    [InlineData("--frames must be a whole number of 0 or more, not 'abc'.", "--headless", "--frames", "abc")]
+    [InlineData("--frames must be a whole number of 0 or more, not '-1'.", "soak", "--scene", "MainGame", "--frames", "-1")]
+    [InlineData("--seed must be a whole number, not '1.5'.", "soak", "--scene", "MainGame", "--seed", "1.5")]
+    [InlineData("--data-dir needs the path of a folder; it was empty.", "--headless", "--data-dir", "")]
+    [InlineData("--data-dir needs the path of a folder; it was empty.", "soak", "--scene", "MainGame", "--data-dir", " ")]
+    [InlineData("Unrecognized command or argument '--colour'.", "--headless", "--colour", "red")]
+    public void A_parse_error_is_one_line_on_standard_error_that_says_what_is_wrong(string problem, params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Equal([problem + " Run with --help to see the options."], errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
     /// <summary>The block puzzle echoes the stored sound preference as an error line on purpose: a player's terminal shows it only at info.</summary>
     [Theory]
     [InlineData("warning", false)]

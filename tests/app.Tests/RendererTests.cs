@@ -240,7 +240,8 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
             var image = RunAndCapture(engine, frames: 3);
 
             Assert.Equal((337, 600), (image.Width, image.Height));
-            Assert.Equal((337, 600), (engine.Screen.Width, engine.Screen.Height));
+            // The game keeps its own view; only the picture of it is scaled into the window.
+            Assert.Equal((540, 960), (engine.Screen.Width, engine.Screen.Height));
             Assert.All(new[] { image.At(0, 0), image.At(336, 599), image.At(168, 300) }, pixel => Assert.Equal("red", Name(pixel)));
         }
         finally

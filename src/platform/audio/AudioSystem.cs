@@ -6,12 +6,21 @@ namespace PocketArcade.Platform;
 /// The app's audio: the master volume and access to the device. With no device everything is a
 /// silent no-op; that is logged once.
 /// </summary>
-public sealed class AudioSystem(IAudioDevice? device)
+public sealed class AudioSystem
 {
     private float _masterVolume = 1f;
     private bool _reportedSilent;
 
-    public IAudioDevice? Device { get; } = device;
+    public AudioSystem(IAudioDevice? device)
+    {
+        Device = device;
+        Sounds = new SoundBank(device);
+    }
+
+    public IAudioDevice? Device { get; }
+
+    /// <summary>The run's sounds, each recipe made once and shared by every scene that uses it.</summary>
+    public SoundBank Sounds { get; }
     public bool IsReady => Device?.IsReady == true;
 
     /// <summary>0..1; every sound is scaled by it.</summary>

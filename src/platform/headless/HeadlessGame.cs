@@ -34,7 +34,11 @@ public sealed class HeadlessGame : IWindow
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Engine.Frame(FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Frame(FrameTime);
+            (Engine.Audio.Device as RecordingAudioDevice)?.Advance(FrameTime);
+        }
     }
 
     /// <summary>Runs frames until at least the given seconds of frame time passed.</summary>

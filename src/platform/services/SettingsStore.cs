@@ -1,51 +1,48 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// Persisted integer, float and string values kept in one JSON file. Every write replaces the
-/// file atomically (temp file, flush, rename), so a crash leaves either the old or the new file.
+/// Persisted integer, float and string values kept in one JSON file. Several instances of the
+/// app may share the file: every write takes the data folder's lock, reads what is stored,
+/// replaces only the keys this store changed since its last write, and writes the result
+/// atomically (see <see cref="AtomicFileWriter"/>); the values in memory then follow the file.
 /// A key keeps the type it was last written with; reading it as another type returns the default.
-/// A failed load or save is logged and never thrown: the values in memory stay usable.
+/// A failed load or save is logged and never thrown: the values in memory stay usable. A file
+/// that cannot be used as it is (corrupt, a pipe, huge, holding entries of the wrong type) is
+/// kept aside before anything replaces it.
 /// </summary>
 public sealed class SettingsStore
 {
-    private const int FormatVersion = 1;
-    private const string IntType = "int";
-    private const string FloatType = "float";
-    private const string StringType = "string";
+    /// <summary>Far more than any settings file holds; a larger file is not read.</summary>
+    internal const int MaxFileBytes = 4 * 1024 * 1024;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
-
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // The keys set (a value) or deleted (null) since the last write that reached the file.
+    private readonly Dictionary<string, object?> _changes = new(StringComparer.Ordinal);
     private readonly string? _path;
-    private readonly Func<DateTime> _clock;
+    private readonly AsideFiles _aside;
     // When the file exists but could not be read, saving would overwrite values we never saw.
     private readonly bool _fileIsOffLimits;
-    private bool _unsaved;
+    private bool _clearedAll;
+    private bool _saveRequested;
 
     public SettingsStore(string filePath) : this(filePath, () => DateTime.Now) { }
 
     internal SettingsStore(string filePath, Func<DateTime> clock)
     {
-        _clock = clock;
+        _aside = new AsideFiles(clock);
         try
         {
             _path = Path.GetFullPath(filePath);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Log.Warning($"Settings path '{filePath}' is not usable ({e.Message}); settings will not be saved.");
+            Log.Warning($"Settings path '{filePath}' is not usable ({Sentence.WithoutFullStop(e.Message)}); settings will not be saved.");
             return;
         }
         _fileIsOffLimits = !Load(_path);
     }
 
-    private SettingsStore()
-    {
-        _clock = () => DateTime.Now;
-    }
+    private SettingsStore() => _aside = new AsideFiles(() => DateTime.Now);
 
     /// <summary>A store with no file behind it, for tests.</summary>
     public static SettingsStore InMemory() => new();
@@ -55,6 +52,11 @@ public sealed class SettingsStore
 
     /// <summary>Runs after the temp file is written and before it replaces the settings file; tests make it throw.</summary>
     internal Action? BeforeReplace { get; set; }
+
+    /// <summary>How long a write waits for another instance to finish its own.</summary>
+    internal TimeSpan LockTimeout { get; set; } = TimeSpan.FromSeconds(2);
+
+    private string Folder => Path.GetDirectoryName(_path)!;
 
     public int GetInt(string key, int defaultValue = 0) =>
         key is not null && _values.TryGetValue(key, out var value) && value is int stored ? stored : defaultValue;
@@ -84,22 +86,23 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         if (!IsUsableKey(key, nameof(DeleteKey))) return;
-        if (_values.Remove(key)) _unsaved = true;
-        SaveIfUnsaved();
+        if (_values.Remove(key)) _changes[key] = null;
+        SaveChanges();
     }
 
     public void DeleteAll()
     {
-        if (_values.Count > 0) _unsaved = true;
         _values.Clear();
-        SaveIfUnsaved();
+        _changes.Clear();
+        _clearedAll = true;
+        SaveChanges();
     }
 
     /// <summary>Writes the file now. Set and Delete already do; this retries after a failed write.</summary>
     public void Save()
     {
-        _unsaved = true;
-        SaveIfUnsaved();
+        _saveRequested = true;
+        SaveChanges();
     }
 
     private void Set(string key, object value, string operation)
@@ -108,9 +111,9 @@ public sealed class SettingsStore
         if (!_values.TryGetValue(key, out var old) || !SameValue(old, value))
         {
             _values[key] = value;
-            _unsaved = true;
+            _changes[key] = value;
         }
-        SaveIfUnsaved();
+        SaveChanges();
     }
 
     // Compares floats by bits, so that writing NaN over NaN is a no-op and -0 replaces 0.
@@ -127,187 +130,123 @@ public sealed class SettingsStore
         return false;
     }
 
-    private void SaveIfUnsaved()
+    private void SaveChanges()
     {
-        if (!_unsaved || _path is null || _fileIsOffLimits) return;
-        var tempPath = _path + ".tmp";
+        if (_changes.Count == 0 && !_clearedAll && !_saveRequested) return;
+        if (_path is null || _fileIsOffLimits) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            Directory.CreateDirectory(Folder);
+            using var folderLock = DataFolderLock.TryAcquire(Folder, LockTimeout, out var lockProblem);
+            if (folderLock is null)
             {
-                WriteDocument(stream);
-                stream.Flush(flushToDisk: true);
+                Log.Warning($"Could not save settings to '{_path}': {lockProblem}.");
+                return;
             }
-            BeforeReplace?.Invoke();
-            File.Move(tempPath, _path, overwrite: true);
-            _unsaved = false;
+            AtomicFileWriter.DeleteLeftovers(_path);
+            if (StoredValuesForMerge() is not { } merged) return;
+            if (_clearedAll) merged.Clear();
+            foreach (var (key, value) in _changes)
+            {
+                if (value is null) merged.Remove(key);
+                else merged[key] = value;
+            }
+            AtomicFileWriter.Replace(_path, stream => SettingsDocument.Write(stream, merged), folderLock, BeforeReplace);
+            _values = merged;
+            _changes.Clear();
+            _clearedAll = false;
+            _saveRequested = false;
         }
         catch (Exception e)
         {
             Log.Warning($"Could not save settings to '{_path}': {e.Message}");
-            TryDelete(tempPath);
         }
     }
 
-    private void WriteDocument(Stream stream)
+    /// <summary>
+    /// What the file holds now, to merge this store's changes into; null when the file must not
+    /// be written over. A file that cannot be used is kept aside first, and then this store's own
+    /// values stand in for it.
+    /// </summary>
+    private Dictionary<string, object>? StoredValuesForMerge()
     {
-        using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        writer.WriteStartObject();
-        writer.WriteNumber("version", FormatVersion);
-        writer.WriteStartObject("values");
-        foreach (var (key, value) in _values.OrderBy(pair => pair.Key, StringComparer.Ordinal))
+        var path = _path!;
+        var read = StoredFileReader.Read(path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            writer.WriteStartObject(key);
-            switch (value)
-            {
-                case int number:
-                    writer.WriteString("type", IntType);
-                    writer.WriteNumber("value", number);
-                    break;
-                case float number when float.IsFinite(number):
-                    writer.WriteString("type", FloatType);
-                    writer.WriteNumber("value", number);
-                    break;
-                case float number:
-                    // JSON numbers cannot hold NaN or infinities; these three words stand for them.
-                    writer.WriteString("type", FloatType);
-                    writer.WriteString("value", number.ToString(CultureInfo.InvariantCulture));
-                    break;
-                case string text:
-                    writer.WriteString("type", StringType);
-                    writer.WriteString("value", text);
-                    break;
-            }
-            writer.WriteEndObject();
+            case StoredFileOutcome.Missing:
+                return new Dictionary<string, object>(_values, StringComparer.Ordinal);
+            case StoredFileOutcome.Failed:
+                Log.Warning($"Could not save settings to '{path}': the stored file could not be read ({read.Problem}), so it was not written over.");
+                return null;
+            case StoredFileOutcome.Unsuitable:
+                return TryMoveAside(path, read.Problem, "wrote this run's settings") ? new Dictionary<string, object>(_values, StringComparer.Ordinal) : null;
         }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
+
+        var document = SettingsDocument.Parse(read.Bytes);
+        if (document.Problem is not null)
+            return TryMoveAside(path, document.Problem, "wrote this run's settings") ? new Dictionary<string, object>(_values, StringComparer.Ordinal) : null;
+        if (document.Rejected.Count > 0 && !TryCopyAside(path, read.Bytes)) return null;
+        return document.Values;
     }
 
     /// <summary>Returns false when the file exists but could not be read, so it must not be overwritten.</summary>
     private bool Load(string path)
     {
-        byte[] bytes;
-        try
+        using var folderLock = Directory.Exists(Folder) ? DataFolderLock.TryAcquire(Folder, LockTimeout, out _) : null;
+        var read = StoredFileReader.Read(path, MaxFileBytes);
+        switch (read.Outcome)
         {
-            if (!File.Exists(path)) return true;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Could not read settings from '{path}': {e.Message}; using defaults and not saving over it.");
-            return false;
+            case StoredFileOutcome.Missing:
+                return true;
+            case StoredFileOutcome.Failed:
+                Log.Warning($"Could not read settings from '{path}': {read.Problem}; using defaults and not saving over it.");
+                return false;
+            case StoredFileOutcome.Unsuitable:
+                TryMoveAside(path, read.Problem, "started with defaults");
+                return true;
         }
 
-        var problem = ReadDocument(path, bytes);
-        if (problem is not null) MoveAside(path, problem);
+        var document = SettingsDocument.Parse(read.Bytes);
+        if (document.Problem is not null)
+        {
+            TryMoveAside(path, document.Problem, "started with defaults");
+            return true;
+        }
+        foreach (var (key, problem) in document.Rejected)
+            Log.Warning($"Settings file '{path}': skipped the unreadable entry '{key}' ({problem}).");
+        _values = document.Values;
         return true;
     }
 
-    /// <summary>Fills the values from the file; returns why the file as a whole is unreadable, or null.</summary>
-    private string? ReadDocument(string path, byte[] bytes)
-    {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            return $"not valid JSON at line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}";
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
-            if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number)
-                return "'version' is missing or not a number";
-            if (!version.TryGetInt32(out var versionNumber) || versionNumber != FormatVersion)
-                return $"version {version.GetRawText()} is not supported";
-            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                return "'values' is missing or not an object";
-
-            foreach (var entry in values.EnumerateObject())
-            {
-                if (ReadEntry(entry.Value, out var problem) is { } value)
-                    _values[entry.Name] = value;
-                else
-                    Log.Warning($"Settings file '{path}': skipped the unreadable entry '{entry.Name}' ({problem}).");
-            }
-        }
-        return null;
-    }
-
-    /// <summary>Returns the entry's value, or null and why it cannot be read.</summary>
-    private static object? ReadEntry(JsonElement entry, out string problem)
-    {
-        problem = "";
-        if (entry.ValueKind != JsonValueKind.Object) problem = "not an object";
-        else if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) problem = "no text 'type'";
-        else if (!entry.TryGetProperty("value", out var value)) problem = "no 'value'";
-        else
-        {
-            var typeName = type.GetString();
-            object? read = typeName switch
-            {
-                IntType when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) => number,
-                FloatType when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) => number,
-                FloatType when value.ValueKind == JsonValueKind.String && NonFiniteFloat(value.GetString()) is { } number => number,
-                StringType when value.ValueKind == JsonValueKind.String => value.GetString(),
-                _ => null,
-            };
-            if (read is not null) return read;
-            problem = typeName is IntType or FloatType or StringType
-                ? $"{Shortened(value.GetRawText())} is not a valid {typeName}"
-                : $"unknown type '{typeName}'";
-        }
-        return null;
-    }
-
-    private static string Shortened(string text) => text.Length <= 40 ? text : text[..37] + "...";
-
-    private static float? NonFiniteFloat(string? text) => text switch
-    {
-        "NaN" => float.NaN,
-        "Infinity" => float.PositiveInfinity,
-        "-Infinity" => float.NegativeInfinity,
-        _ => null,
-    };
-
-    private void MoveAside(string path, string reason)
-    {
-        var asidePath = FreeAsidePath(path);
-        try
-        {
-            File.Move(path, asidePath);
-            Log.Warning($"Settings file '{path}' was unreadable ({reason}); moved it to '{asidePath}' and started with defaults.");
-        }
-        catch (Exception e)
-        {
-            Log.Warning($"Settings file '{path}' was unreadable ({reason}) and could not be moved aside ({e.Message}); started with defaults.");
-        }
-    }
-
-    private string FreeAsidePath(string path)
-    {
-        var basePath = $"{path}.corrupt-{_clock():yyyyMMddHHmmss}";
-        var candidate = basePath;
-        for (var counter = 2; File.Exists(candidate) || Directory.Exists(candidate); counter++)
-            candidate = $"{basePath}-{counter}";
-        return candidate;
-    }
-
-    private static void TryDelete(string path)
+    private bool TryMoveAside(string path, string reason, string then)
     {
         try
         {
-            File.Delete(path);
+            var asidePath = _aside.MoveAside(path);
+            Log.Warning($"Settings file '{path}' was unreadable ({reason}); moved it to '{asidePath}' and {then}.");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A stale temp file is harmless: the next save overwrites it.
+            Log.Warning($"Settings file '{path}' was unreadable ({reason}) and could not be moved aside ({Sentence.WithoutFullStop(e.Message)}); started with defaults and left it as it is.");
+            return false;
+        }
+    }
+
+    /// <summary>Keeps the file as it was before a write drops the entries that could not be read.</summary>
+    private bool TryCopyAside(string path, byte[] bytes)
+    {
+        try
+        {
+            var asidePath = _aside.CopyAside(path, bytes);
+            Log.Warning($"Settings file '{path}' held entries that could not be read; kept a copy of it at '{asidePath}' before writing over it.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save settings to '{path}': a copy of the entries that could not be read was not kept ({Sentence.WithoutFullStop(e.Message)}), so the file was not written over.");
+            return false;
         }
     }
 }

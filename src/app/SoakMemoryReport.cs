@@ -1,0 +1,30 @@
+using System.Globalization;
+using PocketArcade.Platform;
+
+namespace PocketArcade.App;
+
+/// <summary>
+/// Writes, at the 10th, 100th, 1 000th… scene entry of a soak, how large the managed heap is
+/// after a full collection and how many sounds the audio device holds (now and at most), so a
+/// long soak shows whether memory stays flat.
+/// </summary>
+internal sealed class SoakMemoryReport(TextWriter output, Engine engine, Func<int> frame)
+{
+    private int _entries;
+    private int _nextMilestone = 10;
+    private int _mostLoaded;
+
+    /// <summary>Notes how many sounds the device holds after a frame.</summary>
+    public void FramePlayed() => _mostLoaded = Math.Max(_mostLoaded, engine.Audio.Device?.LoadedSoundCount ?? 0);
+
+    public void SceneEntered()
+    {
+        _entries++;
+        if (_entries != _nextMilestone) return;
+        _nextMilestone *= 10;
+        var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        var loaded = engine.Audio.Device?.LoadedSoundCount ?? 0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"soak: scene entry {_entries} ({engine.ActiveSceneName}) at frame {frame()}: managed heap {heap:0.0} MB, {loaded} sounds loaded (at most {_mostLoaded} so far), {engine.Audio.Sounds.Count} sounds made"));
+    }
+}

@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>The few Xlib calls the desktop needs beside raylib: probing the display and catching its errors.</summary>
+internal static unsafe partial class X11Calls
+{
+    public const string Library = "libX11.so.6";
+
+    [StructLayout(LayoutKind.Sequential)]
+    public struct ErrorEvent
+    {
+        public int Type;
+        public nint Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
+    [LibraryImport(Library, EntryPoint = "XOpenDisplay")]
+    public static partial nint OpenDisplay(byte* name);
+
+    [LibraryImport(Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(Library, EntryPoint = "XSetErrorHandler")]
+    public static partial nint SetErrorHandler(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
+
+    [LibraryImport(Library, EntryPoint = "XGetErrorText")]
+    public static partial int GetErrorText(nint display, int code, byte* buffer, int length);
+
+    [LibraryImport(Library, EntryPoint = "XGetErrorDatabaseText", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial int GetErrorDatabaseText(nint display, string name, string message, string defaultText, byte* buffer, int length);
+
+    [LibraryImport(Library, EntryPoint = "XSync")]
+    public static partial int Sync(nint display, int discard);
+
+    [LibraryImport(Library, EntryPoint = "XSetInputFocus")]
+    public static partial int SetInputFocus(nint display, nuint window, int revertTo, nuint time);
+}

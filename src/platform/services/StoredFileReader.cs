@@ -1,0 +1,90 @@
+using Microsoft.Win32.SafeHandles;
+
+namespace PocketArcade.Platform;
+
+/// <summary>
+/// Reads a small stored file whole, but only when it is a regular file no larger than a limit:
+/// a named pipe would block the start for ever and a link to a device would fill the memory.
+/// On Linux the file is opened without blocking and its kind asked of the open descriptor, so
+/// nothing can be swapped in between the check and the read.
+/// </summary>
+internal static class StoredFileReader
+{
+    public static StoredFileRead Read(string path, int maxBytes) =>
+        OperatingSystem.IsLinux() ? ReadOnLinux(path, maxBytes) : ReadElsewhere(path, maxBytes);
+
+    private static StoredFileRead ReadOnLinux(string path, int maxBytes)
+    {
+        var descriptor = LinuxFileCalls.Open(path,
+            LinuxFileCalls.ReadOnly | LinuxFileCalls.NonBlocking | LinuxFileCalls.NoControllingTerminal | LinuxFileCalls.CloseOnExec);
+        if (descriptor < 0)
+        {
+            var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
+            return error is LinuxFileCalls.NoSuchFile or LinuxFileCalls.NotAFolder
+                ? StoredFileRead.Missing
+                : new StoredFileRead(StoredFileOutcome.Failed, [], LinuxFileCalls.Describe(error));
+        }
+        using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
+        if (LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size))
+        {
+            if (kind != FileKind.Regular) return Unsuitable(Name(kind));
+            if (size > maxBytes) return TooLarge(maxBytes);
+        }
+        return ReadBounded(handle, maxBytes);
+    }
+
+    private static StoredFileRead ReadElsewhere(string path, int maxBytes)
+    {
+        if (Directory.Exists(path)) return Unsuitable(Name(FileKind.Folder));
+        if (!File.Exists(path)) return StoredFileRead.Missing;
+        try
+        {
+            using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            return ReadBounded(handle, maxBytes);
+        }
+        catch (FileNotFoundException)
+        {
+            return StoredFileRead.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new StoredFileRead(StoredFileOutcome.Failed, [], Sentence.WithoutFullStop(e.Message));
+        }
+    }
+
+    /// <summary>Reads at most one byte past the limit, so a file that grows while it is read is caught too.</summary>
+    private static StoredFileRead ReadBounded(SafeFileHandle handle, int maxBytes)
+    {
+        try
+        {
+            var buffer = new byte[maxBytes + 1];
+            var total = 0;
+            while (total < buffer.Length)
+            {
+                var read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
+                if (read == 0) break;
+                total += read;
+            }
+            if (total > maxBytes) return TooLarge(maxBytes);
+            return new StoredFileRead(StoredFileOutcome.Read, buffer[..total], "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return new StoredFileRead(StoredFileOutcome.Failed, [], Sentence.WithoutFullStop(e.Message));
+        }
+    }
+
+    private static StoredFileRead Unsuitable(string what) => new(StoredFileOutcome.Unsuitable, [], $"{what}, not a regular file");
+
+    private static StoredFileRead TooLarge(int maxBytes) =>
+        new(StoredFileOutcome.Unsuitable, [], string.Create(System.Globalization.CultureInfo.InvariantCulture, $"larger than {maxBytes} bytes"));
+
+    private static string Name(FileKind kind) => kind switch
+    {
+        FileKind.Folder => "a folder",
+        FileKind.NamedPipe => "a named pipe",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        _ => "a special file",
+    };
+}

@@ -1,0 +1,55 @@
+namespace PocketArcade.App.Tests;
+
+/// <summary>
+/// Which data folder the real app writes, with the player's own folder and the temporary folder
+/// pointed into a test folder, so any touch of them shows.
+/// </summary>
+public sealed class DataFolderChoiceTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly Dictionary<string, string?> _environment;
+
+    public DataFolderChoiceTests()
+    {
+        Directory.CreateDirectory(_temp.File("tmp"));
+        _environment = new()
+        {
+            ["XDG_DATA_HOME"] = _temp.File("xdg"),
+            ["HOME"] = _temp.File("home"),
+            ["TMPDIR"] = _temp.File("tmp"),
+        };
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    private string PlayersFolder => _temp.File("xdg");
+
+    [Theory]
+    [InlineData("soak", "--scene", "MainGame", "--frames", "50", "--data-dir", "")]
+    [InlineData("--headless", "--frames", "5", "--data-dir", "")]
+    public void An_empty_data_folder_is_refused_and_the_players_folder_is_left_alone(params string[] args)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the player's folder is found through XDG_DATA_HOME on Linux");
+
+        var result = AppProcess.Run(args, _environment);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--data-dir needs the path of a folder; it was empty.", result.Errors);
+        Assert.False(Directory.Exists(PlayersFolder));
+    }
+
+    [Fact]
+    public void A_soak_without_a_data_folder_plays_in_a_private_temporary_one_and_removes_it()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the player's folder is found through XDG_DATA_HOME on Linux");
+
+        var result = AppProcess.Run(["soak", "--scene", "BrickBreaker", "--frames", "600", "--seed", "3", "--log-level", "info"], _environment);
+
+        Assert.True(result.ExitCode == 0, result.Errors);
+        var used = System.Text.RegularExpressions.Regex.Match(result.Errors, "info: Soak data folder: '([^']+)'");
+        Assert.True(used.Success, result.Errors);
+        Assert.Equal(_temp.File("tmp"), Path.GetDirectoryName(used.Groups[1].Value));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_temp.File("tmp")));
+        Assert.False(Directory.Exists(PlayersFolder));
+    }
+}

@@ -11,6 +11,9 @@ internal readonly record struct AtlasRegion(uint TextureId, Vector4 Uv)
     /// <summary>The part of the picture that paints anything, in the picture's own coordinates.</summary>
     public PaintedBounds Painted { get; init; } = PaintedBounds.Unbounded;
 
+    /// <summary>Whether every pixel of the picture is fully opaque.</summary>
+    public bool Opaque { get; init; }
+
     /// <summary>A texture coordinate of the picture (0..1 across it) in the texture's.</summary>
     public Vector2 Map(float u, float v) => new(Uv.X + (Uv.Z - Uv.X) * u, Uv.Y + (Uv.W - Uv.Y) * v);
 }

@@ -31,6 +31,9 @@ internal sealed class QuadBatch
         _area = 0;
     }
 
+    /// <summary>raylib drew what was batched: the next quad starts a new draw call, whatever its texture.</summary>
+    public void BatchDrawn() => _quadsInBatch = BatchQuads;
+
     public RenderStats EndFrame(double viewArea) =>
         new(_drawCalls, _switches, _quads, viewArea > 0 ? _area / viewArea : 0);
 

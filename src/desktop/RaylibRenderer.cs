@@ -21,6 +21,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly FontSet _fonts;
     private readonly QuadBatch _batch = new();
+    private readonly OpaqueOpening _opaqueOpening;
     private string? _lastFailure;
 
     internal RaylibRenderer(DesktopWindow window)
@@ -28,6 +29,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _window = window;
         _textures = new TextureCache(_atlas);
         _fonts = FontSet.Load(_atlas);
+        _opaqueOpening = new OpaqueOpening(_batch);
     }
 
     /// <summary>Whether the current frame was drawn (the host clears the window when it was not).</summary>
@@ -56,6 +58,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             var commands = list.Commands;
             var first = SkipCoveredByClear(list, out var background);
             Raylib.ClearBackground(background);
+            _opaqueOpening.Begin();
             DrawBars(view);
             Rlgl.DisableBackfaceCulling();
             Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
@@ -66,7 +69,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             {
                 ref readonly var command = ref commands[i];
                 if (command.Kind == DrawKind.Quad) DrawQuad(command, view, scale);
-                else DrawText(command, view, scale);
+                else
+                {
+                    _opaqueOpening.Next(opaque: false);
+                    DrawText(command, view, scale);
+                }
             }
             Raylib.EndScissorMode();
             Rlgl.EnableBackfaceCulling();
@@ -75,6 +82,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             ReportFailure(ex);
         }
+        _opaqueOpening.End();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height);
@@ -210,6 +218,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             (textureId, uvTopLeft) = WhiteTexel();
             uvBottomLeft = uvBottomRight = uvTopRight = uvTopLeft;
         }
+        _opaqueOpening.Next(color.A == 255 && (region is null || region.Value.Opaque));
         _batch.Quad(textureId, color,
             Flip(center, topLeft), uvTopLeft, Flip(center, bottomLeft), uvBottomLeft,
             Flip(center, bottomRight), uvBottomRight, Flip(center, topRight), uvTopRight);

@@ -24,14 +24,15 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         public AtlasPlacement? Packed;
         public PaintedBounds Painted = PaintedBounds.Unbounded;
         public RlTexture Own;
+        public bool Opaque;
         public int Version;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
         public int LastUsedFrame;
 
         public AtlasRegion Region => Packed is { } packed
-            ? packed.Region with { Painted = Painted }
-            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1));
+            ? packed.Region with { Painted = Painted, Opaque = Opaque }
+            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Opaque = Opaque };
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -68,6 +69,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
                 entry.Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height);
             }
             else fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
+            entry.Opaque = OpaquePixels.All(texture.Pixels);
             entry.Version = texture.Version;
             texture.ReleasePixels();
         }
@@ -87,7 +89,13 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private Entry? Upload(PlatformTexture texture)
     {
         if (Packable(texture) && atlas.AddSprite(texture.Pixels, texture.Width, texture.Height) is { } placement)
-            return new Entry { Packed = placement, Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height), Version = texture.Version };
+            return new Entry
+            {
+                Packed = placement,
+                Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height),
+                Opaque = OpaquePixels.All(texture.Pixels),
+                Version = texture.Version,
+            };
         RlTexture gpu;
         fixed (Color32* pixels = texture.Pixels)
         {
@@ -103,7 +111,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         if (gpu.Id == 0) return null;
         OwnTextureCount++;
-        var entry = new Entry { Own = gpu, Version = texture.Version };
+        var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(texture.Pixels), Version = texture.Version };
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;

@@ -228,6 +228,36 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
     }
 
     [Fact]
+    public void Translucent_shapes_after_an_opaque_picture_still_blend_over_it_in_every_frame()
+    {
+        var opaque = new Texture2D(8, 8) { Name = "opaque red" };
+        for (var y = 0; y < 8; y++)
+            for (var x = 0; x < 8; x++)
+                opaque.SetPixel(x, y, Color.Red);
+        opaque.Apply();
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var picture = e.CreateObject("Opaque picture");
+            picture.AddComponent<SpriteRenderer>().Sprite = new Sprite(opaque, pixelsPerUnit: 2f); // 400 × 400 pixels
+            var veil = e.CreateObject("Veil");
+            veil.Transform.Position = new Vector3(1f, 0f, 0);
+            var renderer = veil.AddComponent<SpriteRenderer>();
+            renderer.Sprite = SpriteFactory.Rectangle(200, 200, Color.White);
+            renderer.Color = new Color(0f, 0f, 1f, 0.5f);
+        });
+
+        var image = RunAndCapture(engine, frames: 3);
+
+        Assert.Equal((255, 0, 0), ((int, int, int))PngImage.Rgb(image.At(170, 480)));
+        var (r, g, b) = PngImage.Rgb(image.At(370, 480));
+        Assert.InRange(r, 120, 135);
+        Assert.Equal(0, g);
+        Assert.InRange(b, 120, 135);
+        Assert.Equal("black", Name(image.At(20, 20)));
+    }
+
+    [Fact]
     public void In_a_wide_window_the_view_is_letterboxed_and_the_picture_is_the_view()
     {
         try

@@ -1,0 +1,14 @@
+using PocketArcade.Platform;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>Whether every pixel of a picture is fully opaque: drawn untinted, it replaces what is under it.</summary>
+internal static class OpaquePixels
+{
+    public static bool All(ReadOnlySpan<Color32> pixels)
+    {
+        foreach (var pixel in pixels)
+            if (pixel.A != 255) return false;
+        return pixels.Length > 0;
+    }
+}

@@ -43,11 +43,35 @@ internal sealed unsafe class FontFace : IGlyphMetrics
             _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / size;
             _offsetEm[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / size;
             _sizeEm[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding) / size;
-            if (!TryPack(glyph.Image, padding, atlas, out _region[i])) continue;
-            if (glyph.Value >= 0 && _glyphByCodepoint[glyph.Value] < 0) _glyphByCodepoint[glyph.Value] = i;
+        }
+        var packed = PackTallestFirst(glyphs, count, padding, atlas);
+        for (var i = 0; i < count; i++)
+        {
+            var codepoint = glyphs[i].Value;
+            if (packed[i] && codepoint >= 0 && _glyphByCodepoint[codepoint] < 0) _glyphByCodepoint[codepoint] = i;
         }
         _fallback = Lookup('?');
         if (_fallback < 0) _fallback = count > 0 && _region[0].TextureId != 0 ? 0 : -1;
+    }
+
+    /// <summary>
+    /// Packs the glyphs tallest first, so each shelf of the atlas is filled with glyphs of about
+    /// its height and the fonts leave more of the page to pictures; which glyphs were packed.
+    /// </summary>
+    private bool[] PackTallestFirst(GlyphInfo* glyphs, int count, int padding, SpriteAtlas atlas)
+    {
+        var order = new int[count];
+        // Taller first; equal heights in font order (the index breaks ties), so every run packs alike.
+        var keys = new long[count];
+        for (var i = 0; i < count; i++)
+        {
+            order[i] = i;
+            keys[i] = ((long)-Math.Max(0, glyphs[i].Image.Height) << 32) | (uint)i;
+        }
+        Array.Sort(keys, order);
+        var packed = new bool[count];
+        foreach (var i in order) packed[i] = TryPack(glyphs[i].Image, padding, atlas, out _region[i]);
+        return packed;
     }
 
     private static bool TryPack(Image image, int padding, SpriteAtlas atlas, out AtlasRegion region)

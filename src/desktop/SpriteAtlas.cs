@@ -14,11 +14,19 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     /// <summary>Pictures larger than this on a side get a texture of their own.</summary>
     public const int LargestPacked = 1024;
 
+    /// <summary>
+    /// Pictures larger than this on a side are kept off the page that holds the glyphs: that
+    /// page's room is left to the small pictures (buttons, icons, panels) drawn between lines
+    /// of text, which would otherwise switch texture at every label.
+    /// </summary>
+    public const int LargestBesideGlyphs = 512;
+
     private const int SpriteBorder = 2;
 
     private static readonly Color32 ClearWhite = new(255, 255, 255, 0);
 
     private readonly List<AtlasPage> _pages = [];
+    private AtlasPage? _glyphPage;
     private Color32[] _scratch = new Color32[64 * 64];
     private bool _full;
 
@@ -39,7 +47,8 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     /// <summary>Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.</summary>
     public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
     {
-        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, out var page, out var x, out var y)) return null;
+        var besideGlyphs = width <= LargestBesideGlyphs && height <= LargestBesideGlyphs;
+        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, besideGlyphs ? null : _glyphPage, out var page, out var x, out var y)) return null;
         var placement = new AtlasPlacement(page, x + SpriteBorder, y + SpriteBorder, width, height);
         WriteSprite(placement, pixels);
         return placement;
@@ -72,7 +81,8 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
         var outerWidth = width + 2 * padding + 2;
         var outerHeight = height + 2 * padding + 2;
-        if (!Reserve(outerWidth, outerHeight, out var page, out var x, out var y)) return null;
+        if (!Reserve(outerWidth, outerHeight, null, out var page, out var x, out var y)) return null;
+        _glyphPage ??= page;
         var block = Scratch(outerWidth * outerHeight);
         block.Fill(ClearWhite);
         for (var row = 0; row < height; row++)
@@ -87,13 +97,13 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         return new AtlasPlacement(page, x + 1, y + 1, width + 2 * padding, height + 2 * padding);
     }
 
-    private bool Reserve(int width, int height, out AtlasPage page, out int x, out int y)
+    private bool Reserve(int width, int height, AtlasPage? avoided, out AtlasPage page, out int x, out int y)
     {
         x = y = 0;
         for (var i = 0; i < _pages.Count; i++)
         {
             page = _pages[i];
-            if (page.TryReserve(width, height, out x, out y)) return true;
+            if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
         if (_full || width > pageSize || height > pageSize) return false;

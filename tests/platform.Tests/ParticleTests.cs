@@ -146,22 +146,17 @@ public sealed class ParticleTests
         list.Clear();
         system.Draw(list, view);
 
-        long AllocatedOver200Frames()
+        var allocated = SteadyAllocation.Fewest(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 200; i++)
             {
                 system.Update();
                 list.Clear();
                 system.Draw(list, view);
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        });
 
-        // A steady frame allocates nothing, so at least one of three rounds must show 0 B; a round
-        // can still see the runtime's own one-off work (code recompiled at a higher tier) on a busy machine.
-        var rounds = new[] { AllocatedOver200Frames(), AllocatedOver200Frames(), AllocatedOver200Frames() };
-        Assert.Contains(0L, rounds);
+        Assert.Equal(0, allocated);
         Assert.True(list.Count > 0);
     }
 }

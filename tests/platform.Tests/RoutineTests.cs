@@ -61,8 +61,6 @@ public sealed class RoutineTests
         host.StartCoroutine(host.Ticking());
         host.StartCoroutine(host.Waiting(1000f));
         game.Step(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Fewest(() => game.Step(60)));
     }
 }

@@ -377,9 +377,10 @@ public sealed class TweenTests
             .SetLoops(-1);
         game.Step(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) game.Engine.Tweens.Update();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Fewest(() =>
+        {
+            for (var i = 0; i < 300; i++) game.Engine.Tweens.Update();
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(6, game.Engine.Tweens.ActiveCount);

@@ -9,7 +9,7 @@ namespace PocketArcade.Bench;
 /// Frame benchmarks: `frames` runs scenes headless with a seeded random player; `window` does the
 /// same in a real window (vsync off) beside a bare Raylib-cs reference window; `startup` compares
 /// the time to the first presented frame with a bare window program; `reference` measures the
-/// reference window alone; `micro` runs the BenchmarkDotNet suites. `window-one` and
+/// reference window alone; `draws` lists the quads that cover most of a scene's view; `micro` runs the BenchmarkDotNet suites. `window-one` and
 /// `minimal-window` are the measuring processes the others start.
 /// </summary>
 public static class Program
@@ -29,6 +29,7 @@ public static class Program
             "reference" => WindowFrames.RunReference(args.Contains("--shapes"), Math.Min(frames, 2000)),
             "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000)),
             "minimal-window" => Startup.MinimalWindow(),
+            "draws" => DrawListReport.Run(scene, frames),
             "micro" => Micro.Run(args[1..]),
             _ => Usage(),
         };
@@ -43,7 +44,8 @@ public static class Program
     private static int Usage()
     {
         Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
-                                "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N] | micro [BenchmarkDotNet args]");
+                                "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N]\n" +
+                                "       | draws [--scene NAME] [--frames N] | micro [BenchmarkDotNet args]");
         return 2;
     }
 

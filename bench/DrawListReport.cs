@@ -5,8 +5,9 @@ using PocketArcade.Platform;
 namespace PocketArcade.Bench;
 
 /// <summary>
-/// Prints the quads of a scene's frame that cover the most of the view, after the seeded random
-/// player has played it headless for a while: where a window frame's fill time goes.
+/// Prints the quads of a scene's frame that cover the most of the view, and those that changed
+/// since the frame before, after the seeded random player has played it headless for a while:
+/// where a window frame's fill time goes, and what it must draw again.
 /// </summary>
 internal static class DrawListReport
 {
@@ -22,18 +23,50 @@ internal static class DrawListReport
             game.Engine.DrawEnabled = true;
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
+            var previous = Array.Empty<(DrawCommand Command, int Version)>();
             for (var i = 0; i < frames; i++)
             {
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading) game.Engine.LoadSceneNow(name);
                 player.Act();
+                previous = Copy(game.Engine.Drawing.List);
                 game.Step();
+                if (Environment.GetEnvironmentVariable("PA_EACH") is not null) Summary(i, game.Engine.Drawing.List, previous);
             }
-            Print(name, game.Engine.Drawing.List);
+            Print(name, game.Engine.Drawing.List, previous);
         }
         return 0;
     }
 
-    private static void Print(string scene, DrawList list)
+    private static (DrawCommand, int)[] Copy(DrawList list)
+    {
+        var commands = list.Commands;
+        var copy = new (DrawCommand, int)[commands.Length];
+        for (var i = 0; i < commands.Length; i++) copy[i] = (commands[i], commands[i].Texture?.Version ?? 0);
+        return copy;
+    }
+
+    private static bool Same(in DrawCommand a, int version, (DrawCommand Command, int Version) b) =>
+        a.Kind == b.Command.Kind && ReferenceEquals(a.Texture, b.Command.Texture) && version == b.Version
+        && a.Center.Equals(b.Command.Center) && a.Size.Equals(b.Command.Size) && a.Rotation.Equals(b.Command.Rotation)
+        && a.Source.Equals(b.Command.Source) && a.Color.Equals(b.Command.Color) && a.Text == b.Command.Text
+        && a.FontSize.Equals(b.Command.FontSize) && a.Alignment == b.Command.Alignment && a.Bold == b.Command.Bold && a.FitText == b.Command.FitText;
+
+    private static void Summary(int frame, DrawList list, (DrawCommand Command, int Version)[] previous)
+    {
+        var view = (double)list.ViewWidth * list.ViewHeight;
+        var commands = list.Commands;
+        double area = 0; var n = 0; var last = "";
+        for (var i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (i < previous.Length && Same(c, c.Texture?.Version ?? 0, previous[i])) continue;
+            n++; area += Math.Abs(c.Size.X * c.Size.Y) / view;
+            last = c.Kind == DrawKind.Text ? "text " + Shorten(c.Text) : (c.Texture?.Name ?? "flat") + $" a{c.Color.A:0.00} {c.Size.X:0}x{c.Size.Y:0}";
+        }
+        Console.WriteLine($"{frame} {commands.Length} changed {n} area {area:0.00} last {last}");
+    }
+
+    private static void Print(string scene, DrawList list, (DrawCommand Command, int Version)[] previous)
     {
         var view = (double)list.ViewWidth * list.ViewHeight;
         var commands = list.Commands;
@@ -44,13 +77,15 @@ internal static class DrawListReport
             ref readonly var c = ref commands[i];
             var share = Math.Abs(c.Size.X * c.Size.Y) / view;
             total += share;
-            if (share < ShownShare) continue;
+            var changed = i >= previous.Length || !Same(c, c.Texture?.Version ?? 0, previous[i]);
+            if (share < ShownShare && !changed) continue;
             var what = c.Kind == DrawKind.Text
                 ? $"text \"{Shorten(c.Text)}\""
                 : $"{(c.Texture is null ? "flat" : c.Texture.SolidColor is not null ? "solid " + c.Texture.Name : c.Texture.Name)} {c.Texture?.Width}x{c.Texture?.Height}";
-            shown.Add((i, share, $"{what} alpha {c.Color.A.ToString("0.00", CultureInfo.InvariantCulture)} at ({c.Center.X:0},{c.Center.Y:0}) size {c.Size.X:0}x{c.Size.Y:0}"));
+            shown.Add((i, share, $"{(changed ? "changed " : "")}{what} alpha {c.Color.A.ToString("0.00", CultureInfo.InvariantCulture)} at ({c.Center.X:0},{c.Center.Y:0}) size {c.Size.X:0}x{c.Size.Y:0}"));
         }
-        Console.WriteLine($"{scene}: {commands.Length} commands covering {total:0.00} views (boxes, before cutting to painted parts)");
+        Console.WriteLine($"{scene}: {commands.Length} commands covering {total:0.00} views (boxes, before cutting to painted parts), " +
+                          $"{previous.Length} the frame before; the large ones and those changed since then:");
         foreach (var (index, share, what) in shown) Console.WriteLine($"  #{index,4} {share,5:0.00}  {what}");
     }
 

@@ -11,8 +11,10 @@ namespace PocketArcade.Desktop;
 /// view, then every command in order, clipped to the view. Commands are in view pixels (origin
 /// bottom-left, y up) and are flipped into raylib's top-left window space here. Pictures, flat
 /// colours and glyphs all come from the shared atlas pages, so a frame binds few textures.
+/// While frames change little, a picture of the view is kept (<see cref="KeptPicturePolicy"/>):
+/// only what changed since the last frame is drawn into it, and it is copied into the window.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 {
     private static readonly RlColor BarColor = new(10, 10, 14, 255);
 
@@ -22,6 +24,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly FontSet _fonts;
     private readonly QuadBatch _batch = new();
     private readonly OpaqueOpening _opaqueOpening;
+    private readonly FrameTarget _target = new();
+    private readonly DrawHistory _history = new();
+    private readonly DamageRegion _damage = new();
+    private readonly FrameLayers _layers = new();
+    private readonly KeptPicturePolicy _policy = new();
+    private Letterbox _measureView;
+    private Vector2 _measureScale;
     private string? _lastFailure;
 
     internal RaylibRenderer(DesktopWindow window)
@@ -36,6 +45,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     internal bool DrewThisFrame { get; private set; }
 
     internal int CachedTextureCount => _textures.Count;
+
+    /// <summary>
+    /// Whether a picture of the view is kept from frame to frame, so that a frame that changed
+    /// little draws only what changed; when off, or when no such picture can be made, every frame
+    /// is drawn in full.
+    /// </summary>
+    internal bool RetainFrames { get; set; } = true;
 
     /// <summary>GPU textures in use: the atlas pages and the textures of their own.</summary>
     internal int GpuTextureCount => _atlas.PageCount + _textures.OwnTextureCount;
@@ -53,20 +69,129 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         DrewThisFrame = true;
         var view = _window.View;
+        var scale = new Vector2(
+            list.ViewWidth > 0 ? view.Width / (float)list.ViewWidth : 1f,
+            list.ViewHeight > 0 ? view.Height / (float)list.ViewHeight : 1f);
+        var layers = _layers.Split(list);
+        var commands = list.Commands;
+        var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
+        var kept = commands[layers.First..layers.KeptEnd];
+        if (RetainFrames && _target.Ensure(view.Width, view.Height, out var fresh))
+        {
+            FindDamage(kept, layers.Background, scale, fresh);
+            if (fresh) _policy.Lost();
+            if (_policy.Choose(_damage, _history.Bounds))
+            {
+                UpdateKeptPicture(kept, layers.Background, scale);
+                _target.Present(view);
+                DrawBars(view);
+                TryDrawPass(commands[layers.KeptEnd..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
+            }
+            else DrawInFull(commands[layers.First..], layers.Background, view, scale);
+        }
+        else
+        {
+            _history.Forget();
+            _policy.Lost();
+            DrawInFull(commands[layers.First..], layers.Background, view, scale);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _textures.EndFrame();
+        LastFrame = _batch.EndFrame((double)view.Width * view.Height);
+    }
+
+    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale)
+    {
+        Raylib.ClearBackground(background);
+        DrawBars(view);
+        TryDrawPass(commands, [], view, scale, new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height), clear: null, opaqueOpening: true);
+    }
+
+    /// <summary>Draws the damage into the kept picture, which then holds this frame.</summary>
+    private void UpdateKeptPicture(ReadOnlySpan<DrawCommand> kept, RlColor background, Vector2 scale)
+    {
+        if (_damage.Count == 0) return;
+        if (!_target.Begin())
+        {
+            _policy.Lost();
+            return;
+        }
+        var local = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
         try
         {
-            var commands = list.Commands;
-            var first = SkipCoveredByClear(list, out var background);
-            Raylib.ClearBackground(background);
-            _opaqueOpening.Begin();
-            DrawBars(view);
-            Rlgl.DisableBackfaceCulling();
-            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-            var scale = new Vector2(
-                list.ViewWidth > 0 ? view.Width / (float)list.ViewWidth : 1f,
-                list.ViewHeight > 0 ? view.Height / (float)list.ViewHeight : 1f);
-            for (var i = first; i < commands.Length; i++)
+            for (var i = 0; i < _damage.Count; i++)
+                DrawPass(kept, _history.Bounds, local, scale, _damage[i], background, opaqueOpening: true);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _policy.Lost();
+        }
+        finally
+        {
+            _target.End();
+        }
+    }
+
+    /// <summary>
+    /// Finds the parts of the view that may differ from the last frame, in view pixels with a
+    /// top-left origin: everything when the view is new or the frame cannot be compared.
+    /// </summary>
+    private void FindDamage(ReadOnlySpan<DrawCommand> commands, RlColor background, Vector2 scale, bool fresh)
+    {
+        _measureView = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
+        _measureScale = scale;
+        _damage.Bounds = new PixelRect(0, 0, _target.Width, _target.Height);
+        try
+        {
+            _history.Advance(commands, background, scale, fresh, _damage, this);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _history.Forget();
+            _damage.MarkFull();
+        }
+        if (!_damage.IsFull && _damage.Area * 10 > _damage.Bounds.Area * 7) _damage.MarkFull();
+        // Pictures outside the damage are still on screen: they count as drawn.
+        foreach (ref readonly var command in commands)
+            if (command.Texture is { SolidColor: null } texture) _textures.Touch(texture);
+    }
+
+    private void TryDrawPass(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, Vector2 scale,
+        PixelRect rect, RlColor? clear, bool opaqueOpening)
+    {
+        try
+        {
+            DrawPass(commands, bounds, view, scale, rect, clear, opaqueOpening);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+        }
+    }
+
+    /// <summary>
+    /// Draws the commands in order, clipped to <paramref name="rect"/> (cleared first when a colour
+    /// is given); with <paramref name="bounds"/>, only the commands whose pixels reach the rectangle.
+    /// With <paramref name="opaqueOpening"/>, the opening run of opaque quads is drawn without blending.
+    /// </summary>
+    private void DrawPass(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, Vector2 scale,
+        PixelRect rect, RlColor? clear, bool opaqueOpening)
+    {
+        if (commands.IsEmpty && clear is null) return;
+        var cull = bounds.Length == commands.Length;
+        Raylib.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
+        _batch.BatchDrawn();
+        if (clear is { } color) Raylib.ClearBackground(color);
+        _batch.Clip = rect;
+        if (opaqueOpening) _opaqueOpening.Begin();
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            for (var i = 0; i < commands.Length; i++)
             {
+                if (cull && !bounds[i].Offset(view.X, view.Y).Overlaps(rect)) continue;
                 ref readonly var command = ref commands[i];
                 if (command.Kind == DrawKind.Quad) DrawQuad(command, view, scale);
                 else
@@ -75,17 +200,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     DrawText(command, view, scale);
                 }
             }
+        }
+        finally
+        {
+            _opaqueOpening.End();
             Raylib.EndScissorMode();
+            _batch.BatchDrawn();
             Rlgl.EnableBackfaceCulling();
         }
-        catch (Exception ex) when (ex is not OutOfMemoryException)
+    }
+
+    PixelRect ICommandBounds.BoundsOf(in DrawCommand command)
+    {
+        PixelRect bounds;
+        _batch.BeginMeasure();
+        try
         {
-            ReportFailure(ex);
+            if (command.Kind == DrawKind.Quad) DrawQuad(command, _measureView, _measureScale);
+            else DrawText(command, _measureView, _measureScale);
         }
-        _opaqueOpening.End();
-        Rlgl.DrawRenderBatchActive();
-        _textures.EndFrame();
-        LastFrame = _batch.EndFrame((double)view.Width * view.Height);
+        finally
+        {
+            bounds = _batch.EndMeasure();
+        }
+        return bounds;
     }
 
     /// <summary>Clears the window when the engine drew nothing this frame.</summary>
@@ -95,37 +233,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         DrawBars(_window.View);
         Rlgl.DrawRenderBatchActive();
         LastFrame = _batch.EndFrame((double)_window.View.Width * _window.View.Height);
-    }
-
-    /// <summary>
-    /// The clear colour, and the first command to draw: opaque flat rectangles that cover the whole
-    /// view at the start of the list only repaint what the clear gives, so they become the clear.
-    /// </summary>
-    private static int SkipCoveredByClear(DrawList list, out RlColor background)
-    {
-        background = ToRaylib(list.Background);
-        var commands = list.Commands;
-        var first = 0;
-        while (first < commands.Length && IsOpaqueFlatCover(commands[first], list.ViewWidth, list.ViewHeight, out var color))
-        {
-            background = color;
-            first++;
-        }
-        return first;
-    }
-
-    private static bool IsOpaqueFlatCover(in DrawCommand command, int viewWidth, int viewHeight, out RlColor color)
-    {
-        color = default;
-        if (command.Kind != DrawKind.Quad || command.Rotation != 0f) return false;
-        if (command.Texture is { } texture && texture.SolidColor is null) return false;
-        color = FlatColor(command);
-        if (color.A != 255) return false;
-        // Within a quarter pixel of the edges it still covers every pixel centre of the view.
-        const float slack = 0.25f;
-        var min = command.Center - Vector2.Abs(command.Size) * 0.5f;
-        var max = command.Center + Vector2.Abs(command.Size) * 0.5f;
-        return min.X <= slack && min.Y <= slack && max.X >= viewWidth - slack && max.Y >= viewHeight - slack;
     }
 
     private void DrawBars(in Letterbox view)
@@ -218,7 +325,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             (textureId, uvTopLeft) = WhiteTexel();
             uvBottomLeft = uvBottomRight = uvTopRight = uvTopLeft;
         }
-        _opaqueOpening.Next(color.A == 255 && (region is null || region.Value.Opaque));
+        if (!_batch.Measuring) _opaqueOpening.Next(color.A == 255 && (region is null || region.Value.Opaque));
         _batch.Quad(textureId, color,
             Flip(center, topLeft), uvTopLeft, Flip(center, bottomLeft), uvBottomLeft,
             Flip(center, bottomRight), uvBottomRight, Flip(center, topRight), uvTopRight);
@@ -232,7 +339,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>The colour of a quad drawn without a picture: its tint, times the picture's one colour when it has one.</summary>
-    private static RlColor FlatColor(in DrawCommand command)
+    internal static RlColor FlatColor(in DrawCommand command)
     {
         var tint = ToRaylib(command.Color);
         if (command.Texture?.SolidColor is not { } solid) return tint;
@@ -294,6 +401,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _textures.Dispose();
         _atlas.Dispose();
     }

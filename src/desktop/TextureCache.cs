@@ -82,6 +82,12 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         return entry.Region;
     }
 
+    /// <summary>Counts the texture as drawn this frame, though the part of the frame it lies in was not drawn again.</summary>
+    public void Touch(PlatformTexture texture)
+    {
+        if (_entries.TryGetValue(texture.Id, out var entry)) entry.LastUsedFrame = _frame;
+    }
+
     private static bool Packable(PlatformTexture texture) =>
         texture.IsPermanent && texture.WrapMode == TextureWrapMode.Clamp && texture.FilterMode != FilterMode.Point
         && SpriteAtlas.Fits(texture.Width, texture.Height);

@@ -1,0 +1,9 @@
+using RlColor = Raylib_cs.Color;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>How a frame's draw list is drawn (see <see cref="FrameLayers"/>).</summary>
+/// <param name="Background">The colour the view is cleared to.</param>
+/// <param name="First">The first command to draw.</param>
+/// <param name="KeptEnd">Where the kept part ends: the commands from here on are drawn over it each frame.</param>
+internal readonly record struct FrameSplit(RlColor Background, int First, int KeptEnd);

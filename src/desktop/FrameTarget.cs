@@ -1,0 +1,74 @@
+using Raylib_cs;
+
+namespace PocketArcade.Desktop;
+
+/// <summary>
+/// An off-screen picture of the game view that lasts from frame to frame: a frame starts as a
+/// copy of it in the window, and what changed is drawn over both. Made again when the view's
+/// size changes; when it cannot be made, the renderer draws every frame in full.
+/// </summary>
+internal sealed class FrameTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+    private bool _failed;
+    private int _failedWidth, _failedHeight;
+
+    public int Width => _texture.Texture.Width;
+
+    public int Height => _texture.Texture.Height;
+
+    /// <summary>
+    /// Makes the picture at the given size if it is not that size yet (then <paramref name="fresh"/>
+    /// is true and its pixels are undefined); false when no picture can be made.
+    /// </summary>
+    public bool Ensure(int width, int height, out bool fresh)
+    {
+        fresh = false;
+        if (_texture.Id == 0 || Width != width || Height != height)
+        {
+            if (_failed && width == _failedWidth && height == _failedHeight) return false;
+            Release();
+            _texture = Raylib.LoadRenderTexture(width, height);
+            if (_texture.Id == 0 || !Raylib.IsRenderTextureValid(_texture))
+            {
+                Release();
+                (_failed, _failedWidth, _failedHeight) = (true, width, height);
+                Platform.Log.Warning($"The {width} × {height} frame picture could not be made; every frame is drawn in full.");
+                return false;
+            }
+            _failed = false;
+            fresh = true;
+        }
+        return true;
+    }
+
+    /// <summary>Starts drawing into the picture; false when there is none.</summary>
+    public bool Begin()
+    {
+        if (_texture.Id == 0) return false;
+        Raylib.BeginTextureMode(_texture);
+        return true;
+    }
+
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Copies the picture into the window at the view's place.</summary>
+    public void Present(in Letterbox view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, _texture.Id);
+        RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, 0);
+        // GL counts window rows from the bottom.
+        var bottom = view.WindowHeight - view.Y - view.Height;
+        RlglCalls.BlitFramebuffer(0, 0, Width, Height, view.X, bottom, view.X + view.Width, bottom + view.Height, RlglCalls.ColorBuffer);
+        RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
+    }
+
+    private void Release()
+    {
+        if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
+        _texture = default;
+    }
+
+    public void Dispose() => Release();
+}

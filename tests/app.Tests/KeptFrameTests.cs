@@ -1,0 +1,105 @@
+using System.Numerics;
+using PocketArcade.Desktop;
+using PocketArcade.Platform;
+using Raylib_cs;
+using Color = PocketArcade.Platform.Color;
+using Texture2D = PocketArcade.Platform.Texture2D;
+
+namespace PocketArcade.App.Tests;
+
+/// <summary>
+/// A renderer that shows frames from its kept picture, drawing only what changed, must show what
+/// a renderer drawing every frame in full shows: frame by frame, through motion, turning, changing
+/// text and pictures, commands coming and going, fades and a frame that stands still.
+/// </summary>
+[Collection(NativeRaylib.Name)]
+public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<WindowFixture>
+{
+    private const int Width = 540, Height = 960;
+
+    // The kept picture blends in its own pixel format, which may round translucent colours a level
+    // or two apart from the window's; a stale or missing part of the frame is far off.
+    private const int Tolerance = 6;
+
+    private static Texture2D Gradient(string name, int size, bool opaque)
+    {
+        var texture = new Texture2D(size, size) { Name = name };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+                texture.SetPixel(x, y, new Color(x / (float)size, y / (float)size, 0.5f, opaque ? 1f : 0.4f + 0.5f * x / size));
+        texture.Apply();
+        return texture;
+    }
+
+    private static void Build(DrawList list, int frame, Texture2D backdrop, Texture2D glass, Texture2D badge)
+    {
+        list.Clear();
+        list.ViewWidth = Width;
+        list.ViewHeight = Height;
+        list.Background = Color.FromBytes(20, 24, 60);
+        var still = Math.Min(frame, 36);
+        list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+        list.AddQuad(glass, new Vector2(270, 480), new Vector2(540, 960), 0f, Color.White);
+        if (still is >= 24 and < 28) list.AddQuad(null, new Vector2(200, 300), new Vector2(240, 160), 0f, new Color(0.9f, 0.9f, 0.2f, 0.8f));
+        list.AddQuad(null, new Vector2(60 + still * 12, 120 + still * 20), new Vector2(30, 30), 0f, Color.Red);
+        list.AddQuad(badge, new Vector2(420, 820), new Vector2(96, 96), still * 7f, Color.White);
+        list.AddText("Score " + (still / 5 * 17), new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
+        if (still is >= 10 and < 16) list.AddQuad(null, new Vector2(270, 480), new Vector2(540, 960), 0f, new Color(0, 0, 0, (still - 9) / 7f));
+        if (still == 30) list.AddQuad(null, new Vector2(270, 480), new Vector2(540, 960), 0f, Color.Black);
+        if (still is >= 18 and < 22) list.AddQuad(null, new Vector2(270, 650), new Vector2(400, 80), 0f, new Color(1f, 1f, 1f, 0.9f));
+        if (still is >= 30 and < 33)
+            list.AddText("Paused", new Vector2(170, 450), new Vector2(200, 60), 44, Color.White, TextAnchor.MiddleCenter, bold: false, fit: true);
+    }
+
+    private static byte[] ReadWindow()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try { return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void Shows_each_frame_as_drawing_it_in_full_would()
+    {
+        var host = window.Host;
+        Raylib.SetWindowSize(Width, Height);
+        host.Window.Refresh();
+        using var kept = new RaylibRenderer(host.Window);
+        using var full = new RaylibRenderer(host.Window) { RetainFrames = false };
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var glass = Gradient("glass", 32, opaque: false);
+        var badge = Gradient("badge", 16, opaque: true);
+        var list = new DrawList();
+        var keptFrames = 0;
+
+        for (var frame = 0; frame < 44; frame++)
+        {
+            if (frame == 20)
+            {
+                badge.SetPixel(3, 3, Color.Green);
+                badge.Apply();
+            }
+            Build(list, frame, backdrop, glass, badge);
+            Raylib.BeginDrawing();
+            kept.BeginFrame();
+            kept.Render(list);
+            var shown = ReadWindow();
+            full.BeginFrame();
+            full.Render(list);
+            var expected = ReadWindow();
+            Raylib.EndDrawing();
+
+            if (kept.LastFrame.Quads < full.LastFrame.Quads) keptFrames++;
+            var worst = 0;
+            var at = 0;
+            for (var i = 0; i < shown.Length; i++)
+            {
+                var difference = Math.Abs(shown[i] - expected[i]);
+                if (difference > worst) (worst, at) = (difference, i);
+            }
+            Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
+        }
+        // Most frames, and every frame that stood still, came from the kept picture.
+        Assert.InRange(keptFrames, 20, 44);
+    }
+}

@@ -28,9 +28,8 @@ internal static class DrawListReport
             {
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading) game.Engine.LoadSceneNow(name);
                 player.Act();
-                previous = Copy(game.Engine.Drawing.List);
+                if (i == frames - 1) previous = Copy(game.Engine.Drawing.List);
                 game.Step();
-                if (Environment.GetEnvironmentVariable("PA_EACH") is not null) Summary(i, game.Engine.Drawing.List, previous);
             }
             Print(name, game.Engine.Drawing.List, previous);
         }
@@ -50,21 +49,6 @@ internal static class DrawListReport
         && a.Center.Equals(b.Command.Center) && a.Size.Equals(b.Command.Size) && a.Rotation.Equals(b.Command.Rotation)
         && a.Source.Equals(b.Command.Source) && a.Color.Equals(b.Command.Color) && a.Text == b.Command.Text
         && a.FontSize.Equals(b.Command.FontSize) && a.Alignment == b.Command.Alignment && a.Bold == b.Command.Bold && a.FitText == b.Command.FitText;
-
-    private static void Summary(int frame, DrawList list, (DrawCommand Command, int Version)[] previous)
-    {
-        var view = (double)list.ViewWidth * list.ViewHeight;
-        var commands = list.Commands;
-        double area = 0; var n = 0; var last = "";
-        for (var i = 0; i < commands.Length; i++)
-        {
-            ref readonly var c = ref commands[i];
-            if (i < previous.Length && Same(c, c.Texture?.Version ?? 0, previous[i])) continue;
-            n++; area += Math.Abs(c.Size.X * c.Size.Y) / view;
-            last = c.Kind == DrawKind.Text ? "text " + Shorten(c.Text) : (c.Texture?.Name ?? "flat") + $" a{c.Color.A:0.00} {c.Size.X:0}x{c.Size.Y:0}";
-        }
-        Console.WriteLine($"{frame} {commands.Length} changed {n} area {area:0.00} last {last}");
-    }
 
     private static void Print(string scene, DrawList list, (DrawCommand Command, int Version)[] previous)
     {

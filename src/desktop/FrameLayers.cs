@@ -7,17 +7,22 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Splits a frame's draw list by the rectangles of one colour that cover the whole view.
 /// The last opaque one hides everything before it, so it becomes the clear colour and drawing
-/// starts after it. A translucent one whose colour changed since the last frame (a fade, a
-/// backdrop dimming in) ends the part of the frame that is kept from frame to frame: under it
-/// nothing moved, so it and what lies on it are drawn over the kept picture instead of the
-/// picture being drawn again in full. Once it holds still it is kept with the rest.
+/// starts after it. A translucent one whose colour changed lately (a fade, a backdrop dimming
+/// in) ends the part of the frame that is kept from frame to frame: under it nothing moved, so
+/// it and what lies on it are drawn over the kept picture instead of the picture being drawn
+/// again in full. Once it has held still for a while it is kept with the rest.
 /// </summary>
 internal sealed class FrameLayers
 {
     // Within a quarter pixel of the edges a rectangle still covers every pixel centre of the view.
     private const float Slack = 0.25f;
 
+    // A fade's colour steps every frame or two; the veil is kept with the rest only once it has
+    // held still this long, so a slow fade does not make every other frame redraw the view.
+    private const int StillFramesToKeep = 30;
+
     private int _lastVeil = -1;
+    private int _stillFrames;
     private RlColor _lastVeilColor;
 
     public FrameSplit Split(DrawList list)
@@ -41,8 +46,8 @@ internal sealed class FrameLayers
                 veil = i;
                 break;
             }
-        var keptEnd = commands.Length;
-        if (veil >= 0 && (veil != _lastVeil || !veilColor.Equals(_lastVeilColor))) keptEnd = veil;
+        _stillFrames = veil == _lastVeil && veilColor.Equals(_lastVeilColor) ? _stillFrames + 1 : 0;
+        var keptEnd = veil >= 0 && _stillFrames < StillFramesToKeep ? veil : commands.Length;
         _lastVeil = veil;
         _lastVeilColor = veilColor;
         return new FrameSplit(background, first, keptEnd);

@@ -40,7 +40,7 @@ internal sealed class DrawHistory
             Array.Clear(_commands, 0, _count);
             _count = 0;
         }
-        else if (!background.Equals(_background)) damage.MarkFull();
+        else if (!RaylibRenderer.SameColor(background, _background)) damage.MarkFull();
         EnsureCapacity(commands.Length);
         for (var i = 0; i < commands.Length; i++)
         {

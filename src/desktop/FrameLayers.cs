@@ -46,7 +46,7 @@ internal sealed class FrameLayers
                 veil = i;
                 break;
             }
-        _stillFrames = veil == _lastVeil && veilColor.Equals(_lastVeilColor) ? _stillFrames + 1 : 0;
+        _stillFrames = veil == _lastVeil && RaylibRenderer.SameColor(veilColor, _lastVeilColor) ? _stillFrames + 1 : 0;
         var keptEnd = veil >= 0 && _stillFrames < StillFramesToKeep ? veil : commands.Length;
         _lastVeil = veil;
         _lastVeilColor = veilColor;

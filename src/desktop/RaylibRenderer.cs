@@ -346,6 +346,9 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         return new RlColor(Multiply(tint.R, solid.R), Multiply(tint.G, solid.G), Multiply(tint.B, solid.B), Multiply(tint.A, solid.A));
     }
 
+    /// <summary>Compares raylib colours channel by channel (their own Equals boxes them).</summary>
+    internal static bool SameColor(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B && a.A == b.A;
+
     private static byte Multiply(byte a, byte b) => (byte)((a * b + 127) / 255);
 
     private static Vector2 Rotate(Vector2 p, float sin, float cos) => new(p.X * cos - p.Y * sin, p.X * sin + p.Y * cos);

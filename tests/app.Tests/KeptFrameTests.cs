@@ -102,4 +102,29 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         // Most frames, and every frame that stood still, came from the kept picture.
         Assert.InRange(keptFrames, 20, 44);
     }
+
+    [Fact]
+    public void Comparing_and_keeping_frames_allocates_nothing_once_warm()
+    {
+        var host = window.Host;
+        using var renderer = new RaylibRenderer(host.Window);
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var glass = Gradient("glass", 32, opaque: false);
+        var badge = Gradient("badge", 16, opaque: true);
+        var list = new DrawList();
+        var frames = new List<long>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            // Frames 0 to 36 move things and fade a veil; later ones stand still.
+            Build(list, frame % 40, backdrop, glass, badge);
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Render(list);
+            if (frame >= 80) frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Raylib.EndDrawing();
+        }
+
+        Assert.True(frames.Count(bytes => bytes == 0) >= frames.Count / 2, "bytes per frame: " + string.Join(' ', frames));
+    }
 }

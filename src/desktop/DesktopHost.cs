@@ -22,24 +22,32 @@ public sealed class DesktopHost : IDisposable
     private int? _appliedFrameRate;
     private bool _disposed;
 
-    /// <summary>Opens the window (and the audio device unless turned off). Throws when there is no display.</summary>
+    /// <summary>
+    /// Opens the window (and the audio device unless turned off). Throws when there is no display.
+    /// What needs no window (the audio device, the fonts' glyphs) is made on other threads while it opens.
+    /// </summary>
     public DesktopHost(DesktopOptions? options = null)
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("A desktop window is already open; dispose of it first.");
         Options = options ?? new DesktopOptions();
+        // Set before the threads below call into raylib, so its messages keep to the level asked for.
+        NativeLog.Apply(Options.NativeLogLevel);
+        var fonts = Task.Run(FontSet.Rasterise);
+        var audio = Options.Audio ? RaylibAudioDevice.OpenInBackground(Options.NativeLogLevel) : null;
         try
         {
             Window = DesktopWindow.Open(Options);
         }
         catch
         {
+            if (audio is not null) RaylibAudioDevice.Abandon(audio);
             Volatile.Write(ref s_open, 0);
             throw;
         }
-        _renderer = new RaylibRenderer(Window);
+        _renderer = new RaylibRenderer(Window, fonts.GetAwaiter().GetResult());
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
-        Audio = Options.Audio ? new RaylibAudioDevice(Options.NativeLogLevel) : null;
+        Audio = audio is null ? null : RaylibAudioDevice.Opened(audio);
     }
 
     public DesktopOptions Options { get; }

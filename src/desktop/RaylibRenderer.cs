@@ -24,11 +24,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly OpaqueOpening _opaqueOpening;
     private string? _lastFailure;
 
-    internal RaylibRenderer(DesktopWindow window)
+    /// <summary>Packs the rasterised fonts (see <see cref="FontSet.Rasterise"/>) into the atlas.</summary>
+    internal RaylibRenderer(DesktopWindow window, (RasterFont? Regular, RasterFont? Bold) fonts)
     {
         _window = window;
         _textures = new TextureCache(_atlas);
-        _fonts = FontSet.Load(_atlas);
+        _fonts = FontSet.Pack(fonts, _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Desktop;
@@ -55,6 +56,9 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     }
 
     /// <summary>Writes a sprite's pixels again where it was packed (after the picture changed).</summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSprite(AtlasPlacement placement, ReadOnlySpan<Color32> pixels)
     {
         int width = placement.Width, height = placement.Height, border = SpriteBorder;
@@ -76,6 +80,9 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     /// glyph and its padding, as drawn. Its rows run top to bottom, one byte a pixel (coverage of
     /// white) or two (grey and alpha).
     /// </summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AtlasPlacement? AddGlyph(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel, int padding)
     {
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.

@@ -24,15 +24,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window (and the audio device unless turned off). Throws when there is no display.
-    /// What needs no window (the audio device, the fonts' glyphs) is made on other threads while it opens.
+    /// The audio device opens on another thread while the window does.
     /// </summary>
     public DesktopHost(DesktopOptions? options = null)
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("A desktop window is already open; dispose of it first.");
         Options = options ?? new DesktopOptions();
-        // Set before the threads below call into raylib, so its messages keep to the level asked for.
-        NativeLog.Apply(Options.NativeLogLevel);
-        var fonts = Task.Run(FontSet.Rasterise);
         var audio = Options.Audio ? RaylibAudioDevice.OpenInBackground(Options.NativeLogLevel) : null;
         try
         {
@@ -44,7 +41,9 @@ public sealed class DesktopHost : IDisposable
             Volatile.Write(ref s_open, 0);
             throw;
         }
-        _renderer = new RaylibRenderer(Window, fonts.GetAwaiter().GetResult());
+        // The fonts need no window, but rasterised before it is open their glyphs would add to the
+        // memory its opening takes at its peak; they are rasterised while the atlas page is made.
+        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise));
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
         Audio = audio is null ? null : RaylibAudioDevice.Opened(audio);

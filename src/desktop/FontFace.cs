@@ -7,9 +7,9 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// A font whose glyphs are packed into the shared sprite atlas, indexed by codepoint: text is
 /// drawn from the same texture as the sprites around it, and measuring or drawing a character
-/// is an array look-up. Once packed, the rasterised glyphs are let go.
+/// is an array look-up. Once packed, raylib's copy of the glyphs is let go.
 /// </summary>
-internal sealed class FontFace : IGlyphMetrics
+internal sealed unsafe class FontFace : IGlyphMetrics
 {
     public const int LoadSize = 96;
 
@@ -23,32 +23,31 @@ internal sealed class FontFace : IGlyphMetrics
     private readonly Vector2[] _offsetEm;
     private readonly int _fallback;
 
-    /// <summary>Indexes the glyphs and packs their pictures; the window's thread only, since packing uploads.</summary>
-    private FontFace(RasterFont font, SpriteAtlas atlas)
+    /// <summary>Indexes and packs glyphs; <paramref name="recs"/> may be null when each glyph's picture is its whole box.</summary>
+    private FontFace(GlyphInfo* glyphs, Rectangle* recs, int count, int baseSize, int padding, SpriteAtlas atlas)
     {
-        var glyphs = font.Glyphs;
-        var count = glyphs.Length;
-        var padding = font.Padding;
+        count = Math.Max(0, count);
         var maxCodepoint = 0;
-        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, glyphs[i].Codepoint);
+        for (var i = 0; i < count; i++) maxCodepoint = Math.Max(maxCodepoint, glyphs[i].Value);
         _glyphByCodepoint = new int[maxCodepoint + 1];
         Array.Fill(_glyphByCodepoint, -1);
         _advanceEm = new float[count];
         _region = new AtlasRegion[count];
         _sizeEm = new Vector2[count];
         _offsetEm = new Vector2[count];
-        float size = Math.Max(1, font.BaseSize);
+        float size = Math.Max(1, baseSize);
         for (var i = 0; i < count; i++)
         {
             var glyph = glyphs[i];
-            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : glyph.BoxWidth) / size;
+            var rec = recs is null ? new Rectangle(0, 0, glyph.Image.Width, glyph.Image.Height) : recs[i];
+            _advanceEm[i] = (glyph.AdvanceX > 0 ? glyph.AdvanceX : rec.Width) / size;
             _offsetEm[i] = new Vector2(glyph.OffsetX - padding, glyph.OffsetY - padding) / size;
-            _sizeEm[i] = new Vector2(glyph.BoxWidth + 2 * padding, glyph.BoxHeight + 2 * padding) / size;
+            _sizeEm[i] = new Vector2(rec.Width + 2 * padding, rec.Height + 2 * padding) / size;
         }
-        var packed = PackTallestFirst(glyphs, padding, atlas);
+        var packed = PackTallestFirst(glyphs, count, padding, atlas);
         for (var i = 0; i < count; i++)
         {
-            var codepoint = glyphs[i].Codepoint;
+            var codepoint = glyphs[i].Value;
             if (packed[i] && codepoint >= 0 && _glyphByCodepoint[codepoint] < 0) _glyphByCodepoint[codepoint] = i;
         }
         _fallback = Lookup('?');
@@ -59,29 +58,38 @@ internal sealed class FontFace : IGlyphMetrics
     /// Packs the glyphs tallest first, so each shelf of the atlas is filled with glyphs of about
     /// its height and the fonts leave more of the page to pictures; which glyphs were packed.
     /// </summary>
-    private bool[] PackTallestFirst(RasterGlyph[] glyphs, int padding, SpriteAtlas atlas)
+    private bool[] PackTallestFirst(GlyphInfo* glyphs, int count, int padding, SpriteAtlas atlas)
     {
-        var count = glyphs.Length;
         var order = new int[count];
         // Taller first; equal heights in font order (the index breaks ties), so every run packs alike.
         var keys = new long[count];
         for (var i = 0; i < count; i++)
         {
             order[i] = i;
-            keys[i] = ((long)-Math.Max(0, glyphs[i].Height) << 32) | (uint)i;
+            keys[i] = ((long)-Math.Max(0, glyphs[i].Image.Height) << 32) | (uint)i;
         }
         Array.Sort(keys, order);
         var packed = new bool[count];
-        foreach (var i in order) packed[i] = TryPack(glyphs[i], padding, atlas, out _region[i]);
+        foreach (var i in order) packed[i] = TryPack(glyphs[i].Image, padding, atlas, out _region[i]);
         return packed;
     }
 
-    private static bool TryPack(in RasterGlyph glyph, int padding, SpriteAtlas atlas, out AtlasRegion region)
+    private static bool TryPack(Image image, int padding, SpriteAtlas atlas, out AtlasRegion region)
     {
         region = default;
-        if (glyph.Width <= 0 || glyph.Height <= 0) return true;
-        if (glyph.Pixels is null) return false;
-        var placement = atlas.AddGlyph(glyph.Pixels, glyph.Width, glyph.Height, glyph.BytesPerPixel, padding);
+        if (image.Width <= 0 || image.Height <= 0) return true;
+        if (image.Data is null) return false;
+        var converted = image;
+        var owned = image.Format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha);
+        if (owned)
+        {
+            converted = Raylib.ImageCopy(image);
+            Raylib.ImageFormat(ref converted, PixelFormat.UncompressedGrayAlpha);
+        }
+        var bytesPerPixel = converted.Format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        var pixels = new ReadOnlySpan<byte>(converted.Data, converted.Width * converted.Height * bytesPerPixel);
+        var placement = atlas.AddGlyph(pixels, converted.Width, converted.Height, bytesPerPixel, padding);
+        if (owned) Raylib.UnloadImage(converted);
         if (placement is null) return false;
         region = placement.Value.Region;
         return true;
@@ -92,20 +100,25 @@ internal sealed class FontFace : IGlyphMetrics
     /// when it cannot be read. <see cref="Pack"/> then packs it into the atlas (no font texture of
     /// its own is made).
     /// </summary>
-    public static RasterFont? Rasterise(string path, int[] codepoints) => RasterFont.FromFile(path, codepoints, LoadSize, GlyphPadding);
+    public static RasterFont? Rasterise(string path, int[] codepoints) => RasterFont.FromFile(path, codepoints, LoadSize);
 
-    /// <summary>Packs rasterised glyphs into the atlas; null when not even a fallback glyph could be packed.</summary>
+    /// <summary>
+    /// Packs rasterised glyphs into the atlas on the window's thread and lets them go; null when
+    /// not even a fallback glyph could be packed.
+    /// </summary>
     public static FontFace? Pack(RasterFont font, SpriteAtlas atlas)
     {
-        var face = new FontFace(font, atlas);
+        using var _ = font;
+        if (font.Glyphs is null) return null;
+        var face = new FontFace(font.Glyphs, null, font.Count, font.BaseSize, GlyphPadding, atlas);
         return face._fallback < 0 ? null : face;
     }
 
     /// <summary>raylib's own small font (ASCII only), for when the font files are missing.</summary>
-    public static unsafe FontFace BuiltIn(SpriteAtlas atlas)
+    public static FontFace BuiltIn(SpriteAtlas atlas)
     {
         var font = Raylib.GetFontDefault();
-        return new FontFace(RasterFont.FromRaylib(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding), atlas);
+        return new FontFace(font.Glyphs, font.Recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, atlas);
     }
 
     public float Advance(int codepoint)

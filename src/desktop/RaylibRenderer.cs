@@ -24,12 +24,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly OpaqueOpening _opaqueOpening;
     private string? _lastFailure;
 
-    /// <summary>Packs the rasterised fonts (see <see cref="FontSet.Rasterise"/>) into the atlas.</summary>
-    internal RaylibRenderer(DesktopWindow window, (RasterFont? Regular, RasterFont? Bold) fonts)
+    /// <summary>Packs the fonts being rasterised on another thread (see <see cref="FontSet.Rasterise"/>) into the atlas.</summary>
+    internal RaylibRenderer(DesktopWindow window, Task<(RasterFont? Regular, RasterFont? Bold)> fonts)
     {
         _window = window;
         _textures = new TextureCache(_atlas);
-        _fonts = FontSet.Pack(fonts, _atlas);
+        // The glyphs' page is made while the fonts are still being rasterised.
+        _atlas.MakeFirstPage();
+        _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
     }
 

@@ -113,17 +113,29 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (_full || width > pageSize || height > pageSize) return false;
+        if (width > pageSize || height > pageSize || AddPage() is not { } added) return false;
+        page = added;
+        return page.TryReserve(width, height, out x, out y);
+    }
+
+    /// <summary>Makes the first page now if there is none yet, so its GPU work can overlap other work.</summary>
+    public void MakeFirstPage()
+    {
+        if (_pages.Count == 0) AddPage();
+    }
+
+    private AtlasPage? AddPage()
+    {
+        if (_full) return null;
         var added = AtlasPage.Create(pageSize);
         if (added is null)
         {
             _full = true;
             Log.Warning($"An atlas page of {pageSize} × {pageSize} could not be made; further pictures get textures of their own.");
-            return false;
+            return null;
         }
         _pages.Add(added);
-        page = added;
-        return page.TryReserve(width, height, out x, out y);
+        return added;
     }
 
     private Span<Color32> Scratch(int length)

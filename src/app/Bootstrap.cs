@@ -13,14 +13,20 @@ internal static class Bootstrap
 
     public static EngineOptions CreateOptions(int seed, string dataDirectory, bool persistSettings = true)
     {
-        var (shell, ads) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
         var games = CreateGames();
+        return CreateOptions(seed, dataDirectory, games, CreateScenes(games), persistSettings);
+    }
+
+    /// <summary>The options of a run whose games and scenes are made already: reads the configuration and the settings.</summary>
+    public static EngineOptions CreateOptions(int seed, string dataDirectory, GameCatalogue games, SceneCatalogue scenes, bool persistSettings = true)
+    {
+        var (shell, ads) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
         return new EngineOptions
         {
             Seed = seed,
             DataDirectory = dataDirectory,
             Settings = persistSettings ? new SettingsStore(Path.Combine(dataDirectory, "settings.json")) : SettingsStore.InMemory(),
-            Scenes = CreateScenes(games),
+            Scenes = scenes,
             Ads = ads,
             Services = { shell, games },
         };

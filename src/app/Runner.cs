@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
@@ -15,11 +16,12 @@ internal static class Runner
 
     public static int Play(PlayOptions play)
     {
-        var options = Bootstrap.CreateOptions(play.Seed, play.DataDirectory);
-        if (!options.Scenes!.Contains(play.Scene))
+        var games = Bootstrap.CreateGames();
+        var scenes = Bootstrap.CreateScenes(games);
+        if (!scenes.Contains(play.Scene))
         {
             Console.Error.WriteLine($"Unknown scene '{play.Scene}'. The scenes are:");
-            foreach (var name in options.Scenes.Names) Console.Error.WriteLine("  " + name);
+            foreach (var name in scenes.Names) Console.Error.WriteLine("  " + name);
             return 2;
         }
         if (play.Frames is < 0)
@@ -27,9 +29,13 @@ internal static class Runner
             Console.Error.WriteLine("--frames must be 0 or more.");
             return 2;
         }
+        // The menu in a window is rehearsed off screen from the start (see WarmUpMenu), and the
+        // configuration and the settings are read on another thread: none of it needs the window.
+        var warmUp = !play.Headless && play.Scene == MainMenu.SceneName ? Task.Run(WarmUpMenu) : null;
+        var options = new BackgroundWork<EngineOptions>(() => Bootstrap.CreateOptions(play.Seed, play.DataDirectory, games, scenes));
         if (play.Screenshot is not null && play.Frames is null && !play.Headless)
             Log.Warning("--screenshot without --frames is saved only if the game quits by itself; add --frames N to save frame N.");
-        return play.Headless ? PlayHeadless(play, options) : PlayInWindow(play, options);
+        return play.Headless ? PlayHeadless(play, options.Result()) : PlayInWindow(play, options, warmUp);
     }
 
     private static int PlayHeadless(PlayOptions play, EngineOptions options)
@@ -46,27 +52,38 @@ internal static class Runner
 
     /// <summary>
     /// Builds and draws one frame of the menu in a throwaway headless engine, which shares nothing
-    /// with the run but the pictures it draws into the sprite cache.
+    /// with the run but the pictures it draws into the sprite cache. Opening the window mostly
+    /// waits on the display; meanwhile this compiles the menu's code and draws its sprites. It runs
+    /// on another thread, so it hands back what went wrong (null when nothing did) for the run to log.
     /// </summary>
-    private static void WarmUpMenu(EngineOptions run)
+    private static string? WarmUpMenu()
     {
         try
         {
+            var games = Bootstrap.CreateGames();
+            // While the JIT compiles as it goes, the games' icons are the slowest pictures of the menu:
+            // they are drawn side by side, each on a worker of its own, while the rehearsal builds the
+            // rest (and waits for any icon it reaches before it is done). Compiled ahead, the rehearsal
+            // draws them in turn long before the window is open, and more busy threads only slow the
+            // window's opening.
+            if (RuntimeFeature.IsDynamicCodeCompiled)
+                foreach (var module in games.Modules) _ = Task.Run(module.CreateIcon);
             var rehearsal = new HeadlessGame(new EngineOptions
             {
                 Seed = 0,
-                Scenes = run.Scenes,
+                Scenes = Bootstrap.CreateScenes(games),
                 Settings = SettingsStore.InMemory(),
-                Services = { run.Services.OfType<GameCatalogue>().Single() },
+                Services = { games },
             });
             rehearsal.Engine.DrawEnabled = true;
             AdManager.Create(rehearsal.Engine);
             rehearsal.Load(MainMenu.SceneName);
             rehearsal.Step();
+            return null;
         }
         catch (Exception ex)
         {
-            Log.Warning("Warming up the menu failed (" + ex.Message + "); it is built on the first frame instead.");
+            return "Warming up the menu failed (" + ex.Message + "); it is built on the first frame instead.";
         }
     }
 
@@ -90,11 +107,8 @@ internal static class Runner
         engine.FrameEnded += Apply;
     }
 
-    private static int PlayInWindow(PlayOptions play, EngineOptions options)
+    private static int PlayInWindow(PlayOptions play, BackgroundWork<EngineOptions> reading, Task<string?>? warmUp)
     {
-        // Opening the window mostly waits on the display; meanwhile the menu is built once off
-        // screen, which compiles its code and draws its sprites into the shared sprite cache.
-        var warmUp = play.Scene == MainMenu.SceneName ? Task.Run(() => WarmUpMenu(options)) : Task.CompletedTask;
         DesktopHost host;
         try
         {
@@ -108,12 +122,14 @@ internal static class Runner
         }
         catch (InvalidOperationException ex)
         {
+            reading.Result();
             Console.Error.WriteLine(ex.Message);
             return NoWindowExitCode;
         }
         using var _ = host;
+        var options = reading.Result();
         host.Configure(options);
-        warmUp.Wait();
+        if (warmUp?.GetAwaiter().GetResult() is { } failure) Log.Warning(failure);
         var engine = new Engine(options);
         host.Attach(engine);
         Bootstrap.Start(engine, play.Scene);

@@ -22,24 +22,31 @@ public sealed class DesktopHost : IDisposable
     private int? _appliedFrameRate;
     private bool _disposed;
 
-    /// <summary>Opens the window (and the audio device unless turned off). Throws when there is no display.</summary>
+    /// <summary>
+    /// Opens the window (and the audio device unless turned off). Throws when there is no display.
+    /// The audio device opens on another thread while the window does.
+    /// </summary>
     public DesktopHost(DesktopOptions? options = null)
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("A desktop window is already open; dispose of it first.");
         Options = options ?? new DesktopOptions();
+        var audio = Options.Audio ? RaylibAudioDevice.OpenInBackground(Options.NativeLogLevel) : null;
         try
         {
             Window = DesktopWindow.Open(Options);
         }
         catch
         {
+            if (audio is not null) RaylibAudioDevice.Abandon(audio);
             Volatile.Write(ref s_open, 0);
             throw;
         }
-        _renderer = new RaylibRenderer(Window);
+        // The fonts need no window, but rasterised before it is open their glyphs would add to the
+        // memory its opening takes at its peak; they are rasterised while the atlas page is made.
+        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise));
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
-        Audio = Options.Audio ? new RaylibAudioDevice(Options.NativeLogLevel) : null;
+        Audio = audio is null ? null : RaylibAudioDevice.Opened(audio);
     }
 
     public DesktopOptions Options { get; }

@@ -96,28 +96,22 @@ internal sealed unsafe class FontFace : IGlyphMetrics
     }
 
     /// <summary>
-    /// Rasterises a TrueType file at <see cref="LoadSize"/> pixels straight into the atlas (no font
-    /// texture of its own is made); null when it cannot be read or packed.
+    /// Reads and rasterises a TrueType file at <see cref="LoadSize"/> pixels, on any thread; null
+    /// when it cannot be read. <see cref="Pack"/> then packs it into the atlas (no font texture of
+    /// its own is made).
     /// </summary>
-    public static FontFace? Load(string path, int[] codepoints, SpriteAtlas atlas)
+    public static RasterFont? Rasterise(string path, int[] codepoints) => RasterFont.FromFile(path, codepoints, LoadSize);
+
+    /// <summary>
+    /// Packs rasterised glyphs into the atlas on the window's thread and lets them go; null when
+    /// not even a fallback glyph could be packed.
+    /// </summary>
+    public static FontFace? Pack(RasterFont font, SpriteAtlas atlas)
     {
-        byte[] file;
-        try { file = File.ReadAllBytes(path); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* wanted = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, LoadSize, wanted, codepoints.Length, FontType.Default);
-        if (glyphs is null) return null;
-        try
-        {
-            var face = new FontFace(glyphs, null, codepoints.Length, LoadSize, GlyphPadding, atlas);
-            return face._fallback < 0 ? null : face;
-        }
-        finally
-        {
-            Raylib.UnloadFontData(glyphs, codepoints.Length);
-        }
+        using var _ = font;
+        if (font.Glyphs is null) return null;
+        var face = new FontFace(font.Glyphs, null, font.Count, font.BaseSize, GlyphPadding, atlas);
+        return face._fallback < 0 ? null : face;
     }
 
     /// <summary>raylib's own small font (ASCII only), for when the font files are missing.</summary>

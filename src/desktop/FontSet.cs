@@ -24,11 +24,24 @@ internal sealed class FontSet
 
     public FontFace For(bool bold) => bold ? Bold : Regular;
 
-    public static FontSet Load(SpriteAtlas atlas)
+    public static FontSet Load(SpriteAtlas atlas) => Pack(Rasterise(), atlas);
+
+    /// <summary>
+    /// Finds and rasterises both faces. It needs no window, so it may run on another thread while
+    /// the window opens; a face that cannot be read is null.
+    /// </summary>
+    public static (RasterFont? Regular, RasterFont? Bold) Rasterise()
     {
         var folder = FindFontFolder();
-        var regular = folder is null ? null : FontFace.Load(Path.Combine(folder, RegularFile), Codepoints, atlas);
-        var bold = folder is null ? null : FontFace.Load(Path.Combine(folder, BoldFile), Codepoints, atlas);
+        if (folder is null) return (null, null);
+        return (FontFace.Rasterise(Path.Combine(folder, RegularFile), Codepoints), FontFace.Rasterise(Path.Combine(folder, BoldFile), Codepoints));
+    }
+
+    /// <summary>Packs the rasterised faces into the atlas on the window's thread, falling back to raylib's built-in font.</summary>
+    public static FontSet Pack((RasterFont? Regular, RasterFont? Bold) faces, SpriteAtlas atlas)
+    {
+        var regular = faces.Regular is null ? null : FontFace.Pack(faces.Regular, atlas);
+        var bold = faces.Bold is null ? null : FontFace.Pack(faces.Bold, atlas);
         if (regular is null || bold is null)
             Log.Warning($"Fonts '{RegularFile}' and '{BoldFile}' were not found in assets/fonts beside the app or above it; text uses raylib's built-in font.");
         regular ??= bold ?? FontFace.BuiltIn(atlas);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Desktop;
@@ -20,6 +21,9 @@ internal readonly record struct PaintedBounds(Vector4 Uv)
     public bool IsEmpty => !(Uv.X < Uv.Z && Uv.Y < Uv.W);
 
     /// <summary>The bounds of a picture whose rows run bottom to top.</summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PaintedBounds Of(ReadOnlySpan<Color32> pixels, int width, int height)
     {
         int left = width, right = -1, bottom = height, top = -1;

@@ -60,13 +60,38 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>Opens the default output device; when there is none, <see cref="IsReady"/> stays false.</summary>
     /// <param name="nativeLogLevel">The lowest level of raylib's own messages printed to standard output.</param>
-    public RaylibAudioDevice(LogLevel nativeLogLevel = LogLevel.Error)
+    public RaylibAudioDevice(LogLevel nativeLogLevel = LogLevel.Error) : this(OpenDevice(nativeLogLevel))
+    {
+    }
+
+    private RaylibAudioDevice(bool ready)
+    {
+        IsReady = ready;
+        Log.Info(IsReady ? "Audio device ready." : "No audio output device could be opened; the game is silent.");
+    }
+
+    /// <summary>
+    /// Starts opening the default output device on another thread: it needs no window, so it can
+    /// open while the window does. <see cref="Opened"/> makes the device of the result on the
+    /// thread that plays, so that is where its state is logged.
+    /// </summary>
+    internal static Task<bool> OpenInBackground(LogLevel nativeLogLevel) => Task.Run(() => OpenDevice(nativeLogLevel));
+
+    /// <summary>The device of a finished <see cref="OpenInBackground"/>.</summary>
+    internal static RaylibAudioDevice Opened(Task<bool> opening) => new(opening.GetAwaiter().GetResult());
+
+    /// <summary>Closes a device from <see cref="OpenInBackground"/> that will not be used.</summary>
+    internal static void Abandon(Task<bool> opening)
+    {
+        if (opening.GetAwaiter().GetResult()) Raylib.CloseAudioDevice();
+    }
+
+    private static bool OpenDevice(LogLevel nativeLogLevel)
     {
         NativeLog.Apply(nativeLogLevel);
         if (nativeLogLevel > LogLevel.Info) AlsaMessages.Silence();
         Raylib.InitAudioDevice();
-        IsReady = Raylib.IsAudioDeviceReady();
-        Log.Info(IsReady ? "Audio device ready." : "No audio output device could be opened; the game is silent.");
+        return Raylib.IsAudioDeviceReady();
     }
 
     public bool IsReady { get; private set; }

@@ -33,11 +33,14 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private Vector2 _measureScale;
     private string? _lastFailure;
 
-    internal RaylibRenderer(DesktopWindow window)
+    /// <summary>Packs the fonts being rasterised on another thread (see <see cref="FontSet.Rasterise"/>) into the atlas.</summary>
+    internal RaylibRenderer(DesktopWindow window, Task<(RasterFont? Regular, RasterFont? Bold)> fonts)
     {
         _window = window;
         _textures = new TextureCache(_atlas);
-        _fonts = FontSet.Load(_atlas);
+        // The glyphs' page is made while the fonts are still being rasterised.
+        _atlas.MakeFirstPage();
+        _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
     }
 

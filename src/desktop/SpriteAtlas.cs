@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Desktop;
@@ -55,6 +56,9 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     }
 
     /// <summary>Writes a sprite's pixels again where it was packed (after the picture changed).</summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSprite(AtlasPlacement placement, ReadOnlySpan<Color32> pixels)
     {
         int width = placement.Width, height = placement.Height, border = SpriteBorder;
@@ -76,6 +80,9 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
     /// glyph and its padding, as drawn. Its rows run top to bottom, one byte a pixel (coverage of
     /// white) or two (grey and alpha).
     /// </summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AtlasPlacement? AddGlyph(ReadOnlySpan<byte> pixels, int width, int height, int bytesPerPixel, int padding)
     {
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
@@ -106,17 +113,29 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (_full || width > pageSize || height > pageSize) return false;
+        if (width > pageSize || height > pageSize || AddPage() is not { } added) return false;
+        page = added;
+        return page.TryReserve(width, height, out x, out y);
+    }
+
+    /// <summary>Makes the first page now if there is none yet, so its GPU work can overlap other work.</summary>
+    public void MakeFirstPage()
+    {
+        if (_pages.Count == 0) AddPage();
+    }
+
+    private AtlasPage? AddPage()
+    {
+        if (_full) return null;
         var added = AtlasPage.Create(pageSize);
         if (added is null)
         {
             _full = true;
             Log.Warning($"An atlas page of {pageSize} × {pageSize} could not be made; further pictures get textures of their own.");
-            return false;
+            return null;
         }
         _pages.Add(added);
-        page = added;
-        return page.TryReserve(width, height, out x, out y);
+        return added;
     }
 
     private Span<Color32> Scratch(int length)

@@ -240,5 +240,47 @@ public sealed class SpriteFactoryTests
         Assert.Null(own.SolidColor);
     }
 
+    [Fact]
+    public async Task A_picture_asked_for_while_another_thread_draws_it_is_waited_for_and_drawn_once()
+    {
+        var key = "drawn once " + Guid.NewGuid().ToString("N");
+        var cancel = TestContext.Current.CancellationToken;
+        using var drawing = new SemaphoreSlim(0);
+        using var release = new SemaphoreSlim(0);
+        var pixelsDrawn = 0;
+        Color Pixel(int x, int y)
+        {
+            if (Interlocked.Increment(ref pixelsDrawn) == 1)
+            {
+                drawing.Release();
+                release.Wait(TimeSpan.FromSeconds(10), cancel);
+            }
+            return Red;
+        }
+
+        var first = Task.Run(() => SpriteFactory.FromPixels(4, 4, Pixel, key), cancel);
+        Assert.True(await drawing.WaitAsync(TimeSpan.FromSeconds(10), cancel));
+        var second = Task.Run(() => SpriteFactory.FromPixels(4, 4, Pixel, key), cancel);
+        var finishedFirst = await Task.WhenAny(second, Task.Delay(200, cancel));
+        release.Release();
+
+        Assert.NotSame(second, finishedFirst);
+        Assert.Same(await first, await second);
+        Assert.Equal(16, pixelsDrawn);
+        Assert.All((await second).Texture.Pixels, p => Assert.Equal(Red.ToColor32(), p));
+    }
+
+    [Fact]
+    public void A_drawing_that_fails_is_not_kept_and_the_next_request_draws_again()
+    {
+        var key = "fails once " + Guid.NewGuid().ToString("N");
+
+        Assert.Throws<InvalidOperationException>(() => SpriteFactory.FromPixels(2, 2, (_, _) => throw new InvalidOperationException("broken recipe"), key));
+        var sprite = SpriteFactory.FromPixels(2, 2, (_, _) => Red, key);
+
+        Assert.All(sprite.Texture.Pixels, p => Assert.Equal(Red.ToColor32(), p));
+        Assert.Same(sprite, SpriteFactory.FromPixels(2, 2, (_, _) => Color.White, key));
+    }
+
     private static Color32 Pixel(Texture2D texture, (int X, int Y) at) => texture.Pixels[at.Y * texture.Width + at.X];
 }

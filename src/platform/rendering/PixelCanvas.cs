@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace PocketArcade.Platform;
 
@@ -49,6 +50,9 @@ internal sealed class PixelCanvas
     public void Set(int x, int y, Color color) => _buffer[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A);
 
     /// <summary>The painted picture; the canvas is finished and must not be painted on after this.</summary>
+    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
+    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture2D ToTexture(string name)
     {
         ObjectDisposedException.ThrowIf(_buffer.Length == 0, this);

@@ -18,8 +18,9 @@ public static class SpriteFactory
     public const int MaxSide = 2048;
 
     // Pictures are never changed once drawn, so every engine in the process may share them;
-    // engines on other threads draw at the same time, hence the concurrent map.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Sprite> Cache = new();
+    // engines on other threads draw at the same time, hence the concurrent map. A picture asked
+    // for while another thread is still drawing it is waited for, not drawn a second time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Lazy<Sprite>> Cache = new();
 
     /// <summary>How many sprites are kept for reuse.</summary>
     public static int CachedCount => Cache.Count;
@@ -258,14 +259,28 @@ public static class SpriteFactory
     /// <summary>
     /// The kept sprite of a request, drawn on first use. Its texture is permanent: the renderer may
     /// pack it with others and drop the memory copy of its pixels, which are drawn again if read.
+    /// A drawing that fails is not kept, so the next request tries again.
     /// </summary>
     private static Sprite Cached(SpriteKey key, Func<Texture2D> draw, Color32? solidColor = null)
     {
-        if (Cache.TryGetValue(key, out var sprite)) return sprite;
+        if (!Cache.TryGetValue(key, out var entry))
+            entry = Cache.GetOrAdd(key, new Lazy<Sprite>(() => DrawKept(key, draw, solidColor)));
+        try
+        {
+            return entry.Value;
+        }
+        catch
+        {
+            Cache.TryRemove(new KeyValuePair<SpriteKey, Lazy<Sprite>>(key, entry));
+            throw;
+        }
+    }
+
+    private static Sprite DrawKept(SpriteKey key, Func<Texture2D> draw, Color32? solidColor)
+    {
         var texture = draw();
         texture.MakePermanent(() => draw().Pixels, solidColor);
-        sprite = Make(texture, key.PixelsPerUnit, key.Pivot);
-        return Cache.GetOrAdd(key, sprite);
+        return Make(texture, key.PixelsPerUnit, key.Pivot);
     }
 
     private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel)

@@ -12,9 +12,11 @@ internal sealed class BackgroundWork<T>
     private readonly MemoryLogSink _lines = new();
     private readonly Task<T> _task;
     private bool _linesWritten;
+    private int _workerThread;
 
     public BackgroundWork(Func<T> work) => _task = Task.Run(() =>
     {
+        _workerThread = Environment.CurrentManagedThreadId;
         Log.AddSink(_lines);
         try { return work(); }
         finally { Log.RemoveSink(_lines); }
@@ -29,7 +31,9 @@ internal sealed class BackgroundWork<T>
         }
         finally
         {
-            if (!_linesWritten)
+            // A wait may run work not yet started on the waiting thread itself, whose sinks then
+            // had the lines already.
+            if (!_linesWritten && _workerThread != Environment.CurrentManagedThreadId)
             {
                 _linesWritten = true;
                 foreach (var line in _lines.Entries) Log.Write(line.Level, line.Text);

@@ -51,6 +51,8 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             list.AddText("Paused", new Vector2(170, 450), new Vector2(200, 60), 44, Color.White, TextAnchor.MiddleCenter, bold: false, fit: true);
     }
 
+    private static RaylibRenderer NewRenderer(DesktopHost host) => new(host.Window, Task.FromResult(FontSet.Rasterise()));
+
     private static byte[] ReadWindow()
     {
         var image = Raylib.LoadImageFromScreen();
@@ -64,8 +66,9 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         var host = window.Host;
         Raylib.SetWindowSize(Width, Height);
         host.Window.Refresh();
-        using var kept = new RaylibRenderer(host.Window);
-        using var full = new RaylibRenderer(host.Window) { RetainFrames = false };
+        using var kept = NewRenderer(host);
+        using var full = NewRenderer(host);
+        full.RetainFrames = false;
         var backdrop = Gradient("backdrop", 64, opaque: true);
         var glass = Gradient("glass", 32, opaque: false);
         var badge = Gradient("badge", 16, opaque: true);
@@ -107,7 +110,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
     public void Comparing_and_keeping_frames_allocates_nothing_once_warm()
     {
         var host = window.Host;
-        using var renderer = new RaylibRenderer(host.Window);
+        using var renderer = NewRenderer(host);
         var backdrop = Gradient("backdrop", 64, opaque: true);
         var glass = Gradient("glass", 32, opaque: false);
         var badge = Gradient("badge", 16, opaque: true);

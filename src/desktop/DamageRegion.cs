@@ -7,7 +7,8 @@ namespace PocketArcade.Desktop;
 /// </summary>
 internal sealed class DamageRegion
 {
-    public const int MostRectangles = 6;
+    // Each rectangle is a pass over the frame's commands, binding their textures again.
+    public const int MostRectangles = 3;
 
     private readonly PixelRect[] _rects = new PixelRect[MostRectangles];
     private PixelRect _bounds;

@@ -54,21 +54,43 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         return placement;
     }
 
-    /// <summary>Writes a sprite's pixels again where it was packed (after the picture changed).</summary>
+    /// <summary>
+    /// Writes a sprite's pixels where it was packed (again, after the picture changed): the picture
+    /// straight from <paramref name="pixels"/>, then its border, the rows below and above it and
+    /// the columns beside it, so no bordered copy of the whole picture is made.
+    /// </summary>
     public void WriteSprite(AtlasPlacement placement, ReadOnlySpan<Color32> pixels)
     {
         int width = placement.Width, height = placement.Height, border = SpriteBorder;
-        int outerWidth = width + 2 * border, outerHeight = height + 2 * border;
-        var block = Scratch(outerWidth * outerHeight);
-        for (var row = 0; row < outerHeight; row++)
+        int x = placement.X, y = placement.Y;
+        var page = placement.Page;
+        page.Upload(x, y, width, height, pixels[..(width * height)]);
+
+        var outerWidth = width + 2 * border;
+        var rows = Scratch(outerWidth * border);
+        RepeatRow(rows, pixels[..width], border);
+        page.Upload(x - border, y - border, outerWidth, border, rows);
+        RepeatRow(rows, pixels.Slice((height - 1) * width, width), border);
+        page.Upload(x - border, y + height, outerWidth, border, rows);
+
+        var columns = Scratch(border * height);
+        for (var row = 0; row < height; row++) columns.Slice(row * border, border).Fill(pixels[row * width]);
+        page.Upload(x - border, y, border, height, columns);
+        for (var row = 0; row < height; row++) columns.Slice(row * border, border).Fill(pixels[row * width + width - 1]);
+        page.Upload(x + width, y, border, height, columns);
+    }
+
+    /// <summary>Fills <paramref name="rows"/> with copies of one picture row, its end pixels repeated <paramref name="border"/> times beside it.</summary>
+    private static void RepeatRow(Span<Color32> rows, ReadOnlySpan<Color32> source, int border)
+    {
+        var outerWidth = source.Length + 2 * border;
+        for (var row = 0; row * outerWidth < rows.Length; row++)
         {
-            var source = pixels.Slice(Math.Clamp(row - border, 0, height - 1) * width, width);
-            var target = block.Slice(row * outerWidth, outerWidth);
+            var target = rows.Slice(row * outerWidth, outerWidth);
             target[..border].Fill(source[0]);
             source.CopyTo(target[border..]);
-            target[(border + width)..].Fill(source[width - 1]);
+            target[(border + source.Length)..].Fill(source[^1]);
         }
-        placement.Page.Upload(placement.X - border, placement.Y - border, outerWidth, outerHeight, block);
     }
 
     /// <summary>

@@ -8,9 +8,9 @@ namespace PocketArcade.Desktop;
 
 /// <summary>
 /// GPU copies of the game's textures, by <see cref="PlatformTexture.Id"/>. Permanent pictures
-/// that are small, clamped and smoothly filtered are packed into the shared atlas and their
-/// memory copy is let go; the rest get a texture of their own, which is dropped when it has not
-/// been drawn for a while. Pictures are uploaded as stored (row 0 first), so texture coordinate
+/// that are small, clamped and smoothly filtered are packed into the shared atlas; the rest get
+/// a texture of their own, which is dropped when it has not been drawn for a while. A permanent
+/// picture is painted for its upload into one reused scratch array and keeps no memory copy. Pictures are uploaded as stored (row 0 first), so texture coordinate
 /// v is the game's v, and again when their version changes. No texture has mipmaps: pictures are
 /// drawn near their own size, where mipmaps only cost memory and filtering time.
 /// </summary>
@@ -38,6 +38,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<int> _stale = [];
     private readonly HashSet<int> _failed = [];
+    private Color32[] _scratch = [];
     private int _frame;
 
     public int Count => _entries.Count;
@@ -63,13 +64,14 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
+            var pixels = PixelsOf(texture);
             if (entry.Packed is { } placement)
             {
-                atlas.WriteSprite(placement, texture.Pixels);
-                entry.Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height);
+                atlas.WriteSprite(placement, pixels);
+                entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
             }
-            else fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
-            entry.Opaque = OpaquePixels.All(texture.Pixels);
+            else fixed (Color32* data = pixels) Raylib.UpdateTexture(entry.Own, data);
+            entry.Opaque = OpaquePixels.All(pixels);
             entry.Version = texture.Version;
             texture.ReleasePixels();
         }
@@ -86,22 +88,34 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         texture.IsPermanent && texture.WrapMode == TextureWrapMode.Clamp && texture.FilterMode != FilterMode.Point
         && SpriteAtlas.Fits(texture.Width, texture.Height);
 
+    /// <summary>
+    /// The picture's pixels for one upload: a permanent picture without a memory copy is painted
+    /// into the cache's scratch array, which is reused for every upload, so it never holds a copy.
+    /// </summary>
+    private ReadOnlySpan<Color32> PixelsOf(PlatformTexture texture)
+    {
+        var length = texture.Width * texture.Height;
+        if (texture.IsPermanent && _scratch.Length < length) _scratch = new Color32[length];
+        return texture.ReadPixels(_scratch);
+    }
+
     private Entry? Upload(PlatformTexture texture)
     {
-        if (Packable(texture) && atlas.AddSprite(texture.Pixels, texture.Width, texture.Height) is { } placement)
+        var pixels = PixelsOf(texture);
+        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height) is { } placement)
             return new Entry
             {
                 Packed = placement,
-                Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height),
-                Opaque = OpaquePixels.All(texture.Pixels),
+                Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height),
+                Opaque = OpaquePixels.All(pixels),
                 Version = texture.Version,
             };
         RlTexture gpu;
-        fixed (Color32* pixels = texture.Pixels)
+        fixed (Color32* data = pixels)
         {
             var image = new Raylib_cs.Image
             {
-                Data = pixels,
+                Data = data,
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
@@ -111,7 +125,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         if (gpu.Id == 0) return null;
         OwnTextureCount++;
-        var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(texture.Pixels), Version = texture.Version };
+        var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(pixels), Version = texture.Version };
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;

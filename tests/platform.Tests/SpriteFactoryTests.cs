@@ -225,6 +225,51 @@ public sealed class SpriteFactoryTests
         Assert.True(texture.HasPixelsInMemory);
     }
 
+    public static TheoryData<string> KeptPictures => [.. KeptPictureCases.Keys];
+
+    // Sizes differ from every other test's, so each request makes its own picture.
+    private static readonly Dictionary<string, Func<Sprite>> KeptPictureCases = new()
+    {
+        ["flat rectangle"] = () => SpriteFactory.Rectangle(13, 7, Red),
+        ["button with shadow, outline and shade"] = () => SpriteFactory.RoundedRectangle(83, 41, 12, Red, Color.White, 3, DropShadow.Soft, 0.2f),
+        ["outlined circle"] = () => SpriteFactory.Circle(37, Red, Color.White, 4),
+        ["ring"] = () => SpriteFactory.Ring(45, 6, Red),
+        ["gradient"] = () => SpriteFactory.VerticalGradient(3, 29, Color.Black, Red),
+        ["glow"] = () => SpriteFactory.RadialGlow(27, Red),
+        ["polygon without enough corners"] = () => SpriteFactory.Polygon(19, 11, [new(0, 0), new(5, 5)], Red),
+        ["pixels by hand"] = () => SpriteFactory.FromPixels(9, 17, (x, y) => new Color(x / 8f, y / 16f, 0.5f, (x + y) % 3 / 2f), "kept pixels 9x17"),
+        ["shape by distance"] = () => SpriteFactory.FromSignedDistance(23, 31, p => Vector2.Distance(p, new Vector2(11, 15)) - 9f, Red, "kept disc 23x31"),
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptPictures))]
+    public void A_kept_picture_painted_into_a_used_scratch_array_is_the_picture_itself_and_is_not_kept(string picture)
+    {
+        var texture = KeptPictureCases[picture]().Texture;
+        texture.ReleasePixels();
+        var length = texture.Width * texture.Height;
+        var leftover = new Color32(7, 8, 9, 10);
+        var scratch = Enumerable.Repeat(leftover, length + 5).ToArray();
+
+        var painted = texture.ReadPixels(scratch).ToArray();
+
+        Assert.True(texture.IsPermanent);
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(length, painted.Length);
+        Assert.Equal(texture.Pixels, painted);
+        Assert.All(scratch[length..], p => Assert.Equal(leftover, p));
+    }
+
+    [Fact]
+    public void A_kept_picture_is_painted_only_when_its_pixels_are_read()
+    {
+        var texture = SpriteFactory.RoundedRectangle(71, 33, 8, Red).Texture;
+
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(Red.ToColor32(), Pixel(texture, (35, 16)));
+        Assert.True(texture.HasPixelsInMemory);
+    }
+
     [Fact]
     public void A_picture_made_by_hand_keeps_its_pixels_and_only_flat_rectangles_say_their_colour()
     {

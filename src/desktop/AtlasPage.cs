@@ -15,13 +15,13 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int WhiteBlock = 4;
 
     private readonly RlTexture _gpu;
-    private readonly ShelfPacker _packer;
+    private readonly SkylinePacker _packer;
 
     private AtlasPage(RlTexture gpu, int size)
     {
         _gpu = gpu;
         Size = size;
-        _packer = new ShelfPacker(size, size);
+        _packer = new SkylinePacker(size, size);
     }
 
     public int Size { get; }

@@ -11,8 +11,12 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
 {
     public const int DefaultPageSize = 2048;
 
-    /// <summary>Pictures larger than this on a side get a texture of their own.</summary>
-    public const int LargestPacked = 1024;
+    /// <summary>
+    /// Pictures larger than this on a side get a texture of their own, sized to them: the few big
+    /// pictures of a scene (boards, play fields, panels) would otherwise need a page of their own,
+    /// which they leave mostly empty, and a page costs its full size in memory however little it holds.
+    /// </summary>
+    public const int LargestPacked = 512;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that

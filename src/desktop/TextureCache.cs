@@ -18,6 +18,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
     private const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
+    private const int SmallestScratch = 512 * 512;
 
     private sealed class Entry
     {
@@ -32,7 +33,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 
         public AtlasRegion Region => Packed is { } packed
             ? packed.Region with { Painted = Painted, Opaque = Opaque }
-            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Opaque = Opaque };
+            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Painted = Painted, Opaque = Opaque };
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
@@ -95,7 +96,8 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private ReadOnlySpan<Color32> PixelsOf(PlatformTexture texture)
     {
         var length = texture.Width * texture.Height;
-        if (texture.IsPermanent && _scratch.Length < length) _scratch = new Color32[length];
+        // Grown by doubling from a quarter megapixel, so a scene's pictures reallocate it a few times at most.
+        if (texture.IsPermanent && _scratch.Length < length) _scratch = new Color32[Math.Max(length, Math.Max(2 * _scratch.Length, SmallestScratch))];
         return texture.ReadPixels(_scratch);
     }
 
@@ -126,6 +128,8 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         if (gpu.Id == 0) return null;
         OwnTextureCount++;
         var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(pixels), Version = texture.Version };
+        // A kept picture never changes, so where it paints is worth knowing; others may change every frame.
+        if (texture.IsPermanent) entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;

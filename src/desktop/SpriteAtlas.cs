@@ -132,12 +132,16 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (_full || width > pageSize || height > pageSize) return false;
-        var added = AtlasPage.Create(pageSize);
+        // The first page holds the glyphs and the pictures drawn among them. Later ones hold what
+        // other scenes add, and are half as tall: a page costs its whole size in GPU memory
+        // however little of it is used.
+        var pageHeight = _pages.Count == 0 ? pageSize : pageSize / 2;
+        if (_full || width > pageSize || height > pageHeight) return false;
+        var added = AtlasPage.Create(pageSize, pageHeight);
         if (added is null)
         {
             _full = true;
-            Log.Warning($"An atlas page of {pageSize} × {pageSize} could not be made; further pictures get textures of their own.");
+            Log.Warning($"An atlas page of {pageSize} × {pageHeight} could not be made; further pictures get textures of their own.");
             return false;
         }
         _pages.Add(added);

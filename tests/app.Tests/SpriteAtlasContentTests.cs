@@ -20,11 +20,11 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
 
     private static Color32[] ReadPage(AtlasPage page)
     {
-        var texture = new RlTexture { Id = page.TextureId, Width = page.Size, Height = page.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = new RlTexture { Id = page.TextureId, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var image = Raylib.LoadImageFromTexture(texture);
         try
         {
-            return new ReadOnlySpan<Color32>(image.Data, page.Size * page.Size).ToArray();
+            return new ReadOnlySpan<Color32>(image.Data, page.Width * page.Height).ToArray();
         }
         finally
         {
@@ -38,7 +38,7 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
         for (var y = -Border; y < placement.Height + Border; y++)
             for (var x = -Border; x < placement.Width + Border; x++)
             {
-                var held = page[(placement.Y + y) * placement.Page.Size + placement.X + x];
+                var held = page[(placement.Y + y) * placement.Page.Width + placement.X + x];
                 Assert.True(Expected(pixels, placement.Width, placement.Height, x, y) == held, $"pixel ({x}, {y}) of the picture is {held}");
             }
     }
@@ -61,5 +61,24 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
         atlas.WriteSprite(placement, changed);
         AssertHolds(placement, changed);
         AssertHolds(neighbour, Numbered(4, 4, 90));
+    }
+
+    [Fact]
+    public void A_picture_on_a_later_page_half_as_tall_sits_where_its_region_says()
+    {
+        _ = window.Host;
+        using var atlas = new SpriteAtlas(pageSize: 64);
+        var filling = atlas.AddSprite(Numbered(56, 56, 3), 56, 56)!.Value;
+        var later = Numbered(9, 5, 7);
+
+        var placement = atlas.AddSprite(later, 9, 5)!.Value;
+
+        Assert.NotSame(filling.Page, placement.Page);
+        Assert.Equal((64, 64), (filling.Page.Width, filling.Page.Height));
+        Assert.Equal((64, 32), (placement.Page.Width, placement.Page.Height));
+        var uv = placement.Region.Uv;
+        Assert.Equal(new System.Numerics.Vector4(placement.X / 64f, placement.Y / 32f, (placement.X + 9) / 64f, (placement.Y + 5) / 32f), uv);
+        AssertHolds(placement, later);
+        AssertHolds(filling, Numbered(56, 56, 3));
     }
 }

@@ -15,30 +15,30 @@ internal sealed unsafe class AtlasPage : IDisposable
     private const int WhiteBlock = 4;
 
     private readonly RlTexture _gpu;
-    private readonly ShelfPacker _packer;
+    private readonly SkylinePacker _packer;
 
-    private AtlasPage(RlTexture gpu, int size)
+    private AtlasPage(RlTexture gpu)
     {
         _gpu = gpu;
-        Size = size;
-        _packer = new ShelfPacker(size, size);
+        _packer = new SkylinePacker(gpu.Width, gpu.Height);
     }
 
-    public int Size { get; }
+    public int Width => _gpu.Width;
+    public int Height => _gpu.Height;
     public uint TextureId => _gpu.Id;
 
     /// <summary>The middle of the white block, in texture coordinates.</summary>
-    public Vector2 WhiteUv => new(WhiteBlock * 0.5f / Size);
+    public Vector2 WhiteUv => new(WhiteBlock * 0.5f / Width, WhiteBlock * 0.5f / Height);
 
     /// <summary>A new empty page; null when the GPU refuses it.</summary>
-    public static AtlasPage? Create(int size)
+    public static AtlasPage? Create(int width, int height)
     {
-        var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         if (id == 0) return null;
-        var gpu = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-        var page = new AtlasPage(gpu, size);
+        var page = new AtlasPage(gpu);
         page._packer.TryPlace(WhiteBlock, WhiteBlock, out _, out _);
         Span<Color32> white = stackalloc Color32[WhiteBlock * WhiteBlock];
         white.Fill(new Color32(255, 255, 255, 255));
@@ -57,7 +57,7 @@ internal sealed unsafe class AtlasPage : IDisposable
 
     /// <summary>The region of a block placed at (x, y), in texture coordinates.</summary>
     public AtlasRegion Region(int x, int y, int width, int height) =>
-        new(TextureId, new Vector4(x, y, x + width, y + height) / Size);
+        new(TextureId, new Vector4((float)x / Width, (float)y / Height, (float)(x + width) / Width, (float)(y + height) / Height));
 
     public void Dispose() => Raylib.UnloadTexture(_gpu);
 }

@@ -12,8 +12,12 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
 {
     public const int DefaultPageSize = 2048;
 
-    /// <summary>Pictures larger than this on a side get a texture of their own.</summary>
-    public const int LargestPacked = 1024;
+    /// <summary>
+    /// Pictures larger than this on a side get a texture of their own, sized to them: the few big
+    /// pictures of a scene (boards, play fields, panels) would otherwise need a page of their own,
+    /// which they leave mostly empty, and a page costs its full size in memory however little it holds.
+    /// </summary>
+    public const int LargestPacked = 512;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that
@@ -55,24 +59,46 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         return placement;
     }
 
-    /// <summary>Writes a sprite's pixels again where it was packed (after the picture changed).</summary>
+    /// <summary>
+    /// Writes a sprite's pixels where it was packed (again, after the picture changed): the picture
+    /// straight from <paramref name="pixels"/>, then its border, the rows below and above it and
+    /// the columns beside it, so no bordered copy of the whole picture is made.
+    /// </summary>
     // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
     // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSprite(AtlasPlacement placement, ReadOnlySpan<Color32> pixels)
     {
         int width = placement.Width, height = placement.Height, border = SpriteBorder;
-        int outerWidth = width + 2 * border, outerHeight = height + 2 * border;
-        var block = Scratch(outerWidth * outerHeight);
-        for (var row = 0; row < outerHeight; row++)
+        int x = placement.X, y = placement.Y;
+        var page = placement.Page;
+        page.Upload(x, y, width, height, pixels[..(width * height)]);
+
+        var outerWidth = width + 2 * border;
+        var rows = Scratch(outerWidth * border);
+        RepeatRow(rows, pixels[..width], border);
+        page.Upload(x - border, y - border, outerWidth, border, rows);
+        RepeatRow(rows, pixels.Slice((height - 1) * width, width), border);
+        page.Upload(x - border, y + height, outerWidth, border, rows);
+
+        var columns = Scratch(border * height);
+        for (var row = 0; row < height; row++) columns.Slice(row * border, border).Fill(pixels[row * width]);
+        page.Upload(x - border, y, border, height, columns);
+        for (var row = 0; row < height; row++) columns.Slice(row * border, border).Fill(pixels[row * width + width - 1]);
+        page.Upload(x + width, y, border, height, columns);
+    }
+
+    /// <summary>Fills <paramref name="rows"/> with copies of one picture row, its end pixels repeated <paramref name="border"/> times beside it.</summary>
+    private static void RepeatRow(Span<Color32> rows, ReadOnlySpan<Color32> source, int border)
+    {
+        var outerWidth = source.Length + 2 * border;
+        for (var row = 0; row * outerWidth < rows.Length; row++)
         {
-            var source = pixels.Slice(Math.Clamp(row - border, 0, height - 1) * width, width);
-            var target = block.Slice(row * outerWidth, outerWidth);
+            var target = rows.Slice(row * outerWidth, outerWidth);
             target[..border].Fill(source[0]);
             source.CopyTo(target[border..]);
-            target[(border + width)..].Fill(source[width - 1]);
+            target[(border + source.Length)..].Fill(source[^1]);
         }
-        placement.Page.Upload(placement.X - border, placement.Y - border, outerWidth, outerHeight, block);
     }
 
     /// <summary>
@@ -113,7 +139,7 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (width > pageSize || height > pageSize || AddPage() is not { } added) return false;
+        if (width > pageSize || height > NextPageHeight || AddPage() is not { } added) return false;
         page = added;
         return page.TryReserve(width, height, out x, out y);
     }
@@ -124,14 +150,20 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         if (_pages.Count == 0) AddPage();
     }
 
+    // The first page holds the glyphs and the pictures drawn among them. Later ones hold what
+    // other scenes add, and are half as tall: a page costs its whole size in GPU memory
+    // however little of it is used.
+    private int NextPageHeight => _pages.Count == 0 ? pageSize : pageSize / 2;
+
     private AtlasPage? AddPage()
     {
         if (_full) return null;
-        var added = AtlasPage.Create(pageSize);
+        var pageHeight = NextPageHeight;
+        var added = AtlasPage.Create(pageSize, pageHeight);
         if (added is null)
         {
             _full = true;
-            Log.Warning($"An atlas page of {pageSize} × {pageSize} could not be made; further pictures get textures of their own.");
+            Log.Warning($"An atlas page of {pageSize} × {pageHeight} could not be made; further pictures get textures of their own.");
             return null;
         }
         _pages.Add(added);

@@ -8,9 +8,9 @@ namespace PocketArcade.Desktop;
 
 /// <summary>
 /// GPU copies of the game's textures, by <see cref="PlatformTexture.Id"/>. Permanent pictures
-/// that are small, clamped and smoothly filtered are packed into the shared atlas and their
-/// memory copy is let go; the rest get a texture of their own, which is dropped when it has not
-/// been drawn for a while. Pictures are uploaded as stored (row 0 first), so texture coordinate
+/// that are small, clamped and smoothly filtered are packed into the shared atlas; the rest get
+/// a texture of their own, which is dropped when it has not been drawn for a while. A permanent
+/// picture is painted for its upload into one reused scratch array and keeps no memory copy. Pictures are uploaded as stored (row 0 first), so texture coordinate
 /// v is the game's v, and again when their version changes. No texture has mipmaps: pictures are
 /// drawn near their own size, where mipmaps only cost memory and filtering time.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
     private const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
+    private const int SmallestScratch = 512 * 512;
 
     private sealed class Entry
     {
@@ -32,12 +33,13 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 
         public AtlasRegion Region => Packed is { } packed
             ? packed.Region with { Painted = Painted, Opaque = Opaque }
-            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Opaque = Opaque };
+            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Painted = Painted, Opaque = Opaque };
     }
 
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<int> _stale = [];
     private readonly HashSet<int> _failed = [];
+    private Color32[] _scratch = [];
     private int _frame;
 
     public int Count => _entries.Count;
@@ -63,13 +65,14 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
+            var pixels = PixelsOf(texture);
             if (entry.Packed is { } placement)
             {
-                atlas.WriteSprite(placement, texture.Pixels);
-                entry.Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height);
+                atlas.WriteSprite(placement, pixels);
+                entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
             }
-            else fixed (Color32* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
-            entry.Opaque = OpaquePixels.All(texture.Pixels);
+            else fixed (Color32* data = pixels) Raylib.UpdateTexture(entry.Own, data);
+            entry.Opaque = OpaquePixels.All(pixels);
             entry.Version = texture.Version;
             texture.ReleasePixels();
         }
@@ -92,22 +95,35 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         texture.IsPermanent && texture.WrapMode == TextureWrapMode.Clamp && texture.FilterMode != FilterMode.Point
         && SpriteAtlas.Fits(texture.Width, texture.Height);
 
+    /// <summary>
+    /// The picture's pixels for one upload: a permanent picture without a memory copy is painted
+    /// into the cache's scratch array, which is reused for every upload, so it never holds a copy.
+    /// </summary>
+    private ReadOnlySpan<Color32> PixelsOf(PlatformTexture texture)
+    {
+        var length = texture.Width * texture.Height;
+        // Grown by doubling from a quarter megapixel, so a scene's pictures reallocate it a few times at most.
+        if (texture.IsPermanent && _scratch.Length < length) _scratch = new Color32[Math.Max(length, Math.Max(2 * _scratch.Length, SmallestScratch))];
+        return texture.ReadPixels(_scratch);
+    }
+
     private Entry? Upload(PlatformTexture texture)
     {
-        if (Packable(texture) && atlas.AddSprite(texture.Pixels, texture.Width, texture.Height) is { } placement)
+        var pixels = PixelsOf(texture);
+        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height) is { } placement)
             return new Entry
             {
                 Packed = placement,
-                Painted = PaintedBounds.Of(texture.Pixels, texture.Width, texture.Height),
-                Opaque = OpaquePixels.All(texture.Pixels),
+                Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height),
+                Opaque = OpaquePixels.All(pixels),
                 Version = texture.Version,
             };
         RlTexture gpu;
-        fixed (Color32* pixels = texture.Pixels)
+        fixed (Color32* data = pixels)
         {
             var image = new Raylib_cs.Image
             {
-                Data = pixels,
+                Data = data,
                 Width = texture.Width,
                 Height = texture.Height,
                 Mipmaps = 1,
@@ -117,7 +133,9 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         }
         if (gpu.Id == 0) return null;
         OwnTextureCount++;
-        var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(texture.Pixels), Version = texture.Version };
+        var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(pixels), Version = texture.Version };
+        // A kept picture never changes, so where it paints is worth knowing; others may change every frame.
+        if (texture.IsPermanent) entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;

@@ -79,10 +79,7 @@ public static class PongSounds
                 hats.Add(Rest(eighth - 0.04f));
             }
         }
-        return Synth.Mix("Pong music",
-            Synth.Sequence("Bass line", [.. bass]),
-            Synth.Sequence("Arpeggio", [.. arpeggio]),
-            Synth.Sequence("Hats", [.. hats]));
+        return Synth.MixSequences("Pong music", [.. bass], [.. arpeggio], [.. hats]);
     }
 
     private static AudioClip Rest(float seconds) => new("Rest", new float[(int)(seconds * Synth.SampleRate)]);

@@ -228,6 +228,35 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
     }
 
     [Fact]
+    public void A_big_kept_picture_gets_a_texture_of_its_own_not_a_page_and_keeps_no_memory_copy()
+    {
+        var renderer = (Desktop.RaylibRenderer)window.Host.Renderer;
+        // Wider than any picture packed into a page, and shapes no other test draws. Two of them:
+        // sharing a page of their own, they would add one texture.
+        var board = SpriteFactory.RoundedRectangle(Desktop.SpriteAtlas.LargestPacked + 77, 300, 40, Color.Red);
+        var strip = SpriteFactory.RoundedRectangle(Desktop.SpriteAtlas.LargestPacked + 3, 40, 10, Color.Blue);
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            e.CreateObject("Board").AddComponent<SpriteRenderer>().Sprite = board;
+            var under = e.CreateObject("Strip");
+            under.Transform.Position = new Vector3(0f, -3f, 0f);
+            under.AddComponent<SpriteRenderer>().Sprite = strip;
+        });
+        var texturesBefore = renderer.GpuTextureCount;
+
+        var image = RunAndCapture(engine);
+
+        Assert.Equal(texturesBefore + 2, renderer.GpuTextureCount);
+        Assert.Equal("blue", Name(image.At(270, 180)));
+        Assert.Equal("red", Name(image.At(270, 480)));
+        Assert.Equal("red", Name(image.At(5, 480)));
+        Assert.Equal("black", Name(image.At(270, 480 + 160)));
+        Assert.False(board.Texture.HasPixelsInMemory);
+        Assert.False(strip.Texture.HasPixelsInMemory);
+    }
+
+    [Fact]
     public void Translucent_shapes_after_an_opaque_picture_still_blend_over_it_in_every_frame()
     {
         var opaque = new Texture2D(8, 8) { Name = "opaque red" };

@@ -180,6 +180,32 @@ public sealed class AudioSynthTests
         Assert.InRange(loud.Max(Math.Abs), 0.97f, 0.98f);
     }
 
+    public static TheoryData<string> VoiceSets => [.. VoicesCases.Keys];
+
+    private static readonly Dictionary<string, Func<AudioClip[][]>> VoicesCases = new()
+    {
+        ["quiet voices of different lengths"] = () =>
+            [[Synth.Tone("a", 220f, 0.1f, volume: 0.2f), Synth.Tone("b", 330f, 0.05f, volume: 0.2f)], [Synth.Tone("c", 880f, 0.2f, volume: 0.2f)]],
+        ["loud voices, scaled below full scale"] = () =>
+            [[Synth.Tone("a", 440f, 0.2f, volume: 0.9f)], [Synth.Tone("b", 440f, 0.1f, volume: 0.9f), Synth.Noise("n", 0.1f, 0.9f, seed: 4)]],
+        ["a voice at another sample rate"] = () =>
+            [[Synth.Tone("a", 440f, 0.1f)], [new AudioClip("slow", [.. Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.1f) * 0.3f)], 22050)]],
+        ["an empty voice"] = () => [[], [Synth.Tone("a", 440f, 0.1f)]],
+    };
+
+    [Theory]
+    [MemberData(nameof(VoiceSets))]
+    public void MixSequencesSoundsAsTheMixOfEachVoicesSequence(string voiceSet)
+    {
+        var voices = VoicesCases[voiceSet]();
+
+        var laid = Synth.MixSequences("piece", voices);
+        var built = Synth.Mix("piece", [.. voices.Select(v => Synth.Sequence("voice", v))]);
+
+        Assert.Equal(built.SampleRate, laid.SampleRate);
+        Assert.Equal(built.Samples, laid.Samples);
+    }
+
     [Theory]
     [InlineData(1f, short.MaxValue)]
     [InlineData(-1f, -short.MaxValue)]

@@ -225,6 +225,51 @@ public sealed class SpriteFactoryTests
         Assert.True(texture.HasPixelsInMemory);
     }
 
+    public static TheoryData<string> KeptPictures => [.. KeptPictureCases.Keys];
+
+    // Sizes differ from every other test's, so each request makes its own picture.
+    private static readonly Dictionary<string, Func<Sprite>> KeptPictureCases = new()
+    {
+        ["flat rectangle"] = () => SpriteFactory.Rectangle(13, 7, Red),
+        ["button with shadow, outline and shade"] = () => SpriteFactory.RoundedRectangle(83, 41, 12, Red, Color.White, 3, DropShadow.Soft, 0.2f),
+        ["outlined circle"] = () => SpriteFactory.Circle(37, Red, Color.White, 4),
+        ["ring"] = () => SpriteFactory.Ring(45, 6, Red),
+        ["gradient"] = () => SpriteFactory.VerticalGradient(3, 29, Color.Black, Red),
+        ["glow"] = () => SpriteFactory.RadialGlow(27, Red),
+        ["polygon without enough corners"] = () => SpriteFactory.Polygon(19, 11, [new(0, 0), new(5, 5)], Red),
+        ["pixels by hand"] = () => SpriteFactory.FromPixels(9, 17, (x, y) => new Color(x / 8f, y / 16f, 0.5f, (x + y) % 3 / 2f), "kept pixels 9x17"),
+        ["shape by distance"] = () => SpriteFactory.FromSignedDistance(23, 31, p => Vector2.Distance(p, new Vector2(11, 15)) - 9f, Red, "kept disc 23x31"),
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptPictures))]
+    public void A_kept_picture_painted_into_a_used_scratch_array_is_the_picture_itself_and_is_not_kept(string picture)
+    {
+        var texture = KeptPictureCases[picture]().Texture;
+        texture.ReleasePixels();
+        var length = texture.Width * texture.Height;
+        var leftover = new Color32(7, 8, 9, 10);
+        var scratch = Enumerable.Repeat(leftover, length + 5).ToArray();
+
+        var painted = texture.ReadPixels(scratch).ToArray();
+
+        Assert.True(texture.IsPermanent);
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(length, painted.Length);
+        Assert.Equal(texture.Pixels, painted);
+        Assert.All(scratch[length..], p => Assert.Equal(leftover, p));
+    }
+
+    [Fact]
+    public void A_kept_picture_is_painted_only_when_its_pixels_are_read()
+    {
+        var texture = SpriteFactory.RoundedRectangle(71, 33, 8, Red).Texture;
+
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(Red.ToColor32(), Pixel(texture, (35, 16)));
+        Assert.True(texture.HasPixelsInMemory);
+    }
+
     [Fact]
     public void A_picture_made_by_hand_keeps_its_pixels_and_only_flat_rectangles_say_their_colour()
     {
@@ -241,45 +286,49 @@ public sealed class SpriteFactoryTests
     }
 
     [Fact]
-    public async Task A_picture_asked_for_while_another_thread_draws_it_is_waited_for_and_drawn_once()
+    public async Task A_kept_picture_read_by_two_threads_at_once_is_painted_once()
     {
-        var key = "drawn once " + Guid.NewGuid().ToString("N");
+        var key = "painted once " + Guid.NewGuid().ToString("N");
         var cancel = TestContext.Current.CancellationToken;
-        using var drawing = new SemaphoreSlim(0);
+        using var painting = new SemaphoreSlim(0);
         using var release = new SemaphoreSlim(0);
-        var pixelsDrawn = 0;
+        var pixelsPainted = 0;
         Color Pixel(int x, int y)
         {
-            if (Interlocked.Increment(ref pixelsDrawn) == 1)
+            if (Interlocked.Increment(ref pixelsPainted) == 1)
             {
-                drawing.Release();
+                painting.Release();
                 release.Wait(TimeSpan.FromSeconds(10), cancel);
             }
             return Red;
         }
+        var sprite = SpriteFactory.FromPixels(4, 4, Pixel, key);
+        Assert.Same(sprite, SpriteFactory.FromPixels(4, 4, Pixel, key));
+        Assert.Equal(0, pixelsPainted); // nothing is painted until the pixels are read
 
-        var first = Task.Run(() => SpriteFactory.FromPixels(4, 4, Pixel, key), cancel);
-        Assert.True(await drawing.WaitAsync(TimeSpan.FromSeconds(10), cancel));
-        var second = Task.Run(() => SpriteFactory.FromPixels(4, 4, Pixel, key), cancel);
+        var first = Task.Run(() => sprite.Texture.Pixels, cancel);
+        Assert.True(await painting.WaitAsync(TimeSpan.FromSeconds(10), cancel));
+        var second = Task.Run(() => sprite.Texture.Pixels, cancel);
         var finishedFirst = await Task.WhenAny(second, Task.Delay(200, cancel));
         release.Release();
 
         Assert.NotSame(second, finishedFirst);
         Assert.Same(await first, await second);
-        Assert.Equal(16, pixelsDrawn);
-        Assert.All((await second).Texture.Pixels, p => Assert.Equal(Red.ToColor32(), p));
+        Assert.Equal(16, pixelsPainted);
+        Assert.All(await second, p => Assert.Equal(Red.ToColor32(), p));
     }
 
     [Fact]
-    public void A_drawing_that_fails_is_not_kept_and_the_next_request_draws_again()
+    public void A_painting_that_fails_is_tried_again_when_the_pixels_are_read_next()
     {
         var key = "fails once " + Guid.NewGuid().ToString("N");
+        var broken = true;
+        var sprite = SpriteFactory.FromPixels(2, 2, (_, _) => broken ? throw new InvalidOperationException("broken recipe") : Red, key);
 
-        Assert.Throws<InvalidOperationException>(() => SpriteFactory.FromPixels(2, 2, (_, _) => throw new InvalidOperationException("broken recipe"), key));
-        var sprite = SpriteFactory.FromPixels(2, 2, (_, _) => Red, key);
-
+        Assert.Throws<InvalidOperationException>(() => sprite.Texture.Pixels);
+        Assert.False(sprite.Texture.HasPixelsInMemory);
+        broken = false;
         Assert.All(sprite.Texture.Pixels, p => Assert.Equal(Red.ToColor32(), p));
-        Assert.Same(sprite, SpriteFactory.FromPixels(2, 2, (_, _) => Color.White, key));
     }
 
     private static Color32 Pixel(Texture2D texture, (int X, int Y) at) => texture.Pixels[at.Y * texture.Width + at.X];

@@ -91,6 +91,43 @@ public static partial class Synth
     }
 
     /// <summary>
+    /// Voices played together, each voice its clips one after another: the clip
+    /// <see cref="Mix"/> makes of each voice's <see cref="Sequence"/>, laid straight into the one
+    /// array it returns, so a long piece leaves no voice-long arrays behind.
+    /// </summary>
+    public static AudioClip MixSequences(string name, params AudioClip[][] voices)
+    {
+        voices ??= [];
+        var sampleRate = 0;
+        var length = 0;
+        foreach (var voice in voices)
+        {
+            var voiceLength = 0;
+            foreach (var clip in voice ?? [])
+            {
+                if (clip is null || (sampleRate != 0 && clip.SampleRate != sampleRate))
+                    return Mix(name, [.. voices.Select(v => Sequence(name, v ?? []))]);
+                sampleRate = clip.SampleRate;
+                voiceLength += clip.Samples.Length;
+            }
+            length = Math.Max(length, voiceLength);
+        }
+        var samples = new float[length];
+        foreach (var voice in voices)
+        {
+            var offset = 0;
+            foreach (var clip in voice ?? [])
+            {
+                var part = clip.Samples;
+                for (var i = 0; i < part.Length; i++) samples[offset + i] += part[i];
+                offset += part.Length;
+            }
+        }
+        if (Peak(samples) > MixPeak) ScaleToPeak(samples, MixPeak);
+        return new AudioClip(name, samples, sampleRate == 0 ? SampleRate : sampleRate);
+    }
+
+    /// <summary>
     /// Fades the start and end with raised-cosine ramps so the sound neither clicks on nor off.
     /// Each ramp lasts at least 2 ms; when both do not fit, they share the clip in proportion.
     /// </summary>

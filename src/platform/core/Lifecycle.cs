@@ -69,9 +69,9 @@ internal sealed class Lifecycle(Engine engine)
     {
         var type = component.GetType();
         if (!HookCache.TryGetValue(type, out var hooks)) hooks = HookCache.GetOrAdd(type, FindHooks(type));
-        if (hooks.HasFlag(HookSet.Update)) _updaters.Add(component);
-        if (hooks.HasFlag(HookSet.FixedUpdate)) _fixedUpdaters.Add(component);
-        if (hooks.HasFlag(HookSet.LateUpdate)) _lateUpdaters.Add(component);
+        if ((hooks & HookSet.Update) != 0) _updaters.Add(component);
+        if ((hooks & HookSet.FixedUpdate) != 0) _fixedUpdaters.Add(component);
+        if ((hooks & HookSet.LateUpdate) != 0) _lateUpdaters.Add(component);
         _pendingStart.Add(component);
     }
 

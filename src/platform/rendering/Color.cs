@@ -19,7 +19,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color FromHex(string hex)
     {
-        var s = hex.TrimStart('#');
+        // A span, not a trimmed copy: pictures painted pixel by pixel call this for every pixel.
+        var s = hex.AsSpan().TrimStart('#');
         var v = uint.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         return s.Length == 8
             ? FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v)

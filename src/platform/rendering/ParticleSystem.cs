@@ -253,9 +253,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>A white dot whose edge fades out, shared by every particle system.</summary>
     internal static Texture2D Dot => SharedDot.Value;
 
-    private static Texture2D MakeDot()
+    private static Texture2D MakeDot() => Texture2D.Permanent(DotSize, DotSize, "particle dot", static target =>
     {
-        var texture = new Texture2D(DotSize, DotSize) { Name = "particle dot" };
         var centre = (DotSize - 1) / 2f;
         for (var y = 0; y < DotSize; y++)
         {
@@ -263,11 +262,8 @@ public sealed class ParticleSystem : Renderer
             {
                 var distance = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (DotSize / 2f);
                 var alpha = Math.Clamp((1f - distance) / 0.35f, 0f, 1f);
-                texture.SetPixel(x, y, new Color(1f, 1f, 1f, alpha * alpha * (3f - 2f * alpha)));
+                target[y * DotSize + x] = new Color(1f, 1f, 1f, alpha * alpha * (3f - 2f * alpha)).ToColor32();
             }
         }
-        texture.Apply();
-        texture.MakePermanent(static () => MakeDot().Pixels);
-        return texture;
-    }
+    });
 }

@@ -1,29 +1,31 @@
-using System.Buffers;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// A picture being painted in float colour with straight (not premultiplied) alpha. Layers are
-/// laid one over another; where nothing was painted yet a layer still leaves its colour with
-/// zero alpha, so bilinear filtering at a soft edge does not pull in black. The float buffer is
-/// borrowed from the shared pool and given back by <see cref="ToTexture"/>: pictures are painted
-/// one after another, so one large buffer serves them all instead of each leaving a large one
-/// behind for the collector.
+/// A picture being painted in float colour with straight (not premultiplied) alpha, into an
+/// array of pixels. Layers are laid one over another; where nothing was painted yet a layer
+/// still leaves its colour with zero alpha, so bilinear filtering at a soft edge does not pull in
+/// black. Pictures are painted a row at a time, so only the row being painted is held in float
+/// colour; it is written out as the painting moves to another row and by <see cref="Finish"/>.
+/// Going back to a row already written out starts from its stored colours.
 /// </summary>
 internal sealed class PixelCanvas
 {
-    private Vector4[] _buffer;
-    private readonly int _length;
+    private readonly Color32[] _target;
+    private readonly Vector4[] _row;
+    private int _rowY = -1;
+    private int _rowsStarted;
+    private bool _finished;
 
-    public PixelCanvas(int width, int height)
+    /// <summary>A canvas over the first <paramref name="width"/> × <paramref name="height"/> pixels of <paramref name="target"/>.</summary>
+    public PixelCanvas(int width, int height, Color32[] target)
     {
+        if (target.Length < width * height) throw new ArgumentException($"The target holds {target.Length} pixels; the canvas needs {width * height}.", nameof(target));
         Width = width;
         Height = height;
-        _length = width * height;
-        _buffer = ArrayPool<Vector4>.Shared.Rent(_length);
-        Array.Clear(_buffer, 0, _length);
+        _target = target;
+        _row = new Vector4[width];
     }
 
     public int Width { get; }
@@ -34,7 +36,7 @@ internal sealed class PixelCanvas
     /// <summary>Lays <paramref name="color"/> over the pixel, covering the given part of it.</summary>
     public void Paint(int x, int y, Color color, float coverage)
     {
-        ref var dst = ref _buffer[y * Width + x];
+        ref var dst = ref Row(y)[x];
         var sa = color.A * Math.Clamp(coverage, 0f, 1f);
         var src = new Vector3(color.R, color.G, color.B);
         if (dst.W <= 0f)
@@ -47,26 +49,54 @@ internal sealed class PixelCanvas
         dst = new Vector4(rgb, outA);
     }
 
-    public void Set(int x, int y, Color color) => _buffer[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A);
+    public void Set(int x, int y, Color color) => Row(y)[x] = new Vector4(color.R, color.G, color.B, color.A);
 
-    /// <summary>The painted picture; the canvas is finished and must not be painted on after this.</summary>
-    // Runs over every pixel once per picture, mostly while the app starts: compiled optimised at
-    // once, not first as the JIT's quick unoptimised code, which is several times slower at this.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public Texture2D ToTexture(string name)
+    /// <summary>Writes out what is still in float colour, and clears rows never painted; the canvas must not be painted on after this.</summary>
+    public void Finish()
     {
-        ObjectDisposedException.ThrowIf(_buffer.Length == 0, this);
-        var texture = new Texture2D(Width, Height) { Name = name };
-        var target = texture.Pixels;
-        var source = _buffer.AsSpan(0, _length);
-        for (var i = 0; i < source.Length; i++)
+        ObjectDisposedException.ThrowIf(_finished, this);
+        if (_rowY >= 0) WriteRow();
+        Array.Clear(_target, _rowsStarted * Width, (Height - _rowsStarted) * Width);
+        _rowY = -1;
+        _finished = true;
+    }
+
+    private Vector4[] Row(int y)
+    {
+        if (y == _rowY) return _row;
+        ObjectDisposedException.ThrowIf(_finished, this);
+        ArgumentOutOfRangeException.ThrowIfNegative(y);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        if (_rowY >= 0) WriteRow();
+        // Rows below the highest one started are in the target already; clear the ones skipped.
+        if (y < _rowsStarted) ReadRow(y);
+        else
         {
-            var p = source[i];
+            Array.Clear(_target, _rowsStarted * Width, (y - _rowsStarted) * Width);
+            Array.Clear(_row);
+            _rowsStarted = y + 1;
+        }
+        _rowY = y;
+        return _row;
+    }
+
+    private void WriteRow()
+    {
+        var target = _target.AsSpan(_rowY * Width, Width);
+        for (var i = 0; i < target.Length; i++)
+        {
+            var p = _row[i];
             target[i] = new Color(p.X, p.Y, p.Z, p.W).ToColor32();
         }
-        ArrayPool<Vector4>.Shared.Return(_buffer);
-        _buffer = [];
-        texture.Apply();
-        return texture;
+    }
+
+    private void ReadRow(int y)
+    {
+        var source = _target.AsSpan(y * Width, Width);
+        for (var i = 0; i < source.Length; i++)
+        {
+            var c = source[i].ToColor();
+            _row[i] = new Vector4(c.R, c.G, c.B, c.A);
+        }
     }
 }

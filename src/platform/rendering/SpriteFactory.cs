@@ -18,9 +18,8 @@ public static class SpriteFactory
     public const int MaxSide = 2048;
 
     // Pictures are never changed once drawn, so every engine in the process may share them;
-    // engines on other threads draw at the same time, hence the concurrent map. A picture asked
-    // for while another thread is still drawing it is waited for, not drawn a second time.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Lazy<Sprite>> Cache = new();
+    // engines on other threads draw at the same time, hence the concurrent map.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<SpriteKey, Sprite> Cache = new();
 
     /// <summary>How many sprites are kept for reuse.</summary>
     public static int CachedCount => Cache.Count;
@@ -41,11 +40,9 @@ public static class SpriteFactory
         return Cached(key, () =>
         {
             var (w, h) = Sanitize(width, height);
-            var texture = new Texture2D(w, h) { Name = $"Rectangle {w}x{h}" };
-            Array.Fill(texture.Pixels, color.ToColor32());
-            texture.Apply();
-            return texture;
-        }, color.ToColor32());
+            var solid = color.ToColor32();
+            return Texture2D.Permanent(w, h, $"Rectangle {w}x{h}", target => Array.Fill(target, solid, 0, w * h), solid);
+        });
     }
 
     /// <summary>
@@ -75,22 +72,27 @@ public static class SpriteFactory
             var shadeAmount = Math.Clamp(Finite(shade), 0f, 1f);
             var top = fill.Lighter(shadeAmount);
             var bottom = fill.Darker(shadeAmount);
-            var canvas = new PixelCanvas(w, h);
-            for (var y = 0; y < h; y++)
+            var hasShadow = shadow is not null;
+            var rim = outline ?? Color.Clear;
+            return Texture2D.Permanent(w, h, $"RoundedRectangle {w}x{h}", target =>
             {
-                var t = half.Y > 0f ? Math.Clamp((y + 0.5f - min.Y) / (max.Y - min.Y), 0f, 1f) : 0.5f;
-                var rowFill = shadeAmount > 0f ? Color.Lerp(bottom, top, t) : fill;
-                for (var x = 0; x < w; x++)
+                var canvas = new PixelCanvas(w, h, target);
+                for (var y = 0; y < h; y++)
                 {
-                    var p = PixelCanvas.CenterOf(x, y);
-                    if (shadow is not null)
-                        canvas.Paint(x, y, s.Color, Shapes.SoftCoverage(Shapes.RoundedBox(p, center + offset, half, r), softness));
-                    var d = Shapes.RoundedBox(p, center, half, r);
-                    if (border > 0f) PaintOutlined(canvas, x, y, d, border, rowFill, outline!.Value);
-                    else canvas.Paint(x, y, rowFill, Shapes.Coverage(d));
+                    var t = half.Y > 0f ? Math.Clamp((y + 0.5f - min.Y) / (max.Y - min.Y), 0f, 1f) : 0.5f;
+                    var rowFill = shadeAmount > 0f ? Color.Lerp(bottom, top, t) : fill;
+                    for (var x = 0; x < w; x++)
+                    {
+                        var p = PixelCanvas.CenterOf(x, y);
+                        if (hasShadow)
+                            canvas.Paint(x, y, s.Color, Shapes.SoftCoverage(Shapes.RoundedBox(p, center + offset, half, r), softness));
+                        var d = Shapes.RoundedBox(p, center, half, r);
+                        if (border > 0f) PaintOutlined(canvas, x, y, d, border, rowFill, rim);
+                        else canvas.Paint(x, y, rowFill, Shapes.Coverage(d));
+                    }
                 }
-            }
-            return canvas.ToTexture($"RoundedRectangle {w}x{h}");
+                canvas.Finish();
+            });
         });
     }
 
@@ -168,7 +170,7 @@ public static class SpriteFactory
             if (corners.Length < 3 || Array.Exists(corners, c => !float.IsFinite(c.X) || !float.IsFinite(c.Y)))
             {
                 Log.Warning($"SpriteFactory: a polygon needs at least three finite corners (got {corners.Length}); drawing nothing.");
-                return Paint(w, h, $"Polygon {w}x{h}", static (_, _, _) => { });
+                return Texture2D.Permanent(w, h, $"Polygon {w}x{h}", target => Array.Clear(target, 0, w * h));
             }
             return Paint(w, h, $"Polygon {w}x{h}", (canvas, x, y) =>
                 canvas.Paint(x, y, color, Shapes.Coverage(Shapes.Polygon(PixelCanvas.CenterOf(x, y), corners))));
@@ -182,14 +184,14 @@ public static class SpriteFactory
         return Cached(key, () =>
         {
             var (w, h) = Sanitize(width, height);
-            var texture = new Texture2D(w, h) { Name = $"VerticalGradient {w}x{h}" };
-            for (var y = 0; y < h; y++)
+            return Texture2D.Permanent(w, h, $"VerticalGradient {w}x{h}", target =>
             {
-                var row = Color.Lerp(bottom, top, h == 1 ? 0.5f : y / (h - 1f)).ToColor32();
-                Array.Fill(texture.Pixels, row, y * w, w);
-            }
-            texture.Apply();
-            return texture;
+                for (var y = 0; y < h; y++)
+                {
+                    var row = Color.Lerp(bottom, top, h == 1 ? 0.5f : y / (h - 1f)).ToColor32();
+                    Array.Fill(target, row, y * w, w);
+                }
+            });
         });
     }
 
@@ -227,7 +229,7 @@ public static class SpriteFactory
             return Paint(w, h, cacheKey ?? $"Shape {w}x{h}", (canvas, x, y) =>
                 canvas.Paint(x, y, color, Shapes.Coverage(distance(PixelCanvas.CenterOf(x, y)))));
         }
-        if (cacheKey is null) return Make(Draw(), pixelsPerUnit, pivot);
+        if (cacheKey is null) return Make(Changeable(Draw()), pixelsPerUnit, pivot);
         var key = new SpriteKey(nameof(FromSignedDistance), width, height, default, default, color, default, default, pixelsPerUnit, pivot, cacheKey);
         return Cached(key, Draw);
     }
@@ -242,13 +244,9 @@ public static class SpriteFactory
         Texture2D Draw()
         {
             var (w, h) = Sanitize(width, height);
-            var canvas = new PixelCanvas(w, h);
-            for (var y = 0; y < h; y++)
-                for (var x = 0; x < w; x++)
-                    canvas.Set(x, y, pixel(x, y));
-            return canvas.ToTexture(cacheKey ?? $"Pixels {w}x{h}");
+            return Paint(w, h, cacheKey ?? $"Pixels {w}x{h}", (canvas, x, y) => canvas.Set(x, y, pixel(x, y)));
         }
-        if (cacheKey is null) return Make(Draw(), pixelsPerUnit, pivot);
+        if (cacheKey is null) return Make(Changeable(Draw()), pixelsPerUnit, pivot);
         var key = new SpriteKey(nameof(FromPixels), width, height, default, default, default, default, default, pixelsPerUnit, pivot, cacheKey);
         return Cached(key, Draw);
     }
@@ -257,39 +255,35 @@ public static class SpriteFactory
     public static void ClearCache() => Cache.Clear();
 
     /// <summary>
-    /// The kept sprite of a request, drawn on first use. Its texture is permanent: the renderer may
-    /// pack it with others and drop the memory copy of its pixels, which are drawn again if read.
-    /// A drawing that fails is not kept, so the next request tries again.
+    /// The kept sprite of a request, made on first use. Its texture is permanent: its pixels are
+    /// painted only when read (the renderer paints them once, for the upload), and the renderer may
+    /// pack it with others.
     /// </summary>
-    private static Sprite Cached(SpriteKey key, Func<Texture2D> draw, Color32? solidColor = null)
+    private static Sprite Cached(SpriteKey key, Func<Texture2D> make)
     {
-        if (!Cache.TryGetValue(key, out var entry))
-            entry = Cache.GetOrAdd(key, new Lazy<Sprite>(() => DrawKept(key, draw, solidColor)));
-        try
-        {
-            return entry.Value;
-        }
-        catch
-        {
-            Cache.TryRemove(new KeyValuePair<SpriteKey, Lazy<Sprite>>(key, entry));
-            throw;
-        }
+        if (Cache.TryGetValue(key, out var sprite)) return sprite;
+        sprite = Make(make(), key.PixelsPerUnit, key.Pivot);
+        return Cache.GetOrAdd(key, sprite);
     }
 
-    private static Sprite DrawKept(SpriteKey key, Func<Texture2D> draw, Color32? solidColor)
-    {
-        var texture = draw();
-        texture.MakePermanent(() => draw().Pixels, solidColor);
-        return Make(texture, key.PixelsPerUnit, key.Pivot);
-    }
+    /// <summary>A permanent picture painted pixel by pixel, row by row, whenever it is read.</summary>
+    private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel) =>
+        Texture2D.Permanent(width, height, name, target =>
+        {
+            var canvas = new PixelCanvas(width, height, target);
+            for (var y = 0; y < height; y++)
+                for (var x = 0; x < width; x++)
+                    pixel(canvas, x, y);
+            canvas.Finish();
+        });
 
-    private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel)
+    /// <summary>A picture not kept for reuse: an ordinary texture holding its pixels, which its owner may change.</summary>
+    private static Texture2D Changeable(Texture2D picture)
     {
-        var canvas = new PixelCanvas(width, height);
-        for (var y = 0; y < height; y++)
-            for (var x = 0; x < width; x++)
-                pixel(canvas, x, y);
-        return canvas.ToTexture(name);
+        var texture = new Texture2D(picture.Width, picture.Height) { Name = picture.Name };
+        picture.ReadPixels(texture.Pixels);
+        texture.Apply();
+        return texture;
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ public sealed class Texture2D
     private static int _nextId;
 
     private readonly Lock _pixelsLock = new();
+    private readonly Action<Color32[]>? _paint;
     private Color32[]? _pixels;
-    private Func<Color32[]>? _redraw;
 
     public Texture2D(int width, int height)
     {
@@ -21,19 +21,38 @@ public sealed class Texture2D
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    private Texture2D(int width, int height, Action<Color32[]> paint, Color32? solidColor)
+    {
+        Width = width;
+        Height = height;
+        _paint = paint;
+        SolidColor = solidColor;
+        Version = 1;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
     public int Id { get; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>
-    /// The pixels. A permanent picture whose memory copy was let go (see <see cref="ReleasePixels"/>)
-    /// is drawn again from its recipe when they are read.
+    /// The pixels. A permanent picture is painted from its recipe when they are first read, and
+    /// again if they are read after being let go (see <see cref="ReleasePixels"/>).
     /// </summary>
     public Color32[] Pixels
     {
         get
         {
-            lock (_pixelsLock) return _pixels ??= _redraw!();
+            lock (_pixelsLock)
+            {
+                if (_pixels is null)
+                {
+                    var painted = new Color32[Width * Height];
+                    _paint!(painted);
+                    _pixels = painted;
+                }
+                return _pixels;
+            }
         }
     }
 
@@ -44,14 +63,14 @@ public sealed class Texture2D
 
     /// <summary>
     /// Whether the picture is made once and kept for the run, never changed: a backend may pack it
-    /// with others into one texture and let go of its memory copy once uploaded.
+    /// with others into one texture and keep no memory copy of it.
     /// </summary>
-    public bool IsPermanent => _redraw is not null;
+    public bool IsPermanent => _paint is not null;
 
     /// <summary>The one colour of every pixel, when the picture is a flat colour; a backend draws it untextured.</summary>
-    public Color32? SolidColor { get; private set; }
+    public Color32? SolidColor { get; }
 
-    /// <summary>Whether the pixels are in memory now (false after <see cref="ReleasePixels"/> until they are read).</summary>
+    /// <summary>Whether the pixels are in memory now (a permanent picture holds none until they are read).</summary>
     public bool HasPixelsInMemory
     {
         get
@@ -60,16 +79,37 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>
+    /// A permanent picture whose pixels are painted by <paramref name="paint"/> only when something
+    /// reads them. The recipe must write every one of the first <paramref name="width"/> ×
+    /// <paramref name="height"/> elements of the array it is given (which may be longer and hold
+    /// an earlier picture), and paint the same picture every time.
+    /// </summary>
+    internal static Texture2D Permanent(int width, int height, string name, Action<Color32[]> paint, Color32? solidColor = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
+        return new Texture2D(width, height, paint, solidColor) { Name = name };
+    }
+
     public void SetPixel(int x, int y, Color color) => Pixels[y * Width + x] = color.ToColor32();
     public Color GetPixel(int x, int y) => Pixels[y * Width + x].ToColor();
 
     public void Apply() => Version++;
 
-    /// <summary>Marks the picture permanent; <paramref name="redraw"/> makes its pixels again if they are read after being let go.</summary>
-    internal void MakePermanent(Func<Color32[]> redraw, Color32? solidColor = null)
+    /// <summary>
+    /// The pixels for reading once, row 0 first: the memory copy when there is one, else a
+    /// permanent picture painted into <paramref name="scratch"/> (at least <see cref="Width"/> ×
+    /// <see cref="Height"/> long), which the picture does not keep. A backend uploads from this
+    /// without making the picture hold its pixels.
+    /// </summary>
+    public ReadOnlySpan<Color32> ReadPixels(Color32[] scratch)
     {
-        _redraw = redraw;
-        SolidColor = solidColor;
+        var length = Width * Height;
+        lock (_pixelsLock)
+            if (_pixels is not null) return _pixels;
+        if (scratch.Length < length) throw new ArgumentException($"The scratch array holds {scratch.Length} pixels; the picture has {length}.", nameof(scratch));
+        _paint!(scratch);
+        return scratch.AsSpan(0, length);
     }
 
     /// <summary>Lets go of the memory copy of a permanent picture (a backend does once it holds its own); others keep theirs.</summary>

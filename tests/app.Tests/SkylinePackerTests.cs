@@ -2,7 +2,7 @@ using PocketArcade.Desktop;
 
 namespace PocketArcade.App.Tests;
 
-public sealed class ShelfPackerTests
+public sealed class SkylinePackerTests
 {
     public static TheoryData<string, (int W, int H)[]> Requests => new()
     {
@@ -15,7 +15,7 @@ public sealed class ShelfPackerTests
     [MemberData(nameof(Requests))]
     public void Placed_rectangles_stay_inside_and_never_overlap(string name, (int W, int H)[] sizes)
     {
-        var packer = new ShelfPacker(256, 256);
+        var packer = new SkylinePacker(256, 256);
         var placed = new List<(int X, int Y, int W, int H)>();
 
         foreach (var (w, h) in sizes)
@@ -31,9 +31,26 @@ public sealed class ShelfPackerTests
     }
 
     [Fact]
+    public void Shorter_rectangles_stack_beside_a_tall_one_and_the_area_fills_to_the_last_pixel()
+    {
+        var packer = new SkylinePacker(100, 100);
+        (int W, int H)[] sizes = [(60, 60), (40, 30), (40, 30), (100, 40)];
+        var placed = new List<(int X, int Y)>();
+
+        foreach (var (w, h) in sizes)
+        {
+            Assert.True(packer.TryPlace(w, h, out var x, out var y), $"{w} x {h} found no room");
+            placed.Add((x, y));
+        }
+
+        Assert.Equal([(0, 0), (60, 0), (60, 30), (0, 60)], placed);
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+    }
+
+    [Fact]
     public void A_full_area_refuses_what_no_longer_fits_but_takes_what_still_does()
     {
-        var packer = new ShelfPacker(100, 100);
+        var packer = new SkylinePacker(100, 100);
 
         Assert.True(packer.TryPlace(100, 60, out _, out _));
         Assert.False(packer.TryPlace(50, 50, out _, out _));

@@ -53,8 +53,9 @@ internal static class Runner
     /// <summary>
     /// Builds and draws one frame of the menu in a throwaway headless engine, which shares nothing
     /// with the run but the pictures it draws into the sprite cache. Opening the window mostly
-    /// waits on the display; meanwhile this compiles the menu's code and draws its sprites. It runs
-    /// on another thread, so it hands back what went wrong (null when nothing did) for the run to log.
+    /// waits on the display; meanwhile this compiles the menu's code and paints its pictures, which
+    /// hold their pixels until the first frame uploads them. It runs on another thread, so it hands
+    /// back what went wrong (null when nothing did) for the run to log.
     /// </summary>
     private static string? WarmUpMenu()
     {
@@ -62,12 +63,12 @@ internal static class Runner
         {
             var games = Bootstrap.CreateGames();
             // While the JIT compiles as it goes, the games' icons are the slowest pictures of the menu:
-            // they are drawn side by side, each on a worker of its own, while the rehearsal builds the
+            // they are painted side by side, each on a worker of its own, while the rehearsal builds the
             // rest (and waits for any icon it reaches before it is done). Compiled ahead, the rehearsal
-            // draws them in turn long before the window is open, and more busy threads only slow the
+            // paints them in turn long before the window is open, and more busy threads only slow the
             // window's opening.
             if (RuntimeFeature.IsDynamicCodeCompiled)
-                foreach (var module in games.Modules) _ = Task.Run(module.CreateIcon);
+                foreach (var module in games.Modules) _ = Task.Run(() => module.CreateIcon().Texture.Pixels);
             var rehearsal = new HeadlessGame(new EngineOptions
             {
                 Seed = 0,
@@ -79,6 +80,8 @@ internal static class Runner
             AdManager.Create(rehearsal.Engine);
             rehearsal.Load(MainMenu.SceneName);
             rehearsal.Step();
+            foreach (ref readonly var command in rehearsal.Engine.Drawing.List.Commands)
+                if (command.Texture is { IsPermanent: true, SolidColor: null } picture) _ = picture.Pixels;
             return null;
         }
         catch (Exception ex)

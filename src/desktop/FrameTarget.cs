@@ -28,8 +28,8 @@ internal sealed class FrameTarget : IDisposable
         {
             if (_failed && width == _failedWidth && height == _failedHeight) return false;
             Release();
-            _texture = Raylib.LoadRenderTexture(width, height);
-            if (_texture.Id == 0 || !Raylib.IsRenderTextureValid(_texture))
+            _texture = ColourOnly(width, height);
+            if (_texture.Id == 0)
             {
                 Release();
                 (_failed, _failedWidth, _failedHeight) = (true, width, height);
@@ -62,6 +62,29 @@ internal sealed class FrameTarget : IDisposable
         var bottom = view.WindowHeight - view.Y - view.Height;
         RlglCalls.BlitFramebuffer(0, 0, Width, Height, view.X, bottom, view.X + view.Width, bottom + view.Height, RlglCalls.ColorBuffer);
         RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
+    }
+
+    /// <summary>
+    /// A render texture with a colour buffer and no depth buffer: nothing drawn here tests depth,
+    /// and a depth buffer would take as much memory again and be cleared with every rectangle.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return default;
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (colour != 0) Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = colour != 0 && Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        var texture = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete) return texture;
+        Raylib.UnloadRenderTexture(texture);
+        return default;
     }
 
     private void Release()

@@ -17,6 +17,9 @@ internal sealed class FrameTarget : IDisposable
 
     public int Height => _texture.Texture.Height;
 
+    /// <summary>The picture as a texture to draw from.</summary>
+    public uint TextureId => _texture.Texture.Id;
+
     /// <summary>
     /// Makes the picture at the given size if it is not that size yet (then <paramref name="fresh"/>
     /// is true and its pixels are undefined); false when no picture can be made.

@@ -86,9 +86,11 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             if (_policy.Choose(_damage, _history.Bounds))
             {
                 UpdateKeptPicture(kept, layers.Background, scale);
-                _target.Present(view);
+                var over = layers.KeptEnd;
+                if (over < commands.Length) PresentVeiled(view, FlatColor(commands[over++]));
+                else _target.Present(view);
                 DrawBars(view);
-                TryDrawPass(commands[layers.KeptEnd..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
+                TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
             }
             else DrawInFull(commands[layers.First..], layers.Background, view, scale);
         }
@@ -108,6 +110,40 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         Raylib.ClearBackground(background);
         DrawBars(view);
         TryDrawPass(commands, [], view, scale, new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height), clear: null, opaqueOpening: true);
+    }
+
+    /// <summary>
+    /// Shows the kept picture under a veil of one colour over the whole view in one pass: the
+    /// picture is drawn darkened by the veil's opacity, over the veil's own share of colour where
+    /// it has any. Blending a veil over the copied picture would fill the view twice.
+    /// </summary>
+    private void PresentVeiled(in Letterbox view, RlColor veil)
+    {
+        var keep = (byte)(255 - veil.A);
+        var own = new RlColor(Multiply(veil.R, veil.A), Multiply(veil.G, veil.A), Multiply(veil.B, veil.A), (byte)255);
+        var black = own.R == 0 && own.G == 0 && own.B == 0;
+        Rlgl.DrawRenderBatchActive();
+        _batch.BatchDrawn();
+        if (black) Rlgl.DisableColorBlend();
+        else
+        {
+            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
+            Raylib.ClearBackground(own);
+            Raylib.EndScissorMode();
+            // Added whole: the kept picture's alpha is not its opacity, so it must not weigh the colour.
+            const int one = 1, add = 0x8006;
+            Rlgl.SetBlendFactors(one, one, add);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+        }
+        // The picture's rows count from the bottom, as GL's do.
+        float left = view.X, top = view.Y, right = view.X + view.Width, bottom = view.Y + view.Height;
+        _batch.Quad(_target.TextureId, new RlColor(keep, keep, keep, (byte)255),
+            new(left, top), new(0f, 1f), new(left, bottom), new(0f, 0f),
+            new(right, bottom), new(1f, 0f), new(right, top), new(1f, 1f));
+        Rlgl.DrawRenderBatchActive();
+        _batch.BatchDrawn();
+        if (black) Rlgl.EnableColorBlend();
+        else Raylib.EndBlendMode();
     }
 
     /// <summary>Draws the damage into the kept picture, which then holds this frame.</summary>

@@ -47,6 +47,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         if (still is >= 10 and < 16) list.AddQuad(null, new Vector2(270, 480), new Vector2(540, 960), 0f, new Color(0, 0, 0, (still - 9) / 7f));
         if (still == 30) list.AddQuad(null, new Vector2(270, 480), new Vector2(540, 960), 0f, Color.Black);
         if (still is >= 18 and < 22) list.AddQuad(null, new Vector2(270, 650), new Vector2(400, 80), 0f, new Color(1f, 1f, 1f, 0.9f));
+        if (frame >= 39) list.AddQuad(null, new Vector2(270, 480), new Vector2(540, 960), 0f, new Color(1f, 1f, 1f, (frame - 38) / 8f));
         if (still is >= 30 and < 33)
             list.AddText("Paused", new Vector2(170, 450), new Vector2(200, 60), 44, Color.White, TextAnchor.MiddleCenter, bold: false, fit: true);
     }
@@ -75,7 +76,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         var list = new DrawList();
         var keptFrames = 0;
 
-        for (var frame = 0; frame < 44; frame++)
+        for (var frame = 0; frame < 46; frame++)
         {
             if (frame == 20)
             {
@@ -103,7 +104,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
         }
         // Most frames, and every frame that stood still, came from the kept picture.
-        Assert.InRange(keptFrames, 20, 44);
+        Assert.InRange(keptFrames, 20, 46);
     }
 
     [Fact]

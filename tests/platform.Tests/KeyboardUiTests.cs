@@ -216,4 +216,25 @@ public sealed class KeyboardUiTests
         Assert.False(buttons["Play"].IsPressed);
         Assert.Equal(normal, face.Color);
     }
+
+    [Fact]
+    public void The_focus_ring_is_not_drawn_over_a_scene_fade()
+    {
+        var ring = Color.FromBytes(255, 214, 64);
+        var (game, _, _) = Screen((canvas, board) =>
+        {
+            board.Add("Top", new Vector2(0, 200));
+            board.Add("Bottom", new Vector2(0, -200));
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+        });
+        game.Engine.DrawEnabled = true;
+        game.Step();
+        int RingQuads() => game.Engine.Drawing.List.Commands.ToArray().Count(c => c.Kind == DrawKind.Quad && c.Color == ring);
+        Assert.True(RingQuads() > 0);
+
+        game.Engine.Services.Fade.Fade("Other", Color.White, 2f);
+        game.Step();
+
+        Assert.Equal(0, RingQuads());
+    }
 }

@@ -110,7 +110,8 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled) continue;
             DrawChildren(list, canvas.Transform, root, 1f);
         }
-        Keyboard.Draw(list, PixelScale);
+        // A scene fading in or out is drawn over by its fade; the ring would show through it.
+        if (!_engine.Services.Fade.IsFading) Keyboard.Draw(list, PixelScale);
     }
 
     private void DrawChildren(DrawList list, Transform parent, in Frame frame, float alpha)

@@ -92,24 +92,24 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
                 DrawBars(view);
                 TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
             }
-            else DrawInFull(commands[layers.First..], layers.Background, view, scale);
+            else DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
         }
         else
         {
             _history.Forget();
             _policy.Lost();
-            DrawInFull(commands[layers.First..], layers.Background, view, scale);
+            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
         }
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height);
     }
 
-    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale)
+    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
     {
         Raylib.ClearBackground(background);
         DrawBars(view);
-        TryDrawPass(commands, [], view, scale, new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height), clear: null, opaqueOpening: true);
+        TryDrawPass(commands, [], view, scale, wholeView, clear: null, opaqueOpening: true);
     }
 
     /// <summary>

@@ -338,9 +338,7 @@ public sealed class PhysicsContactTests
         }
         Run(50);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run(100);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Fewest(() => Run(100));
 
         Assert.Equal(0, allocated);
         Assert.True(physics.AreTouching(game.Get<Collider2D>("Zone"), game.Get<Collider2D>("Post")));

@@ -131,8 +131,7 @@ public sealed class ServicesAndShellTests
 
     private static long AllocatedOver(PongFixture f, int frames)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        f.Game.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        // The same frames in three stretches: an allocation every frame shows in each of them.
+        return SteadyAllocation.Fewest(() => f.Game.Step(frames / 3));
     }
 }

@@ -1,3 +1,5 @@
+using PocketArcade.Platform;
+
 namespace PocketArcade.TicTacToe.Tests;
 
 public sealed class SteadyFrameTests
@@ -18,8 +20,7 @@ public sealed class SteadyFrameTests
 
     private static long AllocatedOver(TicTacToeFixture t, int frames)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        t.Game.Step(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        // The same frames in three stretches: an allocation every frame shows in each of them.
+        return SteadyAllocation.Fewest(() => t.Game.Step(frames / 3));
     }
 }

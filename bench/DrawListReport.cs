@@ -45,10 +45,7 @@ internal static class DrawListReport
     }
 
     private static bool Same(in DrawCommand a, int version, (DrawCommand Command, int Version) b) =>
-        a.Kind == b.Command.Kind && ReferenceEquals(a.Texture, b.Command.Texture) && version == b.Version
-        && a.Center.Equals(b.Command.Center) && a.Size.Equals(b.Command.Size) && a.Rotation.Equals(b.Command.Rotation)
-        && a.Source.Equals(b.Command.Source) && a.Color.Equals(b.Command.Color) && a.Text == b.Command.Text
-        && a.FontSize.Equals(b.Command.FontSize) && a.Alignment == b.Command.Alignment && a.Bold == b.Command.Bold && a.FitText == b.Command.FitText;
+        version == b.Version && DrawCommand.SameLook(a, b.Command);
 
     private static void Print(string scene, DrawList list, (DrawCommand Command, int Version)[] previous)
     {

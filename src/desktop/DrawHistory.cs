@@ -62,18 +62,8 @@ internal sealed class DrawHistory
         _known = true;
     }
 
-    private bool Same(in DrawCommand command, int version, int index)
-    {
-        ref readonly var last = ref _commands[index];
-        return command.Kind == last.Kind
-               && ReferenceEquals(command.Texture, last.Texture) && version == _versions[index]
-               && command.Center.Equals(last.Center) && command.Size.Equals(last.Size)
-               && command.Rotation.Equals(last.Rotation) && command.Source.Equals(last.Source)
-               && command.Color.Equals(last.Color)
-               && string.Equals(command.Text, last.Text, StringComparison.Ordinal)
-               && command.FontSize.Equals(last.FontSize) && command.Alignment == last.Alignment
-               && command.Bold == last.Bold && command.FitText == last.FitText;
-    }
+    private bool Same(in DrawCommand command, int version, int index) =>
+        version == _versions[index] && DrawCommand.SameLook(command, _commands[index]);
 
     private void EnsureCapacity(int count)
     {

@@ -13,6 +13,9 @@ internal sealed class FontSet
     /// <summary>ASCII, Latin-1 and the symbols the games' labels use.</summary>
     public static int[] Codepoints { get; } = BuildCodepoints();
 
+    /// <summary>The Latin-1 signs the games' labels use; the rest of Latin-1 is packed on its first use.</summary>
+    private const string LabelSigns = "×·±°";
+
     private FontSet(FontFace regular, FontFace bold)
     {
         Regular = regular;
@@ -40,14 +43,17 @@ internal sealed class FontSet
     /// <summary>Packs the rasterised faces into the atlas on the window's thread, falling back to raylib's built-in font.</summary>
     public static FontSet Pack((RasterFont? Regular, RasterFont? Bold) faces, SpriteAtlas atlas)
     {
-        var regular = faces.Regular is null ? null : FontFace.Pack(faces.Regular, atlas);
-        var bold = faces.Bold is null ? null : FontFace.Pack(faces.Bold, atlas);
+        var regular = faces.Regular is null ? null : FontFace.Pack(faces.Regular, atlas, PackedAtOnce);
+        var bold = faces.Bold is null ? null : FontFace.Pack(faces.Bold, atlas, PackedAtOnce);
         if (regular is null || bold is null)
             Log.Warning($"Fonts '{RegularFile}' and '{BoldFile}' were not found in assets/fonts beside the app or above it; text uses raylib's built-in font.");
         regular ??= bold ?? FontFace.BuiltIn(atlas);
         bold ??= regular;
         return new FontSet(regular, bold);
     }
+
+    /// <summary>Whether a character is packed with the font, not on its first use: ASCII, the symbols, and the Latin-1 signs the labels use.</summary>
+    public static bool PackedAtOnce(int codepoint) => codepoint is < 127 or > 255 || LabelSigns.Contains((char)codepoint);
 
     /// <summary>assets/fonts beside the app, else the nearest one above it (running from a source tree).</summary>
     internal static string? FindFontFolder()

@@ -8,16 +8,27 @@ namespace PocketArcade.Desktop;
 /// its edge pixels repeated for sprites, so bilinear filtering at the edge samples the same
 /// colours as a texture of its own would; clear pixels for glyphs, as a font atlas has.
 /// </summary>
-internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : IDisposable
+internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, int pageHeight = SpriteAtlas.DefaultPageHeight) : IDisposable
 {
-    public const int DefaultPageSize = 2048;
+    /// <summary>
+    /// A page costs its whole size in memory however little of it is used: the first holds the
+    /// fonts' packed glyphs (about 0.9 megapixels) and a scene's small pictures beside them;
+    /// a scene rarely needs a second.
+    /// </summary>
+    public const int DefaultPageWidth = 2048;
+    public const int DefaultPageHeight = 1024;
 
     /// <summary>
-    /// Pictures larger than this on a side get a texture of their own, sized to them: the few big
-    /// pictures of a scene (boards, play fields, panels) would otherwise need a page of their own,
-    /// which they leave mostly empty, and a page costs its full size in memory however little it holds.
+    /// Pictures larger than this on a side, or than <see cref="LargestPackedArea"/> in all, get a
+    /// texture of their own, sized to them: the few big pictures of a scene (boards, play fields,
+    /// panels, glows) would otherwise need a page of their own, or leave the rest of a page in
+    /// strips too narrow for the next big one, and a page costs its full size in memory however
+    /// little it holds. A texture of their own is also let go once the scene no longer draws it.
     /// </summary>
     public const int LargestPacked = 512;
+
+    /// <summary>The most pixels a packed picture has: half of a 512 × 512 one.</summary>
+    public const int LargestPackedArea = 512 * 256;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that
@@ -47,7 +58,7 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         return null;
     }
 
-    public static bool Fits(int width, int height) => width <= LargestPacked && height <= LargestPacked;
+    public static bool Fits(int width, int height) => width <= LargestPacked && height <= LargestPacked && width * height <= LargestPackedArea;
 
     /// <summary>Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.</summary>
     public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
@@ -139,7 +150,7 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (width > pageSize || height > NextPageHeight || AddPage() is not { } added) return false;
+        if (width > pageWidth || height > pageHeight || AddPage() is not { } added) return false;
         page = added;
         return page.TryReserve(width, height, out x, out y);
     }
@@ -150,20 +161,14 @@ internal sealed class SpriteAtlas(int pageSize = SpriteAtlas.DefaultPageSize) : 
         if (_pages.Count == 0) AddPage();
     }
 
-    // The first page holds the glyphs and the pictures drawn among them. Later ones hold what
-    // other scenes add, and are half as tall: a page costs its whole size in GPU memory
-    // however little of it is used.
-    private int NextPageHeight => _pages.Count == 0 ? pageSize : pageSize / 2;
-
     private AtlasPage? AddPage()
     {
         if (_full) return null;
-        var pageHeight = NextPageHeight;
-        var added = AtlasPage.Create(pageSize, pageHeight);
+        var added = AtlasPage.Create(pageWidth, pageHeight);
         if (added is null)
         {
             _full = true;
-            Log.Warning($"An atlas page of {pageSize} × {pageHeight} could not be made; further pictures get textures of their own.");
+            Log.Warning($"An atlas page of {pageWidth} × {pageHeight} could not be made; further pictures get textures of their own.");
             return null;
         }
         _pages.Add(added);

@@ -175,6 +175,38 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
         Assert.True(spilledColumns.First < 150 && spilledColumns.Last > 390, $"unfitted text spans {spilledColumns}");
     }
 
+    [Fact]
+    public void A_character_packed_on_its_first_use_is_drawn_as_itself_not_as_the_fallback()
+    {
+        // 'é' is not packed with the fonts; '?' is the fallback a missing glyph is drawn as.
+        string[] texts = ["é", "?", "e"];
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var canvas = UiBuilder.Canvas(e, "Canvas");
+            for (var i = 0; i < texts.Length; i++)
+                UiBuilder.Label(canvas, "Char" + i, texts[i], 120, Color.White, TextAnchor.MiddleCenter,
+                    UiRect.At(UiAnchor.BottomLeft, new Vector2(60 + i * 340, 900), new Vector2(300, 200), Vector2.Zero));
+        });
+
+        var image = RunAndCapture(engine, frames: 3);
+
+        bool[] Ink(int box)
+        {
+            var mask = new bool[150 * 100];
+            for (var y = 0; y < 100; y++)
+                for (var x = 0; x < 150; x++)
+                    mask[y * 150 + x] = PngImage.Rgb(image.At(30 + box * 170 + x, 450 + y)).R >= 128;
+            return mask;
+        }
+        int Differing(bool[] a, bool[] b) => a.Zip(b).Count(p => p.First != p.Second);
+        var accented = Ink(0);
+        Assert.True(accented.Count(p => p) > 100, "no ink where 'é' was drawn");
+        Assert.True(Differing(accented, Ink(1)) > 200, "'é' was drawn as the fallback '?'");
+        // The same letter below its accent: most of its ink is the plain letter's.
+        Assert.True(Differing(accented, Ink(2)) < accented.Count(p => p), "'é' does not look like an 'e' with an accent");
+    }
+
     private static (int First, int Last) InkColumns(PngImage image, int bottom, int top)
     {
         int first = int.MaxValue, last = -1;

@@ -64,21 +64,21 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
     }
 
     [Fact]
-    public void A_picture_on_a_later_page_half_as_tall_sits_where_its_region_says()
+    public void A_picture_on_a_later_page_wider_than_tall_sits_where_its_region_says()
     {
         _ = window.Host;
-        using var atlas = new SpriteAtlas(pageSize: 64);
-        var filling = atlas.AddSprite(Numbered(56, 56, 3), 56, 56)!.Value;
+        using var atlas = new SpriteAtlas(pageWidth: 64, pageHeight: 32);
+        var filling = atlas.AddSprite(Numbered(56, 26, 3), 56, 26)!.Value;
         var later = Numbered(9, 5, 7);
 
         var placement = atlas.AddSprite(later, 9, 5)!.Value;
 
         Assert.NotSame(filling.Page, placement.Page);
-        Assert.Equal((64, 64), (filling.Page.Width, filling.Page.Height));
+        Assert.Equal((64, 32), (filling.Page.Width, filling.Page.Height));
         Assert.Equal((64, 32), (placement.Page.Width, placement.Page.Height));
         var uv = placement.Region.Uv;
         Assert.Equal(new System.Numerics.Vector4(placement.X / 64f, placement.Y / 32f, (placement.X + 9) / 64f, (placement.Y + 5) / 32f), uv);
         AssertHolds(placement, later);
-        AssertHolds(filling, Numbered(56, 56, 3));
+        AssertHolds(filling, Numbered(56, 26, 3));
     }
 }

@@ -31,20 +31,21 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
     }
 
     [Fact]
-    public void The_game_fonts_leave_room_on_their_page_for_two_rows_of_the_largest_pictures_beside_them()
+    public void The_game_fonts_leave_room_on_their_page_for_five_of_the_largest_packed_pictures()
     {
         _ = window.Host;
         using var atlas = new SpriteAtlas();
         var fonts = FontSet.Load(atlas);
         Assert.NotNull(fonts);
         var glyphPage = atlas.FirstPage;
-        var side = SpriteAtlas.LargestBesideGlyphs;
+        const int Width = SpriteAtlas.LargestPacked, Height = SpriteAtlas.LargestPackedArea / SpriteAtlas.LargestPacked;
 
         var besideGlyphs = 0;
-        for (var i = 0; i < 6; i++)
-            if (atlas.AddSprite(Pixels(side, side), side, side)?.Page == glyphPage) besideGlyphs++;
+        for (var i = 0; i < 8; i++)
+            if (atlas.AddSprite(Pixels(Width, Height), Width, Height)?.Page == glyphPage) besideGlyphs++;
 
-        // Packed in font order, the glyphs took 72 % of the page's height and left room for three.
-        Assert.Equal(6, besideGlyphs);
+        // Only the characters the labels use are packed with the fonts: packing all of Latin-1
+        // as well leaves room for three.
+        Assert.Equal(5, besideGlyphs);
     }
 }

@@ -1,3 +1,4 @@
+using PocketArcade.App;
 using System.Diagnostics;
 using Raylib_cs;
 

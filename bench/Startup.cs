@@ -1,3 +1,4 @@
+using PocketArcade.App;
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
@@ -47,7 +48,7 @@ internal static class Startup
     }
 
     /// <summary>Where `dotnet publish src/app -c Release -r linux-x64` puts the executable, found from the source tree.</summary>
-    private static string? DefaultNativeBuild()
+    internal static string? DefaultNativeBuild()
     {
         if (!OperatingSystem.IsLinux()) return null;
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory is not null; directory = directory.Parent)

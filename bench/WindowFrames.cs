@@ -9,49 +9,74 @@ namespace PocketArcade.Bench;
 /// window with rectangles and text, then each scene. Printed per scene beside the references:
 /// the median frame time (update, draw and present), the ratio to the window with rectangles
 /// and text, draw calls, texture switches (median and most), the covered area, and peak memory
-/// with its ratio to the bare window. Medians over the rounds.
+/// with its ratio to the bare window. When the native build is there (see
+/// <see cref="Startup.DefaultNativeBuild"/>), each scene is also measured in it, through its
+/// hidden `window-sample` command, and its frame time and peak memory are printed beside: that
+/// build is the one players run. Medians over the rounds.
 /// </summary>
 internal static class WindowFrames
 {
-    public const int WarmUpFrames = 120;
+    public const int WarmUpFrames = AppWindowBench.WarmUpFrames;
 
     public static int Run(string? scene, int frames, int rounds)
     {
         var scenes = Program.ScenesToRun(scene);
+        var native = Startup.DefaultNativeBuild() is { } path && File.Exists(path) ? path : null;
         var bare = new List<WindowSample>();
         var drawn = new List<WindowSample>();
         var measured = scenes.ToDictionary(s => s, _ => new List<WindowSample>());
+        var measuredNative = scenes.ToDictionary(s => s, _ => new List<WindowSample>());
         for (var round = 0; round < rounds; round++)
         {
             if (Child("reference", "--frames", frames) is { } b) bare.Add(b);
             if (Child("reference", "--shapes", "--frames", frames) is { } d) drawn.Add(d);
             foreach (var name in scenes)
+            {
                 if (Child("window-one", "--scene", name, "--frames", frames) is { } sample) measured[name].Add(sample);
+                if (native is not null && NativeChild(native, name, frames) is { } built) measuredNative[name].Add(built);
+            }
         }
         if (bare.Count == 0 || drawn.Count == 0) { Console.Error.WriteLine("The reference window could not be measured."); return 1; }
 
         Console.WriteLine($"window frames at 540 x 960, vsync off: {frames} frames after {WarmUpFrames} warm-up, {rounds} interleaved rounds, medians");
-        Console.WriteLine($"{"",-22} {"frame ms",9} {"ratio",6} {"cpu ms",7} {"draws",6} {"switches",8} {"most",5} {"covered",8} {"peak MB",8} {"ratio",6}");
+        if (native is null) Console.WriteLine("no native build (dotnet publish src/app -c Release -r linux-x64): its columns are left out");
+        Console.WriteLine($"{"",-22} {"frame ms",9} {"ratio",6} {"cpu ms",7} {"draws",6} {"switches",8} {"most",5} {"covered",8} {"peak MB",8} {"ratio",6}" +
+                          (native is null ? "" : $" | {"native ms",9} {"ratio",6} {"peak MB",8} {"ratio",6}"));
         var bareMemory = Median(bare, s => s.PeakMegabytes);
         var referenceFrame = Median(drawn, s => s.FrameMs);
-        Print("bare Raylib-cs window", bare, referenceFrame, bareMemory);
-        Print("  + rectangles, text", drawn, referenceFrame, bareMemory);
+        Print("bare Raylib-cs window", bare, null, referenceFrame, bareMemory);
+        Print("  + rectangles, text", drawn, null, referenceFrame, bareMemory);
         var failed = false;
         foreach (var name in scenes)
         {
             if (measured[name].Count == 0) { Console.WriteLine($"{name,-22} not measured"); failed = true; continue; }
-            Print(name, measured[name], referenceFrame, bareMemory);
+            Print(name, measured[name], native is null ? null : measuredNative[name], referenceFrame, bareMemory);
+            if (native is not null && measuredNative[name].Count == 0) failed = true;
         }
         return failed ? 1 : 0;
     }
 
-    private static void Print(string name, List<WindowSample> samples, double referenceFrame, double bareMemory)
+    private static void Print(string name, List<WindowSample> samples, List<WindowSample>? nativeSamples, double referenceFrame, double bareMemory)
     {
         var frame = Median(samples, s => s.FrameMs);
         var memory = Median(samples, s => s.PeakMegabytes);
-        Console.WriteLine($"{name,-22} {frame,9:0.000} {frame / referenceFrame,6:0.00} {Median(samples, s => s.CpuMs),7:0.000} " +
-                          $"{Median(samples, s => s.DrawCalls),6:0} {Median(samples, s => s.TextureSwitches),8:0} {samples.Max(s => s.MostSwitches),5:0} " +
-                          $"{Median(samples, s => s.CoveredArea),8:0.00} {memory,8:0.0} {memory / bareMemory,6:0.00}");
+        var line = $"{name,-22} {frame,9:0.000} {frame / referenceFrame,6:0.00} {Median(samples, s => s.CpuMs),7:0.000} " +
+                   $"{Median(samples, s => s.DrawCalls),6:0} {Median(samples, s => s.TextureSwitches),8:0} {samples.Max(s => s.MostSwitches),5:0} " +
+                   $"{Median(samples, s => s.CoveredArea),8:0.00} {memory,8:0.0} {memory / bareMemory,6:0.00}";
+        if (nativeSamples is { Count: > 0 })
+        {
+            var nativeFrame = Median(nativeSamples, s => s.FrameMs);
+            var nativeMemory = Median(nativeSamples, s => s.PeakMegabytes);
+            line += $" | {nativeFrame,9:0.000} {nativeFrame / referenceFrame,6:0.00} {nativeMemory,8:0.0} {nativeMemory / bareMemory,6:0.00}";
+        }
+        else if (nativeSamples is not null) line += " | not measured";
+        Console.WriteLine(line);
+    }
+
+    private static WindowSample? NativeChild(string native, string scene, int frames)
+    {
+        var output = ChildProcess.Run(native, ["window-sample", "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture)]);
+        return output is null ? null : WindowSample.Parse(output);
     }
 
     private static double Median(List<WindowSample> samples, Func<WindowSample, double> value) => WindowSample.Median(samples.Select(value));
@@ -65,9 +90,7 @@ internal static class WindowFrames
     /// <summary>One scene measured in this process (the child side of <see cref="Run"/>).</summary>
     public static int RunOne(string scene, int frames)
     {
-        var sink = new WindowFrameSink();
-        AppWindowBench.Measure(scene, frames + WarmUpFrames, WarmUpFrames, sink);
-        Console.WriteLine(sink.Sample().ToLine());
+        Console.WriteLine(AppWindowBench.Sample(scene, frames).ToLine());
         return 0;
     }
 

@@ -12,6 +12,37 @@ internal static class AppWindowBench
         void Add(FrameTiming timing);
     }
 
+    /// <summary>Frames played before the measured ones, so start-up work and first uploads are not counted.</summary>
+    public const int WarmUpFrames = 120;
+
+    /// <summary>
+    /// Prints the sample of a scene on one line (see <see cref="WindowSample.ToLine"/>), so a
+    /// build of the app can be measured by the benchmark without its code; 2 for an unknown
+    /// scene, 3 when no window opens.
+    /// </summary>
+    public static int PrintSample(string scene, int frames)
+    {
+        if (!Runner.IsKnownScene(Bootstrap.CreateScenes(Bootstrap.CreateGames()), scene)) return 2;
+        try
+        {
+            Console.WriteLine(Sample(scene, frames).ToLine());
+            return 0;
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return Runner.NoWindowExitCode;
+        }
+    }
+
+    /// <summary>Measures <paramref name="frames"/> frames of a scene after the warm-up, in this process.</summary>
+    public static WindowSample Sample(string scene, int frames)
+    {
+        var sink = new WindowFrameSink();
+        Measure(scene, frames + WarmUpFrames, WarmUpFrames, sink);
+        return sink.Sample();
+    }
+
     public static void Measure(string scene, int frames, int warmUp, IFrameSink sink)
     {
         var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);

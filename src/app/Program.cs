@@ -74,6 +74,20 @@ public static class Program
         });
         root.Add(soak);
 
+        var sampleScene = new Option<string>("--scene") { Description = "Scene to measure.", Required = true };
+        var sampleFrames = new Option<int>("--frames")
+        {
+            Description = "Frames to measure after the warm-up.", DefaultValueFactory = _ => 2000,
+            CustomParser = result => OptionValues.WholeNumber(result, 1),
+        };
+        var sample = new Command("window-sample", "Measure a scene's frames in a window, played by the seeded random player, and print them on one line (for the benchmark).")
+        {
+            sampleScene, sampleFrames,
+        };
+        sample.Hidden = true;
+        sample.SetAction(result => AppWindowBench.PrintSample(result.GetValue(sampleScene)!, result.GetValue(sampleFrames)));
+        root.Add(sample);
+
         root.SetAction(result =>
         {
             if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;

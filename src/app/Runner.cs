@@ -18,12 +18,7 @@ internal static class Runner
     {
         var games = Bootstrap.CreateGames();
         var scenes = Bootstrap.CreateScenes(games);
-        if (!scenes.Contains(play.Scene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{play.Scene}'. The scenes are:");
-            foreach (var name in scenes.Names) Console.Error.WriteLine("  " + name);
-            return 2;
-        }
+        if (!IsKnownScene(scenes, play.Scene)) return 2;
         if (play.Frames is < 0)
         {
             Console.Error.WriteLine("--frames must be 0 or more.");
@@ -36,6 +31,15 @@ internal static class Runner
         if (play.Screenshot is not null && play.Frames is null && !play.Headless)
             Log.Warning("--screenshot without --frames is saved only if the game quits by itself; add --frames N to save frame N.");
         return play.Headless ? PlayHeadless(play, options.Result()) : PlayInWindow(play, options, warmUp);
+    }
+
+    /// <summary>Whether the registry has the scene; when not, says so on standard error with the scenes there are.</summary>
+    public static bool IsKnownScene(SceneCatalogue scenes, string scene)
+    {
+        if (scenes.Contains(scene)) return true;
+        Console.Error.WriteLine($"Unknown scene '{scene}'. The scenes are:");
+        foreach (var name in scenes.Names) Console.Error.WriteLine("  " + name);
+        return false;
     }
 
     private static int PlayHeadless(PlayOptions play, EngineOptions options)

@@ -25,12 +25,16 @@ public sealed class CommandLineTests
         }
     }
 
-    [Fact]
-    public void An_unknown_scene_lists_the_scenes_and_fails()
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("window-sample")]
+    public void An_unknown_scene_lists_the_scenes_and_fails(string mode)
     {
         using var data = new TempFolder();
-        var (code, _, errors) = Run("--scene", "Nowhere", "--headless", "--data-dir", data.Path);
-        Assert.NotEqual(0, code);
+        var (code, _, errors) = mode == "window-sample"
+            ? Run(mode, "--scene", "Nowhere")
+            : Run("--scene", "Nowhere", mode, "--data-dir", data.Path);
+        Assert.Equal(2, code);
         Assert.Contains("Unknown scene 'Nowhere'", errors);
         Assert.Contains("  MainGame", errors);
     }
@@ -66,6 +70,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir needs the path of a folder; it was empty.", "--headless", "--data-dir", "")]
     [InlineData("--data-dir needs the path of a folder; it was empty.", "soak", "--scene", "MainGame", "--data-dir", " ")]
     [InlineData("Unrecognized command or argument '--colour'.", "--headless", "--colour", "red")]
+    [InlineData("--frames must be a whole number of 1 or more, not '0'.", "window-sample", "--scene", "Pong", "--frames", "0")]
     public void A_parse_error_is_one_line_on_standard_error_that_says_what_is_wrong(string problem, params string[] args)
     {
         var (code, output, errors) = Run(args);

@@ -1,7 +1,6 @@
-using PocketArcade.App;
 using PocketArcade.Desktop;
 
-namespace PocketArcade.Bench;
+namespace PocketArcade.App;
 
 /// <summary>Collects the measured frames of a scene in a window and sums them up as a <see cref="WindowSample"/>.</summary>
 internal sealed class WindowFrameSink : AppWindowBench.IFrameSink

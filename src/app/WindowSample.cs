@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace PocketArcade.Bench;
+namespace PocketArcade.App;
 
 /// <summary>
 /// What one measuring process reports about frames in a window: medians of the frame time

@@ -71,7 +71,7 @@ internal sealed class FrameTarget : IDisposable
     /// A render texture with a colour buffer and no depth buffer: nothing drawn here tests depth,
     /// and a depth buffer would take as much memory again and be cleared with every rectangle.
     /// </summary>
-    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    internal static unsafe RenderTexture2D ColourOnly(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0) return default;

@@ -6,6 +6,8 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Saves the game view of a drawn frame as a PNG file, at any path (the folder is created).
 /// A capture asked for during a frame is taken once that frame is drawn, before it is shown.
+/// The view is read back a band of rows at a time, through a small off-screen picture, and
+/// written out as it is read: a capture holds a few rows of the frame, never a copy of it.
 /// </summary>
 public sealed unsafe class RaylibScreenCapture : IScreenCapture
 {
@@ -40,35 +42,63 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
     internal void SaveNow(string path)
     {
         var full = Path.GetFullPath(path);
-        var png = EncodeView();
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temporary = full + ".tmp";
-        File.WriteAllBytes(temporary, png);
-        File.Move(temporary, full, overwrite: true);
-    }
-
-    private byte[] EncodeView()
-    {
-        var view = _window.View;
-        var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (image.Data is null || image.Width <= 0 || image.Height <= 0) throw new IOException("the window's pixels could not be read");
-            var scaleX = image.Width / (float)view.WindowWidth;
-            var scaleY = image.Height / (float)view.WindowHeight;
-            var crop = new Rectangle(view.X * scaleX, view.Y * scaleY, Math.Max(1f, view.Width * scaleX), Math.Max(1f, view.Height * scaleY));
-            Raylib.ImageCrop(ref image, crop);
-            var size = 0;
-            byte* encoded;
-            fixed (byte* fileType = ".png\0"u8) encoded = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (encoded is null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
-            try { return new ReadOnlySpan<byte>(encoded, size).ToArray(); }
-            finally { Raylib.MemFree(encoded); }
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
+                WriteView(file);
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temporary);
+            throw;
+        }
+    }
+
+    private const int BandRows = 32;
+
+    /// <summary>The view's part of the window's drawn frame, as PNG.</summary>
+    private void WriteView(Stream output)
+    {
+        var view = _window.View;
+        var scale = Raylib.GetWindowScaleDPI();
+        var frameHeight = (int)(Raylib.GetScreenHeight() * scale.Y);
+        var left = (int)(view.X * scale.X);
+        var top = (int)(view.Y * scale.Y);
+        var width = Math.Max(1, (int)(view.Width * scale.X));
+        var height = Math.Max(1, (int)(view.Height * scale.Y));
+        var band = FrameTarget.ColourOnly(width, BandRows);
+        if (band.Id == 0) throw new IOException("the window's pixels could not be read");
+        try
+        {
+            using var png = new PngRowWriter(output, width, height);
+            Rlgl.DrawRenderBatchActive();
+            for (var first = 0; first < height; first += BandRows)
+            {
+                var rows = Math.Min(BandRows, height - first);
+                // GL counts rows from the bottom of the frame; the band's row 0 is its bottom one.
+                var bandTop = frameHeight - top - first;
+                RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
+                RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, band.Id);
+                RlglCalls.BlitFramebuffer(left, bandTop - rows, left + width, bandTop, 0, 0, width, rows, RlglCalls.ColorBuffer);
+                var pixels = (byte*)Rlgl.ReadTexturePixels(band.Texture.Id, width, BandRows, PixelFormat.UncompressedR8G8B8A8);
+                if (pixels is null) throw new IOException("the window's pixels could not be read");
+                try
+                {
+                    for (var row = rows - 1; row >= 0; row--) png.WriteRow(new ReadOnlySpan<byte>(pixels + (long)row * width * 4, width * 4));
+                }
+                finally { Raylib.MemFree(pixels); }
+            }
+            png.Finish();
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
+            RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, 0);
+            Raylib.UnloadRenderTexture(band);
         }
     }
 }

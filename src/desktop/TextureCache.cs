@@ -10,7 +10,10 @@ namespace PocketArcade.Desktop;
 /// GPU copies of the game's textures, by <see cref="PlatformTexture.Id"/>. Permanent pictures
 /// that are small, clamped and smoothly filtered are packed into the shared atlas; the rest get
 /// a texture of their own, which is dropped when it has not been drawn for a while. A permanent
-/// picture is painted for its upload into one reused scratch array and keeps no memory copy. Pictures are uploaded as stored (row 0 first), so texture coordinate
+/// picture is painted for its upload into one reused scratch array and keeps no memory copy; a
+/// large one that can be painted in bands is painted and uploaded a band of rows at a time, so
+/// the scratch array never grows past the size of the largest packed picture. Pictures are
+/// uploaded as stored (row 0 first), so texture coordinate
 /// v is the game's v, and again when their version changes. No texture has mipmaps: pictures are
 /// drawn near their own size, where mipmaps only cost memory and filtering time.
 /// </summary>
@@ -18,7 +21,8 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
     private const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
-    private const int SmallestScratch = 512 * 512;
+    /// <summary>The scratch array holds this many pixels at least: a packed picture, or a band of a larger one.</summary>
+    private const int SmallestScratch = SpriteAtlas.LargestPackedArea;
 
     private sealed class Entry
     {
@@ -102,13 +106,14 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private ReadOnlySpan<Color32> PixelsOf(PlatformTexture texture)
     {
         var length = texture.Width * texture.Height;
-        // Grown by doubling from a quarter megapixel, so a scene's pictures reallocate it a few times at most.
+        // Grown by doubling, so a scene's pictures reallocate it a few times at most.
         if (texture.IsPermanent && _scratch.Length < length) _scratch = new Color32[Math.Max(length, Math.Max(2 * _scratch.Length, SmallestScratch))];
         return texture.ReadPixels(_scratch);
     }
 
     private Entry? Upload(PlatformTexture texture)
     {
+        if (!Packable(texture) && texture.PaintsInBands && !texture.HasPixelsInMemory) return UploadInBands(texture);
         var pixels = PixelsOf(texture);
         if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height) is { } placement)
             return new Entry
@@ -118,6 +123,38 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
                 Opaque = OpaquePixels.All(pixels),
                 Version = texture.Version,
             };
+        return UploadOwn(texture, pixels);
+    }
+
+    /// <summary>A permanent picture on a texture of its own, painted and uploaded a band of rows at a time.</summary>
+    private Entry? UploadInBands(PlatformTexture texture)
+    {
+        int width = texture.Width, height = texture.Height;
+        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0) return null;
+        var gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        OwnTextureCount++;
+        if (_scratch.Length < SmallestScratch) _scratch = new Color32[SmallestScratch];
+        var rowsPerBand = Math.Max(1, _scratch.Length / width);
+        if (rowsPerBand * width > _scratch.Length) _scratch = new Color32[rowsPerBand * width];
+        var painted = new PaintedRows(width, height);
+        var opaque = true;
+        for (var first = 0; first < height; first += rowsPerBand)
+        {
+            var rows = Math.Min(rowsPerBand, height - first);
+            var band = texture.ReadRows(_scratch, first, rows);
+            fixed (Color32* data = band) Raylib.UpdateTextureRec(gpu, new Rectangle(0, first, width, rows), data);
+            painted.Add(band, first);
+            opaque = opaque && OpaquePixels.All(band);
+        }
+        var entry = new Entry { Own = gpu, Opaque = opaque, Painted = painted.Bounds, Version = texture.Version };
+        ApplyWrap(entry, texture.WrapMode);
+        ApplyFilter(entry, texture.FilterMode);
+        return entry;
+    }
+
+    private Entry? UploadOwn(PlatformTexture texture, ReadOnlySpan<Color32> pixels)
+    {
         RlTexture gpu;
         fixed (Color32* data = pixels)
         {

@@ -260,6 +260,35 @@ public sealed class SpriteFactoryTests
         Assert.All(scratch[length..], p => Assert.Equal(leftover, p));
     }
 
+    [Theory]
+    [MemberData(nameof(KeptPictures))]
+    public void A_kept_picture_read_in_bands_of_rows_is_the_whole_picture_band_by_band(string picture)
+    {
+        var texture = KeptPictureCases[picture]().Texture;
+        var whole = texture.Pixels.ToArray();
+        texture.ReleasePixels();
+        if (!texture.PaintsInBands)
+        {
+            Assert.Throws<InvalidOperationException>(() => texture.ReadRows(new Color32[whole.Length], 0, 1).Length);
+            return;
+        }
+        var leftover = new Color32(7, 8, 9, 10);
+        var scratch = new Color32[texture.Width * 5 + 3];
+
+        // Bands of 5 rows, read from the top band down, as an upload may take them.
+        var bands = Enumerable.Range(0, (texture.Height + 4) / 5).Select(b => b * 5).Reverse().ToArray();
+        var byRow = new Color32[whole.Length];
+        foreach (var first in bands)
+        {
+            Array.Fill(scratch, leftover);
+            var rows = Math.Min(5, texture.Height - first);
+            texture.ReadRows(scratch, first, rows).CopyTo(byRow.AsSpan(first * texture.Width));
+        }
+
+        Assert.False(texture.HasPixelsInMemory);
+        Assert.Equal(whole, byRow);
+    }
+
     [Fact]
     public void A_kept_picture_is_painted_only_when_its_pixels_are_read()
     {

@@ -8,23 +8,40 @@ namespace PocketArcade.Platform;
 /// still leaves its colour with zero alpha, so bilinear filtering at a soft edge does not pull in
 /// black. Pictures are painted a row at a time, so only the row being painted is held in float
 /// colour; it is written out as the painting moves to another row and by <see cref="Finish"/>.
-/// Going back to a row already written out starts from its stored colours.
+/// Going back to a row already written out starts from its stored colours. A canvas may hold a
+/// band of the picture's rows only, so a large picture can be painted and handed on in bands.
 /// </summary>
 internal sealed class PixelCanvas
 {
     private readonly Color32[] _target;
     private readonly Vector4[] _row;
+    private readonly int _firstRow;
+    private readonly int _rowCount;
     private int _rowY = -1;
     private int _rowsStarted;
     private bool _finished;
 
     /// <summary>A canvas over the first <paramref name="width"/> × <paramref name="height"/> pixels of <paramref name="target"/>.</summary>
-    public PixelCanvas(int width, int height, Color32[] target)
+    public PixelCanvas(int width, int height, Color32[] target) : this(width, height, target, 0, height)
     {
-        if (target.Length < width * height) throw new ArgumentException($"The target holds {target.Length} pixels; the canvas needs {width * height}.", nameof(target));
+    }
+
+    /// <summary>
+    /// A canvas over <paramref name="rowCount"/> rows of a <paramref name="width"/> × <paramref name="height"/>
+    /// picture from <paramref name="firstRow"/> on, held at the start of <paramref name="target"/>;
+    /// only those rows may be painted.
+    /// </summary>
+    public PixelCanvas(int width, int height, Color32[] target, int firstRow, int rowCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstRow);
+        ArgumentOutOfRangeException.ThrowIfNegative(rowCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(firstRow + rowCount, height);
+        if (target.Length < width * rowCount) throw new ArgumentException($"The target holds {target.Length} pixels; the canvas needs {width * rowCount}.", nameof(target));
         Width = width;
         Height = height;
         _target = target;
+        _firstRow = firstRow;
+        _rowCount = rowCount;
         _row = new Vector4[width];
     }
 
@@ -56,17 +73,18 @@ internal sealed class PixelCanvas
     {
         ObjectDisposedException.ThrowIf(_finished, this);
         if (_rowY >= 0) WriteRow();
-        Array.Clear(_target, _rowsStarted * Width, (Height - _rowsStarted) * Width);
+        Array.Clear(_target, _rowsStarted * Width, (_rowCount - _rowsStarted) * Width);
         _rowY = -1;
         _finished = true;
     }
 
-    private Vector4[] Row(int y)
+    private Vector4[] Row(int pictureY)
     {
+        var y = pictureY - _firstRow;
         if (y == _rowY) return _row;
         ObjectDisposedException.ThrowIf(_finished, this);
-        ArgumentOutOfRangeException.ThrowIfNegative(y);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(y, Height);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pictureY, _firstRow);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(pictureY, _firstRow + _rowCount);
         if (_rowY >= 0) WriteRow();
         // Rows below the highest one started are in the target already; clear the ones skipped.
         if (y < _rowsStarted) ReadRow(y);

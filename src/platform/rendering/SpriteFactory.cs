@@ -41,7 +41,7 @@ public static class SpriteFactory
         {
             var (w, h) = Sanitize(width, height);
             var solid = color.ToColor32();
-            return Texture2D.Permanent(w, h, $"Rectangle {w}x{h}", target => Array.Fill(target, solid, 0, w * h), solid);
+            return Texture2D.Permanent(w, h, $"Rectangle {w}x{h}", (target, _, rows) => Array.Fill(target, solid, 0, w * rows), solid);
         });
     }
 
@@ -74,10 +74,10 @@ public static class SpriteFactory
             var bottom = fill.Darker(shadeAmount);
             var hasShadow = shadow is not null;
             var rim = outline ?? Color.Clear;
-            return Texture2D.Permanent(w, h, $"RoundedRectangle {w}x{h}", target =>
+            return Texture2D.Permanent(w, h, $"RoundedRectangle {w}x{h}", (target, firstRow, rows) =>
             {
-                var canvas = new PixelCanvas(w, h, target);
-                for (var y = 0; y < h; y++)
+                var canvas = new PixelCanvas(w, h, target, firstRow, rows);
+                for (var y = firstRow; y < firstRow + rows; y++)
                 {
                     var t = half.Y > 0f ? Math.Clamp((y + 0.5f - min.Y) / (max.Y - min.Y), 0f, 1f) : 0.5f;
                     var rowFill = shadeAmount > 0f ? Color.Lerp(bottom, top, t) : fill;
@@ -268,10 +268,10 @@ public static class SpriteFactory
 
     /// <summary>A permanent picture painted pixel by pixel, row by row, whenever it is read.</summary>
     private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel) =>
-        Texture2D.Permanent(width, height, name, target =>
+        Texture2D.Permanent(width, height, name, (target, firstRow, rows) =>
         {
-            var canvas = new PixelCanvas(width, height, target);
-            for (var y = 0; y < height; y++)
+            var canvas = new PixelCanvas(width, height, target, firstRow, rows);
+            for (var y = firstRow; y < firstRow + rows; y++)
                 for (var x = 0; x < width; x++)
                     pixel(canvas, x, y);
             canvas.Finish();

@@ -9,7 +9,7 @@ public sealed class Texture2D
     private static int _nextId;
 
     private readonly Lock _pixelsLock = new();
-    private readonly Action<Color32[]>? _paint;
+    private readonly RowPainter? _paint;
     private Color32[]? _pixels;
 
     public Texture2D(int width, int height)
@@ -21,11 +21,12 @@ public sealed class Texture2D
         Id = Interlocked.Increment(ref _nextId);
     }
 
-    private Texture2D(int width, int height, Action<Color32[]> paint, Color32? solidColor)
+    private Texture2D(int width, int height, RowPainter paint, bool paintsInBands, Color32? solidColor)
     {
         Width = width;
         Height = height;
         _paint = paint;
+        PaintsInBands = paintsInBands;
         SolidColor = solidColor;
         Version = 1;
         Id = Interlocked.Increment(ref _nextId);
@@ -48,7 +49,7 @@ public sealed class Texture2D
                 if (_pixels is null)
                 {
                     var painted = new Color32[Width * Height];
-                    _paint!(painted);
+                    _paint!(painted, 0, Height);
                     _pixels = painted;
                 }
                 return _pixels;
@@ -66,6 +67,9 @@ public sealed class Texture2D
     /// with others into one texture and keep no memory copy of it.
     /// </summary>
     public bool IsPermanent => _paint is not null;
+
+    /// <summary>Whether <see cref="ReadRows"/> can paint a band of the rows of this permanent picture without the rest.</summary>
+    public bool PaintsInBands { get; }
 
     /// <summary>The one colour of every pixel, when the picture is a flat colour; a backend draws it untextured.</summary>
     public Color32? SolidColor { get; }
@@ -88,7 +92,17 @@ public sealed class Texture2D
     internal static Texture2D Permanent(int width, int height, string name, Action<Color32[]> paint, Color32? solidColor = null)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
-        return new Texture2D(width, height, paint, solidColor) { Name = name };
+        return new Texture2D(width, height, (target, _, _) => paint(target), false, solidColor) { Name = name };
+    }
+
+    /// <summary>
+    /// A permanent picture painted as <see cref="Permanent(int, int, string, Action{Color32[]}, Color32?)"/>,
+    /// whose recipe can also paint any band of its rows alone (see <see cref="ReadRows"/>).
+    /// </summary>
+    internal static Texture2D Permanent(int width, int height, string name, RowPainter paint, Color32? solidColor = null)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
+        return new Texture2D(width, height, paint, true, solidColor) { Name = name };
     }
 
     public void SetPixel(int x, int y, Color color) => Pixels[y * Width + x] = color.ToColor32();
@@ -108,7 +122,28 @@ public sealed class Texture2D
         lock (_pixelsLock)
             if (_pixels is not null) return _pixels;
         if (scratch.Length < length) throw new ArgumentException($"The scratch array holds {scratch.Length} pixels; the picture has {length}.", nameof(scratch));
-        _paint!(scratch);
+        _paint!(scratch, 0, Height);
+        return scratch.AsSpan(0, length);
+    }
+
+    /// <summary>
+    /// A band of the rows for reading once, as <see cref="ReadPixels"/> reads them all: from the
+    /// memory copy when there is one, else painted into <paramref name="scratch"/> (at least
+    /// <see cref="Width"/> × <paramref name="rowCount"/> long) when the picture
+    /// <see cref="PaintsInBands"/>. A backend uploads a large picture a band at a time with this,
+    /// so it never needs room for all of it.
+    /// </summary>
+    public ReadOnlySpan<Color32> ReadRows(Color32[] scratch, int firstRow, int rowCount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(firstRow);
+        ArgumentOutOfRangeException.ThrowIfNegative(rowCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(firstRow + rowCount, Height);
+        lock (_pixelsLock)
+            if (_pixels is not null) return _pixels.AsSpan(firstRow * Width, rowCount * Width);
+        if (!PaintsInBands) throw new InvalidOperationException($"'{Name}' is painted whole, not in bands.");
+        var length = rowCount * Width;
+        if (scratch.Length < length) throw new ArgumentException($"The scratch array holds {scratch.Length} pixels; the band has {length}.", nameof(scratch));
+        _paint!(scratch, firstRow, rowCount);
         return scratch.AsSpan(0, length);
     }
 

@@ -50,36 +50,52 @@ public static class PongSounds
     /// </summary>
     public static AudioClip Music() => Tune.Value;
 
+    /// <summary>
+    /// The tune's voices as sequences of clips. A note that comes again is the same clip again,
+    /// and so is a rest of the same length: the piece is laid into one array, and the clips it is
+    /// laid from are all the memory it needs besides.
+    /// </summary>
     private static AudioClip Compose()
     {
         var bass = new List<AudioClip>();
         var arpeggio = new List<AudioClip>();
         var hats = new List<AudioClip>();
+        var made = new Dictionary<(string Voice, float Value), AudioClip>();
         var eighth = Beat / 2f;
         var sixteenth = Beat / 4f;
         for (var bar = 0; bar < Bars; bar++)
         {
             var root = Roots[bar];
             for (var i = 0; i < 8; i++)
-                bass.Add(Synth.Tone("Bass", i % 4 == 2 ? root * 2f : root, eighth, Waveform.Triangle, 0.42f, attack: 0.004f, release: 0.06f));
+                bass.Add(Once(("Bass", i % 4 == 2 ? root * 2f : root), key =>
+                    Synth.Tone("Bass", key.Value, eighth, Waveform.Triangle, 0.42f, attack: 0.004f, release: 0.06f)));
             var chord = Chords[bar];
             for (var i = 0; i < 16; i++)
             {
                 var note = chord[(i % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (i >= 8 ? 2f : 1f);
-                var pluck = Synth.Tone("Arpeggio", note, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f);
-                Synth.ApplyDecay(pluck.Samples, pluck.SampleRate, 0.05f);
-                arpeggio.Add(pluck);
+                arpeggio.Add(Once(("Arpeggio", note), key =>
+                {
+                    var pluck = Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f);
+                    Synth.ApplyDecay(pluck.Samples, pluck.SampleRate, 0.05f);
+                    return pluck;
+                }));
             }
             for (var i = 0; i < 4; i++)
             {
-                hats.Add(Rest(eighth));
+                hats.Add(Once(("Rest", eighth), key => Rest(key.Value)));
                 var hat = Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i);
                 Synth.ApplyDecay(hat.Samples, hat.SampleRate, 0.012f);
                 hats.Add(hat);
-                hats.Add(Rest(eighth - 0.04f));
+                hats.Add(Once(("Rest", eighth - 0.04f), key => Rest(key.Value)));
             }
         }
         return Synth.MixSequences("Pong music", [.. bass], [.. arpeggio], [.. hats]);
+
+        AudioClip Once((string Voice, float Value) key, Func<(string Voice, float Value), AudioClip> make)
+        {
+            if (!made.TryGetValue(key, out var clip)) made.Add(key, clip = make(key));
+            return clip;
+        }
     }
 
     private static AudioClip Rest(float seconds) => new("Rest", new float[(int)(seconds * Synth.SampleRate)]);

@@ -44,14 +44,20 @@ internal static class BlockPuzzleArt
     /// <summary>The flash laid over one row: white, tinted to transparent until it flashes.</summary>
     public static Sprite RowMask() => SpriteFactory.Rectangle(Model.kMaxColumns * CellPixels, CellPixels, Color.White, pixelsPerUnit: CellPixels);
 
-    /// <summary>The playing rows of the well: a dark floor with a faint line round every cell.</summary>
-    public static Sprite WellGrid(int columns, int rows) => SpriteFactory.FromPixels(columns * CellPixels, rows * CellPixels, static (x, y) =>
+    /// <summary>
+    /// One cell of the well's playing rows: dark floor with a faint line round it. It repeats,
+    /// so the rows are drawn as tiles of it (see <see cref="SpriteRenderer.Tiles"/>).
+    /// </summary>
+    public static Sprite WellCell()
     {
-        var cx = x % CellPixels;
-        var cy = y % CellPixels;
-        var onLine = cx < 1 || cx >= CellPixels - 1 || cy < 1 || cy >= CellPixels - 1;
-        return onLine ? WellLine : WellFloor;
-    }, $"BlockPuzzle well {columns}x{rows}", CellPixels);
+        var cell = SpriteFactory.FromPixels(CellPixels, CellPixels, static (x, y) =>
+        {
+            var onLine = x < 1 || x >= CellPixels - 1 || y < 1 || y >= CellPixels - 1;
+            return onLine ? WellLine : WellFloor;
+        }, "BlockPuzzle well cell", CellPixels);
+        cell.Texture.WrapMode = TextureWrapMode.Repeat;
+        return cell;
+    }
 
     public static Sprite Frame(float width, float height, Color fill, Color rim, float radius = 18f) =>
         SpriteFactory.RoundedRectangle((int)(width * CellPixels), (int)(height * CellPixels), radius, fill, rim, 5f, pixelsPerUnit: CellPixels);

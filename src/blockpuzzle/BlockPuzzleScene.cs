@@ -82,7 +82,9 @@ public static class BlockPuzzleScene
     {
         var well = engine.CreateObject("Well");
         Sprite(engine, well, "Rim", Frame(Model.kMaxColumns + 0.4f, Model.kNormalRows + 0.4f, WellFloor, WellRim), new Vector2(4.5f, 9.5f), WellOrder);
-        Sprite(engine, well, "Grid", WellGrid(Model.kMaxColumns, Model.kNormalRows), new Vector2(4.5f, 9.5f), WellOrder + 1);
+        var grid = Sprite(engine, well, "Grid", WellCell(), new Vector2(4.5f, 9.5f), WellOrder + 1);
+        grid.DrawSize = new Vector2(Model.kMaxColumns, Model.kNormalRows);
+        grid.Tiles = grid.DrawSize.Value;
         Sprite(engine, well, "SpawnRows", SpriteFactory.Rectangle(Model.kMaxColumns * CellPixels, 2 * CellPixels, SpawnZone, CellPixels), new Vector2(4.5f, 20.5f), WellOrder);
         Sprite(engine, well, "PreviewBox", Frame(4.8f, 4f, WellFloor, WellRim), PreviewSpot, WellOrder);
     }

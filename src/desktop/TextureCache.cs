@@ -37,7 +37,8 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 
         public AtlasRegion Region => Packed is { } packed
             ? packed.Region with { Painted = Painted, Opaque = Opaque }
-            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Painted = Painted, Opaque = Opaque };
+            // A repeating picture is drawn as tiles, which its own painted part does not bound.
+            : new AtlasRegion(Own.Id, new Vector4(0, 0, 1, 1)) { Painted = Wrap == TextureWrapMode.Repeat ? PaintedBounds.Unbounded : Painted, Opaque = Opaque };
     }
 
     private readonly Dictionary<int, Entry> _entries = [];

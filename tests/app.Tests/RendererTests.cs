@@ -86,6 +86,33 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
     }
 
     [Fact]
+    public void A_repeating_picture_is_drawn_as_tiles_across_the_sprite()
+    {
+        // Left half red, right half blue; three tiles across a sprite 300 view pixels wide.
+        var tile = new Texture2D(2, 1) { Name = "tile", FilterMode = FilterMode.Point, WrapMode = TextureWrapMode.Repeat };
+        tile.SetPixel(0, 0, Color.Red);
+        tile.SetPixel(1, 0, Color.Blue);
+        tile.Apply();
+        var engine = window.Start(e =>
+        {
+            AddCamera(e);
+            var obj = e.CreateObject("Tiles");
+            var renderer = obj.AddComponent<SpriteRenderer>();
+            renderer.Sprite = new Sprite(tile, pixelsPerUnit: 2f);
+            renderer.DrawSize = new Vector2(3f, 1f);
+            renderer.Tiles = new Vector2(3f, 1f);
+        });
+
+        var image = RunAndCapture(engine);
+
+        string[] expected = ["red", "blue", "red", "blue", "red", "blue"];
+        for (var i = 0; i < expected.Length; i++)
+            Assert.Equal(expected[i], Name(image.At(145 + 50 * i, 480)));
+        Assert.Equal("black", Name(image.At(100, 480)));
+        Assert.Equal("black", Name(image.At(440, 480)));
+    }
+
+    [Fact]
     public void A_texture_is_uploaded_again_when_its_pixels_change()
     {
         var texture = new Texture2D(4, 4) { Name = "changing" };

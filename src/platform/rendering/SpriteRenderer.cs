@@ -14,6 +14,12 @@ public sealed class SpriteRenderer : Renderer
 
     public Vector2 Size => DrawSize ?? Sprite?.Size ?? Vector2.Zero;
 
+    /// <summary>
+    /// How many times the sprite's picture repeats across the drawn size, for a picture that
+    /// wraps (<see cref="TextureWrapMode.Repeat"/>): a pattern drawn from one small tile.
+    /// </summary>
+    public Vector2 Tiles { get; set; } = Vector2.One;
+
     internal override void Draw(DrawList list, in WorldView view)
     {
         if (Sprite is null || Color.A <= 0f) return;
@@ -28,7 +34,7 @@ public sealed class SpriteRenderer : Renderer
         var center = Transform.Position.XY() + rotated;
         var flipX = FlipX ^ (scale.X < 0);
         var flipY = FlipY ^ (scale.Y < 0);
-        var source = new Vector4(flipX ? 1 : 0, flipY ? 1 : 0, flipX ? 0 : 1, flipY ? 0 : 1);
+        var source = new Vector4(flipX ? Tiles.X : 0, flipY ? Tiles.Y : 0, flipX ? 0 : Tiles.X, flipY ? 0 : Tiles.Y);
         list.AddQuad(Sprite.Texture, view.ToScreen(center), size * view.PixelsPerUnit, angle, Color, source);
     }
 }

@@ -8,15 +8,24 @@ namespace PocketArcade.Desktop;
 /// its edge pixels repeated for sprites, so bilinear filtering at the edge samples the same
 /// colours as a texture of its own would; clear pixels for glyphs, as a font atlas has.
 /// </summary>
-internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, int pageHeight = SpriteAtlas.DefaultPageHeight) : IDisposable
+internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, int pageHeight = SpriteAtlas.DefaultPageHeight,
+    int laterPageWidth = SpriteAtlas.DefaultLaterPageWidth, int laterPageHeight = SpriteAtlas.DefaultLaterPageHeight) : IDisposable
 {
     /// <summary>
-    /// A page costs its whole size in memory however little of it is used: the first holds the
-    /// fonts' packed glyphs (about 0.9 megapixels) and a scene's small pictures beside them;
-    /// a scene rarely needs a second.
+    /// A page costs its whole size in memory however little of it is used. The first holds the
+    /// fonts' packed glyphs (about 0.6 megapixels) and a scene's small pictures beside them; no
+    /// scene needs more on its own.
     /// </summary>
     public const int DefaultPageWidth = 2048;
     public const int DefaultPageHeight = 1024;
+
+    /// <summary>
+    /// Later pages, a quarter of the first: they hold the small pictures of the scenes visited
+    /// after the first, a scene's in one or two, so little room is left unused. The largest
+    /// packed picture still fits on one.
+    /// </summary>
+    public const int DefaultLaterPageWidth = 1024;
+    public const int DefaultLaterPageHeight = 512;
 
     /// <summary>
     /// Pictures larger than this on a side, or than <see cref="LargestPackedArea"/> in all, get a
@@ -150,7 +159,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (width > pageWidth || height > pageHeight || AddPage() is not { } added) return false;
+        if (width > NextPageWidth || height > NextPageHeight || AddPage() is not { } added) return false;
         page = added;
         return page.TryReserve(width, height, out x, out y);
     }
@@ -161,14 +170,17 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         if (_pages.Count == 0) AddPage();
     }
 
+    private int NextPageWidth => _pages.Count == 0 ? pageWidth : laterPageWidth;
+    private int NextPageHeight => _pages.Count == 0 ? pageHeight : laterPageHeight;
+
     private AtlasPage? AddPage()
     {
         if (_full) return null;
-        var added = AtlasPage.Create(pageWidth, pageHeight);
+        var added = AtlasPage.Create(NextPageWidth, NextPageHeight);
         if (added is null)
         {
             _full = true;
-            Log.Warning($"An atlas page of {pageWidth} × {pageHeight} could not be made; further pictures get textures of their own.");
+            Log.Warning($"An atlas page of {NextPageWidth} × {NextPageHeight} could not be made; further pictures get textures of their own.");
             return null;
         }
         _pages.Add(added);

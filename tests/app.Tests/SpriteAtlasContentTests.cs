@@ -64,10 +64,10 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
     }
 
     [Fact]
-    public void A_picture_on_a_later_page_wider_than_tall_sits_where_its_region_says()
+    public void A_picture_on_a_later_smaller_page_sits_where_its_region_says()
     {
         _ = window.Host;
-        using var atlas = new SpriteAtlas(pageWidth: 64, pageHeight: 32);
+        using var atlas = new SpriteAtlas(pageWidth: 64, pageHeight: 32, laterPageWidth: 16, laterPageHeight: 16);
         var filling = atlas.AddSprite(Numbered(56, 26, 3), 56, 26)!.Value;
         var later = Numbered(9, 5, 7);
 
@@ -75,9 +75,9 @@ public sealed unsafe class SpriteAtlasContentTests(WindowFixture window) : IClas
 
         Assert.NotSame(filling.Page, placement.Page);
         Assert.Equal((64, 32), (filling.Page.Width, filling.Page.Height));
-        Assert.Equal((64, 32), (placement.Page.Width, placement.Page.Height));
+        Assert.Equal((16, 16), (placement.Page.Width, placement.Page.Height));
         var uv = placement.Region.Uv;
-        Assert.Equal(new System.Numerics.Vector4(placement.X / 64f, placement.Y / 32f, (placement.X + 9) / 64f, (placement.Y + 5) / 32f), uv);
+        Assert.Equal(new System.Numerics.Vector4(placement.X / 16f, placement.Y / 16f, (placement.X + 9) / 16f, (placement.Y + 5) / 16f), uv);
         AssertHolds(placement, later);
         AssertHolds(filling, Numbered(56, 26, 3));
     }

@@ -12,28 +12,33 @@ namespace PocketArcade.Desktop;
 public sealed unsafe class RaylibScreenCapture : IScreenCapture
 {
     private readonly DesktopWindow _window;
-    private readonly List<string> _pending = [];
+    private readonly List<(string Path, Action<string?>? Saved)> _pending = [];
 
     internal RaylibScreenCapture(DesktopWindow window) => _window = window;
 
     /// <summary>Queues a capture of the frame being drawn (or the next one).</summary>
-    public void Capture(string path)
+    public void Capture(string path, Action<string?>? saved = null)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The screenshot path is empty.", nameof(path));
-        _pending.Add(path);
+        _pending.Add((path, saved));
     }
 
     /// <summary>Writes the queued captures; called after a frame is drawn and before it is presented.</summary>
     internal void SavePending()
     {
         if (_pending.Count == 0) return;
-        foreach (var path in _pending)
+        // By index: a game told of one capture may ask for another, which is saved with these.
+        for (var i = 0; i < _pending.Count; i++)
         {
+            var (path, saved) = _pending[i];
+            string? failure = null;
             try { SaveNow(path); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Warning($"Screenshot '{path}' was not saved: {ex.Message}");
+                failure = ex.Message;
+                Log.Warning($"Screenshot '{path}' was not saved: {failure}");
             }
+            saved?.Invoke(failure);
         }
         _pending.Clear();
     }
@@ -53,7 +58,9 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
         }
         catch
         {
-            File.Delete(temporary);
+            // What was written of a failed capture goes; the failure itself is what is reported.
+            try { if (File.Exists(temporary)) File.Delete(temporary); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             throw;
         }
     }

@@ -116,8 +116,11 @@ public sealed class Pong_Paddle : PongBehaviour
         }
         var path = Path.Combine(dataFolder, ScreenshotFolder, NumberText.Of(cnt) + ".png");
         Log.Info("Saving a screenshot to " + path);
-        Engine.Services.CaptureScreenshot(path);
-        Engine.Services.Notices.Show("Screenshot: " + path);
+        // Said once the file is written, so the notice is not in the picture, and a failure is not
+        // reported as a saved screenshot.
+        var notices = Engine.Services.Notices;
+        Engine.Services.CaptureScreenshot(path, failure =>
+            notices.Show(failure is null ? "Screenshot: " + path : "Screenshot not saved: " + failure));
     }
 
     private static float SignOf(float value) => value >= 0f ? 1f : -1f;

@@ -27,10 +27,13 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
     {
         public List<string> Paths { get; } = [];
 
+        /// <summary>What each capture reported, by path, and the frame it was heard in.</summary>
+        public List<(string Path, string? Failure, int Frame)> Reports { get; } = [];
+
         protected override void Update()
         {
             if (Time.FrameCount != 2) return;
-            foreach (var path in Paths) Engine.Services.CaptureScreenshot(path);
+            foreach (var path in Paths) Engine.Services.CaptureScreenshot(path, failure => Reports.Add((path, failure, Time.FrameCount)));
         }
     }
 
@@ -107,6 +110,30 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
         Assert.Equal((20, 120, 60), PngImage.Rgb(PngImage.Load(_temp.File("deep/er/absolute.png")).At(270, 480)));
         var relative = PngImage.Load(_temp.File("relative/shot.png"));
         Assert.Equal((540, 960), (relative.Width, relative.Height));
+        Assert.Equal([(capture.Paths[0], (string?)null, 2), (capture.Paths[1], null, 2)], capture.Reports);
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_written_says_why_to_the_game_and_the_log_and_the_run_goes_on()
+    {
+        CaptureInFrame? capture = null;
+        var engine = window.Start(e =>
+        {
+            Camera(e);
+            capture = e.CreateObject("Capture").AddComponent<CaptureInFrame>();
+        });
+        File.WriteAllText(_temp.File("taken"), "a file where a folder should be");
+        var blocked = Path.Combine(_temp.File("taken"), "shot.png");
+        capture!.Paths.Add(blocked);
+        Log.Memory.Clear();
+
+        Assert.Equal(0, window.Host.Run(engine, maxFrames: 3));
+
+        var report = Assert.Single(capture.Reports);
+        Assert.Equal(blocked, report.Path);
+        Assert.False(string.IsNullOrEmpty(report.Failure));
+        Assert.Contains(Log.Memory.Lines(LogLevel.Warning), l => l.StartsWith($"Screenshot '{blocked}' was not saved: ", StringComparison.Ordinal));
+        Assert.False(File.Exists(blocked + ".tmp"));
     }
 
     [Fact]

@@ -280,10 +280,55 @@ public sealed class BallAndPaddleTests
         Assert.Contains("Saving a screenshot to " + first, Log.Memory.Lines(LogLevel.Info));
     }
 
+    [Fact]
+    public void A_screenshot_is_announced_once_it_is_written_and_a_failed_one_says_so()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pong-tests-" + Guid.NewGuid().ToString("N"));
+        var capture = new RecordingCapture();
+        var f = PongFixture.Open(dataDirectory: folder, capture: capture);
+        var notices = f.Game.Engine.Services.Notices;
+
+        f.Game.Tap(Key.Space);
+        // Nothing is said in the frame the picture is taken of.
+        Assert.Null(notices.Current);
+        capture.Report(null);
+        Assert.Equal("Screenshot: " + Path.Combine(folder, "screenshots", "1.png"), notices.Current);
+
+        f.Game.Tap(Key.Space);
+        capture.Report("the disk is full");
+        Assert.Equal("Screenshot not saved: the disk is full", notices.Current);
+    }
+
+    [Fact]
+    public void Without_a_window_the_screenshot_key_says_nothing_was_saved()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pong-tests-" + Guid.NewGuid().ToString("N"));
+        var f = PongFixture.Open(dataDirectory: folder);
+
+        f.Game.Tap(Key.Space);
+
+        Assert.Equal("Screenshot not saved: there is no window", f.Game.Engine.Services.Notices.Current);
+        Assert.False(Directory.Exists(Path.Combine(folder, "screenshots")));
+    }
+
     private sealed class RecordingCapture : IScreenCapture
     {
+        private readonly List<Action<string?>> _waiting = [];
+
         public List<string> Paths { get; } = [];
-        public void Capture(string path) => Paths.Add(path);
+
+        public void Capture(string path, Action<string?>? saved = null)
+        {
+            Paths.Add(path);
+            if (saved is not null) _waiting.Add(saved);
+        }
+
+        /// <summary>Tells the game how the captures asked for so far went, as a window does after drawing.</summary>
+        public void Report(string? failure)
+        {
+            foreach (var saved in _waiting) saved(failure);
+            _waiting.Clear();
+        }
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

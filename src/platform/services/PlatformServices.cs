@@ -84,14 +84,23 @@ public sealed class PlatformServices
 
     public void Quit() => _engine.Quit();
 
-    public void CaptureScreenshot(string path)
+    /// <summary>
+    /// Saves the frame being drawn as a PNG file; <paramref name="saved"/> hears once it is written
+    /// (null) or why it was not, so a game can say so without the message being in the picture.
+    /// </summary>
+    public void CaptureScreenshot(string path, Action<string?>? saved = null)
     {
         if (_options.ScreenCapture is null)
         {
             Log.Warning($"Screenshot '{path}' was not saved: there is no window.");
+            saved?.Invoke("there is no window");
             return;
         }
-        try { _options.ScreenCapture.Capture(path); }
-        catch (Exception ex) { Log.Warning($"Screenshot '{path}' was not saved: {ex.Message}"); }
+        try { _options.ScreenCapture.Capture(path, saved); }
+        catch (Exception ex)
+        {
+            Log.Warning($"Screenshot '{path}' was not saved: {ex.Message}");
+            saved?.Invoke(ex.Message);
+        }
     }
 }

@@ -37,6 +37,17 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
         }
     }
 
+    private (Engine Engine, CaptureInFrame Capture) StartWithCapture()
+    {
+        CaptureInFrame? capture = null;
+        var engine = window.Start(e =>
+        {
+            Camera(e);
+            capture = e.CreateObject("Capture").AddComponent<CaptureInFrame>();
+        });
+        return (engine, capture!);
+    }
+
     private static void Camera(Engine engine) => engine.CreateObject("Main Camera").AddComponent<Camera>().BackgroundColor = Color.FromBytes(20, 120, 60);
 
     [Fact]
@@ -88,13 +99,8 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
     [Fact]
     public void A_capture_asked_for_during_a_frame_is_saved_at_absolute_and_relative_paths_with_their_folders()
     {
-        CaptureInFrame? capture = null;
-        var engine = window.Start(e =>
-        {
-            Camera(e);
-            capture = e.CreateObject("Capture").AddComponent<CaptureInFrame>();
-        });
-        capture!.Paths.Add(_temp.File("deep/er/absolute.png"));
+        var (engine, capture) = StartWithCapture();
+        capture.Paths.Add(_temp.File("deep/er/absolute.png"));
         capture.Paths.Add(Path.Combine("relative", "shot.png"));
         var workingDirectory = Environment.CurrentDirectory;
         try
@@ -116,15 +122,10 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
     [Fact]
     public void A_capture_that_cannot_be_written_says_why_to_the_game_and_the_log_and_the_run_goes_on()
     {
-        CaptureInFrame? capture = null;
-        var engine = window.Start(e =>
-        {
-            Camera(e);
-            capture = e.CreateObject("Capture").AddComponent<CaptureInFrame>();
-        });
+        var (engine, capture) = StartWithCapture();
         File.WriteAllText(_temp.File("taken"), "a file where a folder should be");
         var blocked = Path.Combine(_temp.File("taken"), "shot.png");
-        capture!.Paths.Add(blocked);
+        capture.Paths.Add(blocked);
         Log.Memory.Clear();
 
         Assert.Equal(0, window.Host.Run(engine, maxFrames: 3));

@@ -33,9 +33,8 @@ internal sealed unsafe class AtlasPage : IDisposable
     /// <summary>A new empty page; null when the GPU refuses it.</summary>
     public static AtlasPage? Create(int width, int height)
     {
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = BlankTexture.Make(width, height);
+        if (gpu.Id == 0) return null;
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         var page = new AtlasPage(gpu);

@@ -71,20 +71,16 @@ internal sealed class FrameTarget : IDisposable
     /// A render texture with a colour buffer and no depth buffer: nothing drawn here tests depth,
     /// and a depth buffer would take as much memory again and be cleared with every rectangle.
     /// </summary>
-    internal static unsafe RenderTexture2D ColourOnly(int width, int height)
+    internal static RenderTexture2D ColourOnly(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0) return default;
         Rlgl.EnableFramebuffer(framebuffer);
-        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (colour != 0) Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = colour != 0 && Rlgl.FramebufferComplete(framebuffer);
+        var colour = BlankTexture.Make(width, height);
+        if (colour.Id != 0) Rlgl.FramebufferAttach(framebuffer, colour.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = colour.Id != 0 && Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();
-        var texture = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
+        var texture = new RenderTexture2D { Id = framebuffer, Texture = colour };
         if (complete) return texture;
         Raylib.UnloadRenderTexture(texture);
         return default;

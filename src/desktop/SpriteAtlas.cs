@@ -22,7 +22,8 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// <summary>
     /// Later pages, a quarter of the first: they hold the small pictures of the scenes visited
     /// after the first, a scene's in one or two, so little room is left unused. The largest
-    /// packed picture still fits on one.
+    /// packed picture fits on one lying down (512 × 256); one standing up that finds no room on
+    /// the first page gets a texture of its own.
     /// </summary>
     public const int DefaultLaterPageWidth = 1024;
     public const int DefaultLaterPageHeight = 512;

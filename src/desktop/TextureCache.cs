@@ -131,9 +131,8 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private Entry? UploadInBands(PlatformTexture texture)
     {
         int width = texture.Width, height = texture.Height;
-        var id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var gpu = new RlTexture { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gpu = BlankTexture.Make(width, height);
+        if (gpu.Id == 0) return null;
         OwnTextureCount++;
         if (_scratch.Length < SmallestScratch) _scratch = new Color32[SmallestScratch];
         var rowsPerBand = Math.Max(1, _scratch.Length / width);

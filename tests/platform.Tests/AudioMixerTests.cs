@@ -87,7 +87,7 @@ public sealed class AudioMixerTests
         var quiet = new AudioMixer();
         quiet.Play(sine, 0.8f, loop: false, MixBus.Effects);
         var played = Render(quiet, 0.1);
-        Assert.Equal(sine.Samples.Select(s => s * 0.8f), played, (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal(sine.Samples.ToArray().Select(s => s * 0.8f), played, (a, b) => MathF.Abs(a - b) < 1e-6f);
     }
 
     [Theory]
@@ -138,7 +138,7 @@ public sealed class AudioMixerTests
         var mixer = new AudioMixer();
         mixer.Play(effect, 1f, loop: false, MixBus.Effects);
 
-        Assert.Equal(effect.Samples, Render(mixer, 0.3), (a, b) => MathF.Abs(a - b) < 1e-6f);
+        Assert.Equal(effect.Samples.ToArray(), Render(mixer, 0.3), (a, b) => MathF.Abs(a - b) < 1e-6f);
     }
 
     [Theory]

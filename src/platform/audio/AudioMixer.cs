@@ -167,6 +167,18 @@ public sealed class AudioMixer
     /// <summary>Whether the sound still plays: asked for, neither stopped nor at its clip's end.</summary>
     public bool IsPlaying(int voice) => Owned(voice) is { StopAsked: false } v && v.EndedId != voice;
 
+    /// <summary>How many sounds still sound, fading ones included.</summary>
+    public int VoicesInUse
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _voices.Length; i++)
+                if (LiveClip(i) is not null) count++;
+            return count;
+        }
+    }
+
     /// <summary>How many different clips the sounds that still play hold (a fading one included).</summary>
     public int ClipsInUse
     {

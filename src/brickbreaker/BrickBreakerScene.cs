@@ -103,7 +103,8 @@ public static class BrickBreakerScene
         var shape = ball.AddComponent<CircleCollider2D>();
         shape.Radius = BallRadius;
         shape.SharedMaterial = new PhysicsMaterial2D { Friction = 0f, Bounciness = 1f };
-        ball.AddComponent<AudioSource>();
+        // A brick and a bounce close together both ring out, neither cuts the other off.
+        ball.AddComponent<AudioSource>().OverlapPlays = true;
         var script = ball.AddComponent<BallScript>();
         script.SpeedY = BallSpeedY;
         script.BallSprites = BrickBreakerArt.BallSprites();

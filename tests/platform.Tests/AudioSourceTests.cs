@@ -109,15 +109,18 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_destroyed_with_its_scene_fades_its_sound_out()
+    public void A_source_destroyed_with_its_scene_fades_out_what_loops_and_lets_a_one_shot_ring_to_its_end()
     {
         var (game, source, capture) = Source(s => { s.Clip = Hum; s.Loop = true; });
         source.Play();
+        source.PlayOneShot(Tick);
         game.Step(3);
 
         game.Load("Other");
         game.Step(3);
 
+        Assert.Equal(1, game.Engine.Audio.ClipsInUse);
+        game.StepSeconds((float)Tick.Length);
         Assert.Equal(0, game.Engine.Audio.ClipsInUse);
         Assert.Equal(0, SoundMeter.Measure(capture.Samples, capture.SampleRate).SilenceSteps);
     }

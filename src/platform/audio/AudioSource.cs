@@ -3,7 +3,9 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// Plays a clip. <see cref="Play"/> replaces the source's previous sound, which fades out, or,
 /// with <see cref="OverlapPlays"/>, lets it ring on beside the new one; <see cref="PlayOneShot"/>
-/// always overlaps. Volume, mute and <see cref="Stop"/> act on every sound the source plays.
+/// always overlaps. Volume, mute and <see cref="Stop"/> act on every sound the source plays. A
+/// source that is disabled or destroyed (with its scene, say) fades out what loops and lets the
+/// rest ring to its end, so the click of a button that leaves the scene is heard whole.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -13,8 +15,10 @@ public sealed class AudioSource : Component
     private readonly int[] _overlapping = new int[MaxOverlapping];
     private readonly float[] _scales = new float[MaxOverlapping];
     private readonly bool[] _played = new bool[MaxOverlapping];
+    private readonly bool[] _loops = new bool[MaxOverlapping];
     private int _next;
     private int _voice;
+    private bool _voiceLoops;
     private float _volume = 1f;
     private bool _mute;
 
@@ -71,15 +75,16 @@ public sealed class AudioSource : Component
     public void Play()
     {
         var audio = Engine.Audio;
-        if (OverlapPlays && audio.IsPlaying(_voice)) Keep(_voice, 1f, played: true);
+        if (OverlapPlays && audio.IsPlaying(_voice)) Keep(_voice, 1f, played: true, _voiceLoops);
         else audio.Stop(_voice);
         _voice = audio.Play(Clip, EffectiveVolume, Loop, Bus);
+        _voiceLoops = Loop;
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         var scale = float.IsFinite(volumeScale) ? Math.Max(volumeScale, 0f) : 0f;
-        Keep(Engine.Audio.Play(clip, EffectiveVolume * scale, loop: false, Bus), scale, played: false);
+        Keep(Engine.Audio.Play(clip, EffectiveVolume * scale, loop: false, Bus), scale, played: false, loops: false);
     }
 
     public void Stop()
@@ -94,16 +99,27 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        var audio = Engine.Audio;
+        if (_voiceLoops) audio.Stop(_voice);
+        _voice = 0;
+        for (var i = 0; i < MaxOverlapping; i++)
+        {
+            if (_loops[i]) audio.Stop(_overlapping[i]);
+            _overlapping[i] = 0;
+        }
+    }
 
     /// <summary>Keeps an overlapping sound, so volume, mute and stop reach it; the oldest kept one makes way.</summary>
-    private void Keep(int voice, float scale, bool played)
+    private void Keep(int voice, float scale, bool played, bool loops)
     {
         if (voice == 0) return;
         Engine.Audio.Stop(_overlapping[_next]);
         _overlapping[_next] = voice;
         _scales[_next] = scale;
         _played[_next] = played;
+        _loops[_next] = loops;
         _next = (_next + 1) % MaxOverlapping;
     }
 

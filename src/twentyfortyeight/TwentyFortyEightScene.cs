@@ -71,6 +71,7 @@ public static class TwentyFortyEightScene
         manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
         // The exit panel stays above everything else.
         exitPanel.Transform.SetAsLastSibling();
+        ButtonClicks.AddTo(engine, canvas);
     }
 
     private static Text NumberCard(Canvas canvas, string name, string caption, string textName, float centreX)

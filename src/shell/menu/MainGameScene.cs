@@ -56,6 +56,7 @@ public static class MainGameScene
 
         exitPanel = ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink).GetComponent<ConfirmationPanel>();
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
+        ButtonClicks.AddTo(engine, canvas);
         engine.CreateObject("AndroidBackButtonHandler").AddComponent<AndroidBackButtonHandler>();
     }
 

@@ -30,10 +30,10 @@ internal static class SceneSoundLevels
     {
         var data = Path.Combine(Path.GetTempPath(), "pocket-arcade-sound-levels");
         var options = Bootstrap.CreateOptions(seed, data, persistSettings: false);
-        var device = new RecordingAudioDevice { Capture = new AudioCapture() };
+        var device = new RecordingAudioDevice();
         options.Audio = device;
         var game = new HeadlessGame(options);
-        var capture = device.Capture!;
+        var segments = new List<AudioCapture>();
         var loudest = new Dictionary<AudioClip, float>();
         game.Engine.Audio.Mixer.PlayRequested += (clip, volume) =>
         {
@@ -46,15 +46,17 @@ internal static class SceneSoundLevels
         {
             if (game.Engine.ActiveSceneName != scene && !game.Engine.Services.Fade.IsFading) game.Engine.LoadSceneNow(scene);
             player.Act();
-            // Only what the scene itself sounds like counts, not a game the menu's random taps led to.
-            device.Capture = game.Engine.ActiveSceneName == scene ? capture : null;
+            // Only what the scene itself sounds like counts, not a game the menu's random taps led to:
+            // each stretch in the scene is measured on its own, so no seam is taken for a click.
+            if (game.Engine.ActiveSceneName != scene) device.Capture = null;
+            else if (device.Capture is null) segments.Add(device.Capture = new AudioCapture());
             game.Step();
         }
         var sounds = loudest.Where(p => p.Value > 0f && p.Key.Samples.Length > 0)
             .Select(p => Alone(p.Key, p.Value))
             .OrderByDescending(s => s.ActiveRmsDb)
             .ToList();
-        return new Report(scene, SoundMeter.Measure(capture.Samples, capture.SampleRate), sounds);
+        return new Report(scene, SoundMeter.Combine(segments.Select(s => SoundMeter.Measure(s.Samples, s.SampleRate))), sounds);
     }
 
     /// <summary>The clip rendered alone through the mixer at <paramref name="volume"/>, measured.</summary>

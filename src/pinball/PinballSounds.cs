@@ -18,15 +18,15 @@ public static class PinballSounds
 
     public static AudioClip GameOver { get; } = Synth.GameOver();
 
-    public static AudioClip Tick { get; } = Synth.Tone("Tick", 1320f, 0.03f, Waveform.Triangle, 0.3f, attack: 0.001f, release: 0.02f);
+    public static AudioClip Tick { get; } = Synth.Tone("Tick", 1320f, 0.03f, Waveform.Triangle, 0.265f, attack: 0.001f, release: 0.02f);
 
     public static AudioClip Rewarded { get; } = Synth.PowerUp();
 
     private static AudioClip MakeFlipping() => Synth.Mix("Flipping",
-        Synth.Decayed(Synth.Noise("Flipping", 0.05f, 0.35f, seed: 3, lowPassHz: 2400f), 0.012f),
-        Synth.Decayed(Synth.Sweep("Flipping", 180f, 70f, 0.08f, Waveform.Sine, 0.5f), 0.025f));
+        Synth.Decayed(Synth.Noise("Flipping", 0.05f, 0.24f, seed: 3, lowPassHz: 2400f), 0.012f),
+        Synth.Decayed(Synth.Sweep("Flipping", 180f, 70f, 0.08f, Waveform.Sine, 0.345f), 0.025f));
 
     private static AudioClip MakeExploring() => Synth.Mix("Exploring",
-        Synth.Decayed(Synth.Noise("Exploring", 0.4f, 0.5f, seed: 11, lowPassHz: 1600f), 0.07f),
-        Synth.Decayed(Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.4f), 0.1f));
+        Synth.Decayed(Synth.Noise("Exploring", 0.4f, 0.44f, seed: 11, lowPassHz: 1600f), 0.07f),
+        Synth.Decayed(Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.35f), 0.1f));
 }

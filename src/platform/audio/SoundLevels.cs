@@ -5,10 +5,12 @@ namespace PocketArcade.Platform;
 /// <param name="SilenceSteps">Steps into or out of silence louder than <see cref="SoundMeter.ClickDb"/>: clicks.</param>
 /// <param name="LoudestSilenceStepDb">The loudest step into or out of silence, click or not.</param>
 /// <param name="DcOffset">The mean of the samples.</param>
+/// <param name="Seconds">How long the stretch measured is.</param>
 public readonly record struct SoundLevels(
     double PeakDb,
     double ActiveRmsDb,
     double ActiveSeconds,
     int SilenceSteps,
     double LoudestSilenceStepDb,
-    double DcOffset);
+    double DcOffset,
+    double Seconds);

@@ -32,7 +32,25 @@ public static class SoundMeter
             activeSamples / (double)sampleRate,
             steps,
             Decibels(loudestStep),
-            samples.Length == 0 ? 0 : sum / samples.Length);
+            samples.Length == 0 ? 0 : sum / samples.Length,
+            samples.Length / (double)sampleRate);
+    }
+
+    /// <summary>The levels of stretches measured one by one, as one.</summary>
+    public static SoundLevels Combine(IEnumerable<SoundLevels> stretches)
+    {
+        var all = stretches.ToList();
+        var active = all.Sum(s => s.ActiveSeconds);
+        var seconds = all.Sum(s => s.Seconds);
+        var energy = all.Where(s => s.ActiveSeconds > 0).Sum(s => Math.Pow(10, s.ActiveRmsDb / 10) * s.ActiveSeconds);
+        return new SoundLevels(
+            all.Count == 0 ? double.NegativeInfinity : all.Max(s => s.PeakDb),
+            active > 0 ? 10 * Math.Log10(energy / active) : double.NegativeInfinity,
+            active,
+            all.Sum(s => s.SilenceSteps),
+            all.Count == 0 ? double.NegativeInfinity : all.Max(s => s.LoudestSilenceStepDb),
+            seconds > 0 ? all.Sum(s => s.DcOffset * s.Seconds) / seconds : 0,
+            seconds);
     }
 
     public static double Decibels(double amplitude) => amplitude > 0 ? 20 * Math.Log10(amplitude) : double.NegativeInfinity;

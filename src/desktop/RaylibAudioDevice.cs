@@ -22,6 +22,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private const int Channels = 2;
     private const int FloatBits = 32;
 
+    // Long enough for the mix to glide to silence before the stream stops.
+    private const int FadeAwayMilliseconds = 40;
+
     // The mix the audio thread renders; raylib has one output, so one mixer plays at a time.
     private static volatile AudioMixer? s_playing;
     private static volatile bool s_renderFailed;
@@ -131,6 +134,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         _disposed = true;
         if (_streaming && Raylib.IsAudioDeviceReady())
         {
+            if (s_playing is { } mixer)
+            {
+                mixer.FadeAway();
+                Thread.Sleep(FadeAwayMilliseconds);
+            }
             // Once the stream is unloaded raylib calls it no more, so the mixer can go.
             Raylib.StopAudioStream(_stream);
             Raylib.UnloadAudioStream(_stream);

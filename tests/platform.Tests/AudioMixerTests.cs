@@ -38,6 +38,7 @@ public sealed class AudioMixerTests
         ["the sound preference off"] = (mixer, _) => mixer.ListenerVolume = 0f,
         ["the master level at 0"] = (mixer, _) => mixer.MasterVolume = 0f,
         ["the effects level at 0"] = (mixer, _) => mixer.EffectsVolume = 0f,
+        ["the whole mix faded away before the output closes"] = (mixer, _) => mixer.FadeAway(),
     };
 
     [Theory]

@@ -65,6 +65,7 @@ public sealed class AudioMixer
     private volatile float _effectsVolume = 1f;
     private volatile float _musicVolume = 1f;
     private volatile float _outputCompensation = 1f;
+    private volatile bool _closing;
 
     // The rendering side's gliding copies of the levels above.
     private float _masterNow = 1f;
@@ -121,6 +122,9 @@ public sealed class AudioMixer
             if (float.IsFinite(value) && value > 0f) _outputCompensation = 1f / value;
         }
     }
+
+    /// <summary>Glides the whole mix to silence for good, so an output about to close stops without a click.</summary>
+    public void FadeAway() => _closing = true;
 
     /// <summary>Starts a sound; returns its voice (never 0), or 0 when the clip is empty or every voice is busy.</summary>
     public int Play(AudioClip clip, float gain, bool loop, MixBus bus)
@@ -243,7 +247,7 @@ public sealed class AudioMixer
             TakeUp(voice);
             if (voice.ActiveId != 0) MixVoice(voice, voice.Bus == MixBus.Music ? music : effects);
         }
-        var masterTarget = _listener * _master;
+        var masterTarget = _closing ? 0f : _listener * _master;
         var effectsTarget = _effectsVolume;
         var musicTarget = _musicVolume;
         for (var i = 0; i < count; i++)

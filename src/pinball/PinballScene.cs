@@ -186,13 +186,13 @@ public static class PinballScene
         var obj = engine.CreateObject("SoundManager");
         obj.AddComponent<AudioSource>();
         var sounds = obj.AddComponent<SoundManager>();
-        sounds.clickButton = new Sound(engine.Audio.Sounds.Claim(PinballSounds.ClickButton));
-        sounds.flipping = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Flipping));
-        sounds.hitGold = new Sound(engine.Audio.Sounds.Claim(PinballSounds.HitGold));
-        sounds.eploring = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Exploring));
-        sounds.gameOver = new Sound(engine.Audio.Sounds.Claim(PinballSounds.GameOver));
-        sounds.tick = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Tick));
-        sounds.rewarded = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Rewarded));
+        sounds.clickButton = new Sound(engine.Audio.Sounds.Get(PinballSounds.ClickButton));
+        sounds.flipping = new Sound(engine.Audio.Sounds.Get(PinballSounds.Flipping));
+        sounds.hitGold = new Sound(engine.Audio.Sounds.Get(PinballSounds.HitGold));
+        sounds.eploring = new Sound(engine.Audio.Sounds.Get(PinballSounds.Exploring));
+        sounds.gameOver = new Sound(engine.Audio.Sounds.Get(PinballSounds.GameOver));
+        sounds.tick = new Sound(engine.Audio.Sounds.Get(PinballSounds.Tick));
+        sounds.rewarded = new Sound(engine.Audio.Sounds.Get(PinballSounds.Rewarded));
     }
 
     private static void BuildAppInfo(Engine engine)

@@ -71,7 +71,7 @@ internal sealed class PinballFixture
     }
 
     /// <summary>How many times a clip was played since the test began.</summary>
-    public int Plays(AudioClip clip) => Game.Audio.Played.Count(p => p.Clip == clip.Name);
+    public int Plays(Func<AudioClip> sound) => Game.Audio.Played.Count(p => p.Clip == Engine.Audio.Sounds.Get(sound).Name);
 
     /// <summary>Steps until the condition holds; fails after the given seconds of game time.</summary>
     public void StepUntil(Func<bool> condition, float seconds, string what)

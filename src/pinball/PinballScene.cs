@@ -197,7 +197,7 @@ public static class PinballScene
 
     private static void BuildAppInfo(Engine engine)
     {
-        var pages = ShellConfig.Of(engine).Pinball;
+        var pages = PinballPages.Of(engine);
         var info = engine.CreateObject("AppInfo").AddComponent<AppInfo>();
         info.APP_NAME = pages.AppName;
         info.APPSTORE_ID = pages.AppStoreId;

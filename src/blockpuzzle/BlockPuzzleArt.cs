@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PocketArcade.Platform;
 using static PocketArcade.Platform.Shapes;
@@ -26,7 +27,7 @@ internal static class BlockPuzzleArt
     public static readonly Color Gold = Color.FromHex("#ffd54d");
 
     /// <summary>The piece colours.</summary>
-    public static readonly Color[] Pieces =
+    public static readonly ImmutableArray<Color> Pieces =
     [
         Color.FromHex("#ff6b6b"),
         Color.FromHex("#ffa94d"),

@@ -19,6 +19,7 @@ public sealed class BrickBreakerRun
     /// <summary>The run's match values, made as a run starts them on first use.</summary>
     public static BrickBreakerRun Of(Engine engine) => engine.Run.GetOrAdd<BrickBreakerRun>();
 
-    /// <summary>The match of the engine working on this thread; with none, a fresh match that nothing keeps.</summary>
-    internal static BrickBreakerRun Current => Engine.Current is { } engine ? Of(engine) : new BrickBreakerRun();
+    /// <summary>The match values of the engine at work on this thread.</summary>
+    internal static BrickBreakerRun Current =>
+        Of(Engine.Current ?? throw new InvalidOperationException("No engine is at work on this thread, so there is no brick-breaker match to read or write."));
 }

@@ -187,10 +187,7 @@ public sealed class RestartAndScoreTests
     [MemberData(nameof(ClassWideUses))]
     public void A_class_wide_value_used_where_no_engine_is_at_work_throws_rather_than_losing_the_write(string use)
     {
-        Exception? thrown = null;
-        var fresh = new Thread(() => thrown = Record.Exception(ClassWideUse[use]));
-        fresh.Start();
-        fresh.Join();
+        var thrown = WithoutEngine.Exception(ClassWideUse[use]);
 
         Assert.Equal("No engine is at work on this thread, so there is no flappy game state or score to read or write.",
             Assert.IsType<InvalidOperationException>(thrown).Message);

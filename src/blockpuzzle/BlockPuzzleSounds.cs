@@ -9,7 +9,7 @@ internal static class BlockPuzzleSounds
 
     /// <summary>A soft, low tick for every row a piece falls.</summary>
     public static AudioClip Drop() =>
-        Synth.Decayed(Synth.Tone("Drop", 196f, 0.06f, Waveform.Triangle, 0.32f, attack: 0.001f, release: 0.03f), 0.015f);
+        Synth.Tone("Drop", 196f, 0.06f, Waveform.Triangle, 0.32f, attack: 0.001f, release: 0.03f, decay: 0.015f);
 
     /// <summary>A short bright blip for a step or a turn.</summary>
     public static AudioClip Control() => Synth.Tone("Control", 880f, 0.045f, Waveform.Square, 0.16f, attack: 0.002f, release: 0.025f);

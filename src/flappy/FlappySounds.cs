@@ -10,20 +10,20 @@ public static class FlappySounds
 {
     /// <summary>A short airy whoosh over a quick rising chirp.</summary>
     public static AudioClip Flap() => Synth.Mix("Flap",
-        Synth.Decayed(Synth.Noise("Flap", 0.12f, 0.35f, seed: 3, lowPassHz: 2400f), 0.03f),
+        Synth.Noise("Flap", 0.12f, 0.35f, seed: 3, lowPassHz: 2400f, decay: 0.03f),
         Synth.Sweep("Flap", 420f, 820f, 0.07f, Waveform.Triangle, 0.22f));
 
     /// <summary>Two bright bell notes, the second ringing on.</summary>
     public static AudioClip Point() => Synth.Sequence("Point",
         Synth.Tone("Point", 987.8f, 0.07f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.02f),
         Synth.Mix("Point",
-            Synth.Decayed(Synth.Tone("Point", 1318.5f, 0.3f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.15f), 0.08f),
-            Synth.Decayed(Synth.Tone("Point", 2637f, 0.2f, Waveform.Sine, 0.12f, attack: 0.002f, release: 0.12f), 0.05f)));
+            Synth.Tone("Point", 1318.5f, 0.3f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.15f, decay: 0.08f),
+            Synth.Tone("Point", 2637f, 0.2f, Waveform.Sine, 0.12f, attack: 0.002f, release: 0.12f, decay: 0.05f)));
 
     /// <summary>A slap of noise over a falling thud.</summary>
     public static AudioClip Hit() => Synth.Mix("Hit",
-        Synth.Decayed(Synth.Noise("Hit", 0.18f, 0.5f, seed: 11, lowPassHz: 3200f), 0.03f),
-        Synth.Decayed(Synth.Sweep("Hit", 220f, 55f, 0.35f, Waveform.Square, 0.3f), 0.08f));
+        Synth.Noise("Hit", 0.18f, 0.5f, seed: 11, lowPassHz: 3200f, decay: 0.03f),
+        Synth.Sweep("Hit", 220f, 55f, 0.35f, Waveform.Square, 0.3f, decay: 0.08f));
 
     public static AudioClip Click() => Synth.Click();
 }

@@ -24,7 +24,7 @@ public static class PongSounds
 
     /// <summary>The short square pip of every ball contact and countdown tick.</summary>
     public static AudioClip Collision() =>
-        Synth.Decayed(Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f), 0.03f);
+        Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f, decay: 0.03f);
 
     public static AudioClip Click() => Synth.Click();
 
@@ -59,14 +59,14 @@ public static class PongSounds
             for (var i = 0; i < 16; i++)
             {
                 var note = chord[(i % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (i >= 8 ? 2f : 1f);
-                arpeggio.Add(Once(("Arpeggio", note), key => Synth.Decayed(
-                    Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f), 0.05f)));
+                arpeggio.Add(Once(("Arpeggio", note), key =>
+                    Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f, decay: 0.05f)));
             }
             for (var i = 0; i < 4; i++)
             {
-                hats.Add(Once(("Rest", eighth), key => Rest(key.Value)));
-                hats.Add(Synth.Decayed(Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i), 0.012f));
-                hats.Add(Once(("Rest", eighth - 0.04f), key => Rest(key.Value)));
+                hats.Add(Once(("Rest", eighth), key => Synth.Silence("Rest", key.Value)));
+                hats.Add(Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i, decay: 0.012f));
+                hats.Add(Once(("Rest", eighth - 0.04f), key => Synth.Silence("Rest", key.Value)));
             }
         }
         return Synth.MixSequences("Pong music", [.. bass], [.. arpeggio], [.. hats]);
@@ -77,6 +77,4 @@ public static class PongSounds
             return clip;
         }
     }
-
-    private static AudioClip Rest(float seconds) => new("Rest", new float[(int)(seconds * Synth.SampleRate)]);
 }

@@ -224,20 +224,37 @@ public sealed class AudioSynthTests
         Assert.Equal([0, expected, 0], clip.ToPcm16());
     }
 
+    public static TheoryData<string> DecayingBuilders => [.. DecayingBuilder.Keys];
+
+    private static readonly Dictionary<string, Func<float, AudioClip>> DecayingBuilder = new()
+    {
+        ["tone"] = decay => Synth.Tone("t", 440f, 0.3f, Waveform.Triangle, decay: decay),
+        ["sweep"] = decay => Synth.Sweep("s", 200f, 800f, 0.3f, decay: decay),
+        ["noise"] = decay => Synth.Noise("n", 0.3f, seed: 5, lowPassHz: 2000f, decay: decay),
+    };
+
+    [Theory]
+    [MemberData(nameof(DecayingBuilders))]
+    public void ADecayedSoundIsTheSameSoundHalvingItsLevelEveryHalfLife(string builder)
+    {
+        const float halfLife = 0.05f;
+        var plain = DecayingBuilder[builder](0f).Samples.ToArray();
+        var decayed = DecayingBuilder[builder](halfLife).Samples.ToArray();
+
+        Assert.Equal(plain.Length, decayed.Length);
+        for (var i = 0; i < plain.Length; i += 97)
+            Assert.Equal(plain[i] * MathF.Pow(0.5f, i / (halfLife * Rate)), decayed[i], 1e-4f);
+    }
+
     [Fact]
-    public void AClipNeverChangesAfterItIsMadeNeitherThroughTheArrayItWasGivenNorByDecayingIt()
+    public void AClipKeepsItsOwnCopyOfTheSamplesItIsGiven()
     {
         float[] given = [0f, 0.5f, -0.5f, 0.25f, 0f];
         var clip = new AudioClip("kept", given);
-        var shared = Synth.Tone("shared", 440f, 0.05f);
-        var before = shared.Samples.ToArray();
 
         given[1] = 0.9f;
-        var decayed = Synth.Decayed(shared, 0.001f);
 
         Assert.Equal([0f, 0.5f, -0.5f, 0.25f, 0f], clip.Samples.ToArray());
-        Assert.Equal(before, shared.Samples.ToArray());
-        Assert.NotEqual(before, decayed.Samples.ToArray());
     }
 
     [Fact]

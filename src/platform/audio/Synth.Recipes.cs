@@ -9,7 +9,7 @@ public static partial class Synth
 
     /// <summary>A short, soft tick for buttons and toggles.</summary>
     public static AudioClip Click() =>
-        Decayed(Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.45f, attack: 0.001f, release: 0.02f), 0.008f);
+        Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.45f, attack: 0.001f, release: 0.02f, decay: 0.008f);
 
     /// <summary>A plain square-wave beep, for moves, bounces and menu steps.</summary>
     public static AudioClip Blip(float frequency = 880f) =>
@@ -18,12 +18,12 @@ public static partial class Synth
     /// <summary>Two rising notes with a ringing tail.</summary>
     public static AudioClip Coin() => Sequence("Coin",
         Tone("Coin", B5, 0.07f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.01f),
-        Decayed(Tone("Coin", E6, 0.32f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.2f), 0.09f));
+        Tone("Coin", E6, 0.32f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.2f, decay: 0.09f));
 
     /// <summary>A dull noise burst over a falling thump.</summary>
     public static AudioClip Explosion() => Mix("Explosion",
-        Decayed(Noise("Explosion", 0.8f, 0.55f, seed: 7, lowPassHz: 900f), 0.13f),
-        Decayed(Sweep("Explosion", 150f, 40f, 0.5f, Waveform.Sine, 0.45f), 0.15f));
+        Noise("Explosion", 0.8f, 0.55f, seed: 7, lowPassHz: 900f, decay: 0.13f),
+        Sweep("Explosion", 150f, 40f, 0.5f, Waveform.Sine, 0.45f, decay: 0.15f));
 
     /// <summary>A quick major arpeggio over a rising glide.</summary>
     public static AudioClip PowerUp() => Mix("Power-up",

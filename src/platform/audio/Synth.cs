@@ -16,13 +16,19 @@ public static partial class Synth
     private const float MixPeak = 0.98f;
     private const float Nyquist = SampleRate / 2f;
 
+    /// <param name="decay">When above 0, the sound dies away, halving its level every so many seconds (see <see cref="ApplyDecay"/>).</param>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave = Waveform.Sine,
-        float volume = 0.5f, float attack = DefaultAttack, float release = DefaultRelease) =>
-        AudioClip.Adopt(name, RenderTone(name, frequency, seconds, wave, volume, attack, release), SampleRate);
+        float volume = 0.5f, float attack = DefaultAttack, float release = DefaultRelease, float decay = 0f)
+    {
+        var samples = RenderTone(name, frequency, seconds, wave, volume, attack, release);
+        ApplyDecay(samples, SampleRate, decay);
+        return AudioClip.Adopt(name, samples, SampleRate);
+    }
 
     /// <summary>A tone gliding from one pitch to another at an even rate in musical terms (exponentially in Hz).</summary>
+    /// <param name="decay">As for <see cref="Tone"/>.</param>
     public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds,
-        Waveform wave = Waveform.Sine, float volume = 0.5f)
+        Waveform wave = Waveform.Sine, float volume = 0.5f, float decay = 0f)
     {
         var samples = new float[SampleCount(name, seconds)];
         fromHz = CheckFrequency(name, "start frequency", fromHz);
@@ -38,12 +44,14 @@ public static partial class Synth
             frequency *= ratioPerSample;
         }
         ApplyEnvelope(samples, SampleRate, DefaultAttack, DefaultRelease);
+        ApplyDecay(samples, SampleRate, decay);
         return AudioClip.Adopt(name, samples, SampleRate);
     }
 
     /// <summary>White noise scaled to <paramref name="volume"/> at its peak; the same seed always gives the same clip.</summary>
     /// <param name="lowPassHz">Cut-off of a one-pole low-pass filter; lower values sound duller, like rumble.</param>
-    public static AudioClip Noise(string name, float seconds, float volume = 0.5f, int seed = 1, float? lowPassHz = null)
+    /// <param name="decay">As for <see cref="Tone"/>.</param>
+    public static AudioClip Noise(string name, float seconds, float volume = 0.5f, int seed = 1, float? lowPassHz = null, float decay = 0f)
     {
         var samples = new float[SampleCount(name, seconds)];
         volume = CheckVolume(name, volume);
@@ -52,8 +60,12 @@ public static partial class Synth
         if (lowPassHz is { } cutOff) LowPass(samples, InRange(name, "low-pass cut-off", cutOff, 1f, Nyquist, Nyquist));
         ScaleToPeak(samples, volume);
         ApplyEnvelope(samples, SampleRate, DefaultAttack, DefaultRelease);
+        ApplyDecay(samples, SampleRate, decay);
         return AudioClip.Adopt(name, samples, SampleRate);
     }
+
+    /// <summary>Silence, for a rest between the clips of a sequence.</summary>
+    public static AudioClip Silence(string name, float seconds) => AudioClip.Adopt(name, new float[SampleCount(name, seconds)], SampleRate);
 
     /// <summary>Notes played one after another, each with its own short envelope.</summary>
     public static AudioClip Arpeggio(string name, float[] frequencies, float noteSeconds,
@@ -145,14 +157,6 @@ public static partial class Synth
         for (var i = 0; i < attack; i++) samples[i] *= RampGain(i, attack);
         // The last sample gets gain 0, so the clip ends exactly at silence.
         for (var i = 0; i < release; i++) samples[samples.Length - 1 - i] *= RampGain(i, release);
-    }
-
-    /// <summary>A copy of the clip made to die away (see <see cref="ApplyDecay"/>), for recipes written as one expression.</summary>
-    public static AudioClip Decayed(AudioClip clip, float halfLifeSeconds)
-    {
-        var samples = clip.Samples.ToArray();
-        ApplyDecay(samples, clip.SampleRate, halfLifeSeconds);
-        return AudioClip.Adopt(clip.Name, samples, clip.SampleRate);
     }
 
     /// <summary>Makes the sound die away, halving its level every <paramref name="halfLifeSeconds"/>.</summary>

@@ -7,14 +7,14 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class SoundBank
 {
-    // Keyed by the recipe's method, or by the clip itself for a clip claimed as it is.
-    private readonly Dictionary<object, AudioClip> _clips = [];
+    // Keyed by the recipe's method.
+    private readonly Dictionary<System.Reflection.MethodInfo, AudioClip> _clips = [];
 
     internal SoundBank()
     {
     }
 
-    /// <summary>How many sounds this run has made or been handed.</summary>
+    /// <summary>How many sounds this run has made.</summary>
     public int Count => _clips.Count;
 
     /// <summary>
@@ -29,13 +29,6 @@ public sealed class SoundBank
             clip = recipe();
             _clips.Add(recipe.Method, clip);
         }
-        return clip;
-    }
-
-    /// <summary>Adds to the run's sounds a clip the game made itself (once, for every run); returns it.</summary>
-    public AudioClip Claim(AudioClip clip)
-    {
-        _clips.TryAdd(clip, clip);
         return clip;
     }
 }

@@ -20,8 +20,8 @@ public static class PinballSounds
 
     /// <summary>A short burst of noise over a falling thump.</summary>
     public static AudioClip Exploring() => Synth.Mix("Exploring",
-        Synth.Noise("Exploring", 0.4f, 0.44f, seed: 11, lowPassHz: 1600f, decay: 0.07f),
-        Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.35f, decay: 0.1f));
+        Synth.Noise("Exploring", 0.4f, 0.3f, seed: 11, lowPassHz: 1600f, decay: 0.07f),
+        Synth.Sweep("Exploring", 320f, 60f, 0.35f, Waveform.Triangle, 0.38f, decay: 0.1f));
 
     public static AudioClip GameOver() => Synth.GameOver();
 

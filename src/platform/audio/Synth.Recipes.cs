@@ -9,7 +9,7 @@ public static partial class Synth
 
     /// <summary>A short, soft tick for buttons and toggles.</summary>
     public static AudioClip Click() =>
-        Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.56f, attack: 0.001f, release: 0.02f, decay: 0.008f);
+        Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.6f, attack: 0.001f, release: 0.02f, decay: 0.008f);
 
     /// <summary>A plain square-wave beep, for moves, bounces and menu steps.</summary>
     public static AudioClip Blip(float frequency = 880f) =>

@@ -141,6 +141,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"version\": 2, \"values\": {}}", "version 2 is not supported")]
     [InlineData("{\"version\": 1}", "'values' is missing or not an object")]
     [InlineData("{\"version\": 1, \"values\": [{\"type\": \"int\", \"value\": 1}]}", "'values' is missing or not an object")]
+    [InlineData("{\"version\":1,\"values\":{\"\\ud800\":{\"type\":\"int\",\"value\":1}}}", "a key or a text in it is not valid Unicode")]
+    [InlineData("{\"version\":1,\"values\":{\"name\":{\"type\":\"string\",\"value\":\"\\udc00 \"}}}", "a key or a text in it is not valid Unicode")]
     public void CorruptFileIsMovedAsideAndTheStoreStartsWithDefaults(string contents, string reason)
     {
         WriteFile(contents);

@@ -36,8 +36,22 @@ internal static class SettingsDocument
 
         using (document)
         {
-            var problem = ReadValues(document.RootElement, values, rejected);
-            if (problem is not null) values.Clear();
+            string? problem;
+            try
+            {
+                problem = ReadValues(document.RootElement, values, rejected);
+            }
+            catch (InvalidOperationException)
+            {
+                // The reader turns a key or a text into a string only when asked, and throws when it
+                // holds half a UTF-16 pair or bytes that are not UTF-8: the file cannot be read whole.
+                problem = "a key or a text in it is not valid Unicode";
+            }
+            if (problem is not null)
+            {
+                values.Clear();
+                rejected.Clear();
+            }
             return new SettingsDocumentRead(values, rejected, problem);
         }
     }

@@ -11,6 +11,7 @@ public sealed class SettingsFileSafetyTests : IDisposable
 {
     private static readonly DateTime Now = new(2024, 5, 6, 7, 8, 9);
     private const string AsideSuffix = ".corrupt-20240506070809";
+    private const string LockFile = ".settings.lock";
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "settings-safety-" + Guid.NewGuid().ToString("N"));
     private readonly string _path;
@@ -52,7 +53,7 @@ public sealed class SettingsFileSafetyTests : IDisposable
         Assert.Equal(4, stored.GetInt("Moves"));
         // What the other store wrote is read back with every write.
         Assert.Equal(950, second.GetInt("HighestScore"));
-        Assert.Equal(["settings.json"], FolderEntries());
+        Assert.Equal([LockFile, "settings.json"], FolderEntries());
         Assert.Empty(_log.Warnings);
     }
 
@@ -94,7 +95,7 @@ public sealed class SettingsFileSafetyTests : IDisposable
 
         Open().SetInt("Lives", 3);
 
-        Assert.Equal(["settings.json"], FolderEntries());
+        Assert.Equal([LockFile, "settings.json"], FolderEntries());
     }
 
     [Theory]
@@ -118,7 +119,7 @@ public sealed class SettingsFileSafetyTests : IDisposable
         Assert.Equal("OFF", stored.GetString("AudioListener.volume"));
         Assert.Equal(1, stored.GetInt("Moves"));
         store.SetInt("Moves", 2);
-        Assert.Equal(["settings.json", "settings.json" + AsideSuffix], FolderEntries());
+        Assert.Equal([LockFile, "settings.json", "settings.json" + AsideSuffix], FolderEntries());
     }
 
     [Fact]
@@ -131,7 +132,7 @@ public sealed class SettingsFileSafetyTests : IDisposable
 
         Assert.Equal(4200, store.GetInt("HighestScore"));
         Assert.Empty(_log.Warnings);
-        Assert.Equal(["settings.json"], FolderEntries());
+        Assert.Equal([LockFile, "settings.json"], FolderEntries());
     }
 
     public static TheoryData<string, string> SpecialFiles => new()

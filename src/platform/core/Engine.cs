@@ -95,6 +95,9 @@ public sealed class Engine
 
     public string ActiveSceneName { get; private set; } = "";
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>Whether <see cref="Stop"/> ended the run.</summary>
+    public bool IsStopped { get; private set; }
     public int ExceptionCount => Lifecycle.ExceptionCount;
     public Action<Exception>? OnException { get; set; }
 
@@ -362,6 +365,7 @@ public sealed class Engine
         ProcessDestroys();
         ApplyPendingScene();
         FrameEnded?.Invoke();
+        Settings.RetryPendingSave();
     }
 
     private void ProcessDestroys()
@@ -394,6 +398,30 @@ public sealed class Engine
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The orderly end of a run, whatever ends it: the window closing, the game quitting, or the
+    /// system asking the app to stop (SIGTERM, SIGINT, SIGHUP). Every component that woke and is
+    /// not destroyed, active or not, hears <see cref="Component.OnStopping"/> once; then whatever
+    /// the settings have not written yet is written, waiting a little for another instance's lock.
+    /// No frame may run afterwards. Only the first call does anything.
+    /// </summary>
+    public void Stop()
+    {
+        if (IsStopped) return;
+        IsStopped = true;
+        var outer = t_current;
+        t_current = this;
+        try
+        {
+            Lifecycle.RunStopping(_objects);
+            Settings.Flush();
+        }
+        finally
+        {
+            t_current = outer ?? this;
+        }
+    }
 
     /// <summary>Takes back a quit request (a soak run that quits from the menu plays on).</summary>
     public void ClearQuitRequest() => QuitRequested = false;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -103,6 +104,17 @@ internal static class SettingsDocument
     public static void Write(Stream stream, IReadOnlyDictionary<string, object> values)
     {
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        Write(writer, values);
+    }
+
+    public static void Write(IBufferWriter<byte> buffer, IReadOnlyDictionary<string, object> values)
+    {
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        Write(writer, values);
+    }
+
+    private static void Write(Utf8JsonWriter writer, IReadOnlyDictionary<string, object> values)
+    {
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("values");

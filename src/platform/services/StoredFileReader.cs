@@ -20,14 +20,16 @@ internal static class StoredFileReader
         if (descriptor < 0)
         {
             var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
-            return error is LinuxFileCalls.NoSuchFile or LinuxFileCalls.NotAFolder
-                ? StoredFileRead.Missing
+            if (error is LinuxFileCalls.NoSuchFile or LinuxFileCalls.NotAFolder) return StoredFileRead.Missing;
+            // A socket cannot be opened at all, nor a link that leads round in a loop: set them aside too.
+            return LinuxFileCalls.TryDescribePath(path, out var standing, out _) && standing != FileKind.Regular && error != LinuxFileCalls.PermissionDenied
+                ? Unsuitable(standing == FileKind.Link ? "a link that cannot be followed" : PathKind.Name(standing))
                 : new StoredFileRead(StoredFileOutcome.Failed, [], LinuxFileCalls.Describe(error));
         }
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
         if (LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size))
         {
-            if (kind != FileKind.Regular) return Unsuitable(Name(kind));
+            if (kind != FileKind.Regular) return Unsuitable(PathKind.Name(kind));
             if (size > maxBytes) return TooLarge(maxBytes);
         }
         return ReadBounded(handle, maxBytes);
@@ -35,7 +37,7 @@ internal static class StoredFileReader
 
     private static StoredFileRead ReadElsewhere(string path, int maxBytes)
     {
-        if (Directory.Exists(path)) return Unsuitable(Name(FileKind.Folder));
+        if (Directory.Exists(path)) return Unsuitable(PathKind.Name(FileKind.Folder));
         if (!File.Exists(path)) return StoredFileRead.Missing;
         try
         {
@@ -78,13 +80,4 @@ internal static class StoredFileReader
 
     private static StoredFileRead TooLarge(int maxBytes) =>
         new(StoredFileOutcome.Unsuitable, [], string.Create(System.Globalization.CultureInfo.InvariantCulture, $"larger than {maxBytes} bytes"));
-
-    private static string Name(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "a folder",
-        FileKind.NamedPipe => "a named pipe",
-        FileKind.Device => "a device",
-        FileKind.Socket => "a socket",
-        _ => "a special file",
-    };
 }

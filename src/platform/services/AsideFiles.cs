@@ -68,11 +68,16 @@ internal sealed class AsideFiles(Func<DateTime> clock)
         return asidePath;
     }
 
+    /// <summary>A name after every copy made in the same second, so a new copy is never taken for an older one.</summary>
     private string FreePath(string path)
     {
-        var basePath = path + Marker + clock().ToString(StampFormat, CultureInfo.InvariantCulture);
-        var candidate = basePath;
-        for (var counter = 2; PathKind.IsTaken(candidate); counter++)
+        var stamp = clock().ToString(StampFormat, CultureInfo.InvariantCulture);
+        var basePath = path + Marker + stamp;
+        var highest = 0;
+        foreach (var copy in Copies(path))
+            if (copy.Stamp == stamp) highest = Math.Max(highest, copy.Counter);
+        var candidate = highest == 0 ? basePath : $"{basePath}-{highest + 1}";
+        for (var counter = highest + 2; PathKind.IsTaken(candidate); counter++)
             candidate = $"{basePath}-{counter}";
         return candidate;
     }
@@ -80,13 +85,9 @@ internal sealed class AsideFiles(Func<DateTime> clock)
     /// <summary>Removes the copies of the file older than the newest <see cref="Kept"/>; a removal that fails waits for the next.</summary>
     private static void RemoveOldCopies(string path)
     {
-        var folder = Path.GetDirectoryName(path)!;
-        var prefix = Path.GetFileName(path) + Marker;
         try
         {
-            var copies = new List<(string Stamp, int Counter, string Path)>();
-            foreach (var entry in Directory.EnumerateFileSystemEntries(folder, prefix + "*"))
-                if (ParseCopyName(Path.GetFileName(entry).AsSpan(prefix.Length)) is var (stamp, counter)) copies.Add((stamp, counter, entry));
+            var copies = Copies(path);
             if (copies.Count <= Kept) return;
             copies.Sort((a, b) => a.Stamp != b.Stamp ? string.CompareOrdinal(b.Stamp, a.Stamp) : b.Counter.CompareTo(a.Counter));
             foreach (var (_, _, old) in copies.Skip(Kept))
@@ -96,6 +97,16 @@ internal sealed class AsideFiles(Func<DateTime> clock)
         {
             Log.Info($"Could not remove an old set-aside copy of '{path}': {Sentence.WithoutFullStop(e.Message)}.");
         }
+    }
+
+    /// <summary>The copies of the file set aside so far, under the names this class gives them.</summary>
+    private static List<(string Stamp, int Counter, string Path)> Copies(string path)
+    {
+        var prefix = Path.GetFileName(path) + Marker;
+        var copies = new List<(string Stamp, int Counter, string Path)>();
+        foreach (var entry in Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(path)!, prefix + "*"))
+            if (ParseCopyName(Path.GetFileName(entry).AsSpan(prefix.Length)) is var (stamp, counter)) copies.Add((stamp, counter, entry));
+        return copies;
     }
 
     /// <summary>The stamp and counter of a name this class made ("20240131235958" or "20240131235958-3"); null for any other name.</summary>

@@ -160,6 +160,8 @@ public sealed class SettingsStore
     public void Flush()
     {
         if (!HasUnsavedChanges) return;
+        // One line says it if the lock is not had in time, this one.
+        _warnedLockBusy = true;
         SaveChanges(LockTimeout);
         if (_lockBusySince != 0)
             Log.Warning($"Could not save settings to '{_path}': another instance kept the data folder locked for {LockTimeout.TotalSeconds:0.#} s; the last changes were not saved.");

@@ -110,8 +110,9 @@ public static class Program
                 Demo = result.GetValue(demo),
                 PrintStartup = result.GetValue(printStartup),
                 Seed = result.GetValue(seed) ?? Environment.TickCount,
-                DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+                DataDirectory = DataFolder.Resolve(result.GetValue(dataDir), out var noDataFolder),
             };
+            if (noDataFolder is not null) Log.Warning(noDataFolder);
             return Runner.Play(play);
         });
 

@@ -21,7 +21,7 @@ internal static class SoakRunner
         using var privateFolder = soak.DataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
         if (soak.DataDirectory is null && privateFolder is null) return 1;
         if (privateFolder is not null) Log.Info($"Soak data folder: '{privateFolder.Path}', made for this run and removed at its end.");
-        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory));
+        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory, out _)!);
         if (!options.Scenes!.Contains(soak.Scene))
         {
             Console.Error.WriteLine($"Unknown scene '{soak.Scene}'. The scenes are:");

@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var signals = StopSignals.Register();
         var games = Bootstrap.CreateGames();
         // Error lines the games write on purpose stay off a player's terminal unless info is asked for.
         var console = new StandardErrorLogSink(LogLevel.None) { IsDeliberateError = line => Bootstrap.IsExpectedError(games, line) };
@@ -70,7 +71,7 @@ public static class Program
                 Gamepad = result.GetValue(soakGamepad),
                 Audio = result.GetValue(soakAudio),
                 MemoryReport = result.GetValue(soakMemory),
-            });
+            }, signals);
         });
         root.Add(soak);
 
@@ -113,7 +114,7 @@ public static class Program
                 DataDirectory = DataFolder.Resolve(result.GetValue(dataDir), out var noDataFolder),
             };
             if (noDataFolder is not null) Log.Warning(noDataFolder);
-            return Runner.Play(play);
+            return Runner.Play(play, signals);
         });
 
         Log.AddSink(console);

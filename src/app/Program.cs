@@ -28,7 +28,7 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", CustomParser = result => OptionValues.WholeNumber(result, 0) };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames).", CustomParser = OptionValues.File };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing)." };
         var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
         var demo = new Option<string?>("--demo") { Description = "Put the scene into a named demo state after its first frames (for screenshots).", Hidden = true };

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>The few Xlib calls the desktop needs beside raylib: probing the display and catching its errors.</summary>
+/// <summary>The few Xlib calls the desktop needs beside raylib: probing the display and its size, and catching its errors.</summary>
 internal static unsafe partial class X11Calls
 {
     public const string Library = "libX11.so.6";
@@ -25,8 +25,25 @@ internal static unsafe partial class X11Calls
     [LibraryImport(Library, EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
     public static partial int QueryExtension(nint display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
+    [LibraryImport(Library, EntryPoint = "XDefaultScreen")]
+    public static partial int DefaultScreen(nint display);
+
+    [LibraryImport(Library, EntryPoint = "XDisplayWidth")]
+    public static partial int DisplayWidth(nint display, int screen);
+
+    [LibraryImport(Library, EntryPoint = "XDisplayHeight")]
+    public static partial int DisplayHeight(nint display, int screen);
+
+    [LibraryImport(Library, EntryPoint = "XFree")]
+    public static partial int Free(void* data);
+
+    /// <summary>Installs an error handler; returns the one it replaces.</summary>
     [LibraryImport(Library, EntryPoint = "XSetErrorHandler")]
     public static partial nint SetErrorHandler(delegate* unmanaged[Cdecl]<nint, ErrorEvent*, int> handler);
+
+    /// <summary>Puts back a handler <see cref="SetErrorHandler"/> returned.</summary>
+    [LibraryImport(Library, EntryPoint = "XSetErrorHandler")]
+    public static partial nint RestoreErrorHandler(nint handler);
 
     [LibraryImport(Library, EntryPoint = "XGetErrorText")]
     public static partial int GetErrorText(nint display, int code, byte* buffer, int length);

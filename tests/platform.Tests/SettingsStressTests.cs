@@ -36,17 +36,7 @@ public sealed class SettingsStressTests : IDisposable
         string? sharedBefore = null;
         for (var round = 1; round <= Rounds; round++)
         {
-            var writers = Writers.Select(name => WriterProcess.Start(name, "count", _path, name, round.ToString())).ToArray();
-            try
-            {
-                foreach (var writer in writers)
-                    Assert.True(writer.WaitForFirst(StartLimit), $"round {round}: writer {writer.Name} wrote nothing\n{writer.Errors}");
-                Thread.Sleep(random.Next(0, 120));
-            }
-            finally
-            {
-                foreach (var writer in writers) writer.Kill();
-            }
+            var writers = KillAtRandom(round, random, name => WriterProcess.Start(name, "count", _path, name, round.ToString()));
 
             sharedBefore = CheckFile(round, writers, sharedBefore);
             foreach (var writer in writers) Assert.True(writer.Errors.Length == 0, $"round {round}: writer {writer.Name} logged\n{writer.Errors}");
@@ -62,17 +52,7 @@ public sealed class SettingsStressTests : IDisposable
         for (var round = 1; round <= Rounds; round++)
         {
             // Both read the same best at their start, then each raises it point by point.
-            var tables = Writers.Select(name => WriterProcess.Start(name, "best", "best", _path)).ToArray();
-            try
-            {
-                foreach (var table in tables)
-                    Assert.True(table.WaitForFirst(StartLimit), $"round {round}: table {table.Name} stored nothing\n{table.Errors}");
-                Thread.Sleep(random.Next(0, 120));
-            }
-            finally
-            {
-                foreach (var table in tables) table.Kill();
-            }
+            var tables = KillAtRandom(round, random, name => WriterProcess.Start(name, "best", "best", _path));
 
             Assert.Empty(Directory.GetFiles(_folder, "*.corrupt-*"));
             var document = SettingsDocument.Parse(File.ReadAllBytes(_path));
@@ -87,6 +67,23 @@ public sealed class SettingsStressTests : IDisposable
             storedBefore = stored;
         }
         TestContext.Current.TestOutputHelper?.WriteLine($"the best after {Rounds} rounds: {storedBefore}");
+    }
+
+    /// <summary>Starts the writers, waits until each said it wrote, lets them go on a random moment more and kills them.</summary>
+    private static WriterProcess[] KillAtRandom(int round, Random random, Func<string, WriterProcess> start)
+    {
+        var writers = Writers.Select(start).ToArray();
+        try
+        {
+            foreach (var writer in writers)
+                Assert.True(writer.WaitForFirst(StartLimit), $"round {round}: writer {writer.Name} wrote nothing\n{writer.Errors}");
+            Thread.Sleep(random.Next(0, 120));
+        }
+        finally
+        {
+            foreach (var writer in writers) writer.Kill();
+        }
+        return writers;
     }
 
     /// <summary>Checks the file after a round; returns the shared value it holds.</summary>

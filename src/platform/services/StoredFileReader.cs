@@ -27,12 +27,10 @@ internal static class StoredFileReader
                 : new StoredFileRead(StoredFileOutcome.Failed, [], LinuxFileCalls.Describe(error));
         }
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        if (LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size))
-        {
-            if (kind != FileKind.Regular) return Unsuitable(PathKind.Name(kind));
-            if (size > maxBytes) return TooLarge(maxBytes);
-        }
-        return ReadBounded(handle, maxBytes);
+        if (!LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size)) return ReadBounded(handle, maxBytes);
+        if (kind != FileKind.Regular) return Unsuitable(PathKind.Name(kind));
+        if (size > maxBytes) return TooLarge(maxBytes);
+        return ReadBounded(handle, maxBytes, size);
     }
 
     private static StoredFileRead ReadElsewhere(string path, int maxBytes)
@@ -42,7 +40,7 @@ internal static class StoredFileReader
         try
         {
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadBounded(handle, maxBytes);
+            return ReadBounded(handle, maxBytes, RandomAccess.GetLength(handle));
         }
         catch (FileNotFoundException)
         {
@@ -54,15 +52,23 @@ internal static class StoredFileReader
         }
     }
 
-    /// <summary>Reads at most one byte past the limit, so a file that grows while it is read is caught too.</summary>
-    private static StoredFileRead ReadBounded(SafeFileHandle handle, int maxBytes)
+    /// <summary>
+    /// Reads at most one byte past the limit, so a file that grows while it is read is caught too.
+    /// The buffer starts at the size the system gave and grows only for a file that grew.
+    /// </summary>
+    private static StoredFileRead ReadBounded(SafeFileHandle handle, int maxBytes, long knownSize = 0)
     {
         try
         {
-            var buffer = new byte[maxBytes + 1];
+            var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(knownSize + 1, 4096))];
             var total = 0;
-            while (total < buffer.Length)
+            while (true)
             {
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length > maxBytes) break;
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
                 var read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
                 if (read == 0) break;
                 total += read;

@@ -307,6 +307,51 @@ public sealed class DrawnBetweenStepsTests
         Assert.Equal(f.ScreenOf(new Vector2(0f, 2f)), f.Drawn());
     }
 
+    public enum Response { Velocity, Translate }
+
+    [Theory]
+    [InlineData(Response.Velocity, 60)]
+    [InlineData(Response.Velocity, 144)]
+    [InlineData(Response.Velocity, 240)]
+    [InlineData(Response.Translate, 60)]
+    [InlineData(Response.Translate, 144)]
+    public void A_key_press_is_drawn_moving_no_later_than_the_physics_step_after_it_and_a_move_by_code_at_once(Response response, int rate)
+    {
+        // Frames between a press and the first one that draws what it moved, whatever the frame's
+        // place between two steps: the step after the press (a frame that runs none draws nothing new).
+        var stepFrames = (int)MathF.Ceiling(0.02f * rate - 1e-3f);
+        for (var phase = 0; phase < 12; phase++)
+        {
+            var pressed = Fly(rate, Vector2.Zero, (_, ball) => ball.AddComponent<KeyMover>().Response = response);
+            var twin = Fly(rate, Vector2.Zero, (_, ball) => ball.AddComponent<KeyMover>().Response = response);
+            pressed.Step(10 + phase);
+            twin.Step(10 + phase);
+
+            pressed.Game.Input.Press(Key.RightArrow);
+            var lag = 0;
+            for (; lag < 10; lag++)
+            {
+                pressed.Step();
+                twin.Step();
+                if (pressed.Drawn() != twin.Drawn()) break;
+            }
+
+            Assert.InRange(lag, 0, response == Response.Translate ? 0 : stepFrames);
+        }
+    }
+
+    /// <summary>On a key, sets a velocity for physics to carry out, or moves by code at once.</summary>
+    private sealed class KeyMover : Component
+    {
+        public Response Response;
+        protected internal override void Update()
+        {
+            if (!Input.GetKey(Key.RightArrow)) return;
+            if (Response == Response.Velocity) GetComponent<Rigidbody2D>()!.Velocity = new Vector2(Speed, 0f);
+            else Transform.Translate(new Vector3(Speed * Time.DeltaTime, 0f, 0f));
+        }
+    }
+
     [Fact]
     public void Drawing_between_steps_allocates_nothing()
     {

@@ -10,11 +10,8 @@ public class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // The pose this transform had when the last physics step began, in its parent's space: while it
-    // interpolates, it is drawn between that pose and its pose now (see DrawnPosition).
-    private bool _interpolates;
-    private Vector3 _stepStartPosition;
-    private Quaternion _stepStartRotation = Quaternion.Identity;
+    // Made for a transform the first time it is drawn between physics steps, and kept for it.
+    private StepStartPose? _stepStart;
 
     public Transform? Parent { get; private set; }
 
@@ -40,7 +37,7 @@ public class Transform : Component
         get => _localPosition;
         set
         {
-            if (_interpolates) _stepStartPosition = value;
+            if (_stepStart is { Active: true } start) start.Position = value;
             _localPosition = value;
             Touch();
         }
@@ -53,7 +50,7 @@ public class Transform : Component
         set
         {
             var rotation = Quaternion.Normalize(value);
-            if (_interpolates) _stepStartRotation = rotation;
+            if (_stepStart is { Active: true } start) start.Rotation = rotation;
             _localRotation = rotation;
             Touch();
         }
@@ -131,7 +128,7 @@ public class Transform : Component
     private void MoveTo(Vector3 localPosition)
     {
         if (InPhysicsStep) BeginStepMotion();
-        else if (_interpolates) _stepStartPosition += localPosition - _localPosition;
+        else if (_stepStart is { Active: true } start) start.Position += localPosition - _localPosition;
         _localPosition = localPosition;
         Touch();
     }
@@ -139,7 +136,7 @@ public class Transform : Component
     private void TurnTo(Quaternion localRotation)
     {
         if (InPhysicsStep) BeginStepMotion();
-        else if (_interpolates) _stepStartRotation = Quaternion.Normalize(_stepStartRotation * Quaternion.Inverse(_localRotation) * localRotation);
+        else if (_stepStart is { Active: true } start) start.Rotation = Quaternion.Normalize(start.Rotation * Quaternion.Inverse(_localRotation) * localRotation);
         _localRotation = localRotation;
         Touch();
     }
@@ -158,44 +155,53 @@ public class Transform : Component
     private bool InPhysicsStep => GameObject.Engine.Time.InFixedStep;
 
     /// <summary>True while this transform is drawn between its last two physics poses.</summary>
-    internal bool Interpolates => _interpolates;
+    internal bool Interpolates => _stepStart is { Active: true };
 
     /// <summary>Whether code or a body moved this transform during the current (or last) physics step.</summary>
-    internal bool MovedThisStep { get; private set; }
+    internal bool MovedThisStep => _stepStart is { MovedThisStep: true };
 
     /// <summary>Bodies in the physics world on this object: while there is one, it interpolates every step.</summary>
-    internal int BodiesInWorld { get; set; }
+    internal int BodiesInWorld
+    {
+        get => _stepStart?.BodiesInWorld ?? 0;
+        set => (_stepStart ??= new StepStartPose()).BodiesInWorld = value;
+    }
 
     private void BeginStepMotion()
     {
-        if (!_interpolates) Engine.Interpolation.Track(this);
-        MovedThisStep = true;
+        if (!Interpolates) Engine.Interpolation.Track(this);
+        _stepStart!.MovedThisStep = true;
     }
 
     /// <summary>Drawn where it is now until the next physics step moves it.</summary>
     internal void StartInterpolating()
     {
-        _interpolates = true;
-        _stepStartPosition = _localPosition;
-        _stepStartRotation = _localRotation;
+        var start = _stepStart ??= new StepStartPose();
+        start.Active = true;
+        start.Position = _localPosition;
+        start.Rotation = _localRotation;
     }
 
-    internal void StopInterpolating() => _interpolates = false;
+    internal void StopInterpolating()
+    {
+        if (_stepStart is { } start) start.Active = false;
+    }
 
     /// <summary>A physics step begins from the pose the object has now.</summary>
     internal void BeginStep()
     {
-        _stepStartPosition = _localPosition;
-        _stepStartRotation = _localRotation;
-        MovedThisStep = false;
+        var start = _stepStart!;
+        start.Position = _localPosition;
+        start.Rotation = _localRotation;
+        start.MovedThisStep = false;
     }
 
     private Vector3 DrawnLocalPosition
     {
         get
         {
-            if (!_interpolates || _stepStartPosition == _localPosition) return _localPosition;
-            return _stepStartPosition + (_localPosition - _stepStartPosition) * Engine.Interpolation.Progress;
+            if (_stepStart is not { Active: true } start || start.Position == _localPosition) return _localPosition;
+            return start.Position + (_localPosition - start.Position) * Engine.Interpolation.Progress;
         }
     }
 
@@ -203,8 +209,8 @@ public class Transform : Component
     {
         get
         {
-            if (!_interpolates || _stepStartRotation == _localRotation) return _localRotation;
-            return Quaternion.Slerp(_stepStartRotation, _localRotation, Engine.Interpolation.Progress);
+            if (_stepStart is not { Active: true } start || start.Rotation == _localRotation) return _localRotation;
+            return Quaternion.Slerp(start.Rotation, _localRotation, Engine.Interpolation.Progress);
         }
     }
 

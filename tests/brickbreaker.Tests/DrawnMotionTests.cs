@@ -20,12 +20,10 @@ public sealed class DrawnMotionTests
 
     private static SpriteRenderer BallLook(BrickBreakerFixture f) => f.Ball.GetComponent<SpriteRenderer>()!;
 
+    public static TheoryData<int> Rates => new(DrawnMotion.DisplayRates);
+
     [Theory]
-    [InlineData(60)]
-    [InlineData(75)]
-    [InlineData(120)]
-    [InlineData(144)]
-    [InlineData(240)]
+    [MemberData(nameof(Rates))]
     public void The_ball_in_flight_is_drawn_an_even_step_in_almost_every_frame(int rate)
     {
         var f = BallInFlight(rate);

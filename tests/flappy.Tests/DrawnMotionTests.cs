@@ -17,7 +17,7 @@ public sealed class DrawnMotionTests
     {
         var data = new TheoryData<Part, int>();
         foreach (var part in Enum.GetValues<Part>())
-            foreach (var rate in new[] { 60, 75, 120, 144, 240 })
+            foreach (var rate in DrawnMotion.DisplayRates)
                 data.Add(part, rate);
         return data;
     }

@@ -22,12 +22,10 @@ public sealed class DrawnMotionTests
         return (f, ball);
     }
 
+    public static TheoryData<int> Rates => new(DrawnMotion.DisplayRates);
+
     [Theory]
-    [InlineData(60)]
-    [InlineData(75)]
-    [InlineData(120)]
-    [InlineData(144)]
-    [InlineData(240)]
+    [MemberData(nameof(Rates))]
     public void A_ball_in_flight_is_drawn_an_even_step_in_almost_every_frame(int rate)
     {
         var (f, ball) = BallInFlight(rate);

@@ -47,14 +47,11 @@ public sealed class DrawnBetweenStepsTests
         return new Flight(game, body, look);
     }
 
+    /// <summary>The display rates, and slower frames that run up to three physics steps each.</summary>
+    public static TheoryData<int> Rates => new([.. DrawnMotion.DisplayRates, 30, 20]);
+
     [Theory]
-    [InlineData(60)]
-    [InlineData(75)]
-    [InlineData(120)]
-    [InlineData(144)]
-    [InlineData(240)]
-    [InlineData(30)]
-    [InlineData(20)]
+    [MemberData(nameof(Rates))]
     public void A_body_at_a_steady_speed_is_drawn_an_even_step_every_frame_while_the_game_reads_its_physics_pose(int rate)
     {
         var f = Fly(rate, new Vector2(Speed, 0f));

@@ -8,7 +8,7 @@ public sealed class DrawnMotionTests
 {
     private const float BallSpeed = 3f;
 
-    public static TheoryData<int> Rates => [60, 75, 120, 144, 240];
+    public static TheoryData<int> Rates => new(DrawnMotion.DisplayRates);
 
     /// <summary>A match in play at <paramref name="rate"/> frames a second, the computer held and the field clear.</summary>
     private static PongFixture Playing(int rate)

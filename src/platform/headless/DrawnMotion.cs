@@ -19,6 +19,9 @@ public sealed class DrawnMotion
         for (var i = 0; i < Ratios.Length; i++) Ratios[i] = Vector2.Distance(centres[i + 1], centres[i]) / evenStep;
     }
 
+    /// <summary>The display rates players' screens run at, in frames a second: each is to draw motion evenly.</summary>
+    public static IReadOnlyList<int> DisplayRates { get; } = [60, 75, 120, 144, 240];
+
     /// <summary>Where the quad was drawn in each frame, in view pixels.</summary>
     public Vector2[] Centres { get; }
 

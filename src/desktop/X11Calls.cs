@@ -47,9 +47,9 @@ internal static unsafe partial class X11Calls
         public fixed long Pad[24];
     }
 
-    /// <summary>The head of an extension's generic event (<c>XGenericEventCookie</c>).</summary>
+    /// <summary>What every extension's generic event starts with (<c>XGenericEvent</c>).</summary>
     [StructLayout(LayoutKind.Sequential)]
-    public struct GenericEventCookie
+    public struct GenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -57,6 +57,13 @@ internal static unsafe partial class X11Calls
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    /// <summary>A generic event with its data fetched from the server (<c>XGenericEventCookie</c>).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct GenericEventCookie
+    {
+        public GenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }

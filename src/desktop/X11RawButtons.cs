@@ -41,13 +41,13 @@ internal sealed unsafe class X11RawButtons : ILeftButtonEvents
         {
             X11Calls.NextEvent(display, &e);
             var cookie = (X11Calls.GenericEventCookie*)&e;
-            if (cookie->Type != X11Calls.GenericEvent || cookie->Extension != _connection.Opcode) continue;
+            if (cookie->Head.Type != X11Calls.GenericEvent || cookie->Head.Extension != _connection.Opcode) continue;
             if (X11Calls.GetEventData(display, cookie) == 0) continue;
             var raw = (XInput2Calls.RawEvent*)cookie->Data;
             if (_connection.IsLeft(raw->Detail))
             {
-                if (cookie->EventType == XInput2Calls.RawButtonPress) presses++;
-                else if (cookie->EventType == XInput2Calls.RawButtonRelease) releases++;
+                if (cookie->Head.EventType == XInput2Calls.RawButtonPress) presses++;
+                else if (cookie->Head.EventType == XInput2Calls.RawButtonRelease) releases++;
             }
             X11Calls.FreeEventData(display, cookie);
         }

@@ -23,12 +23,7 @@ internal static unsafe partial class XInput2Calls
     [StructLayout(LayoutKind.Sequential)]
     public struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public X11Calls.GenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -154,15 +154,24 @@ public sealed class DrawnBetweenStepsTests
     }
 
     [Fact]
-    public void What_hangs_under_a_moving_body_is_drawn_with_it()
+    public void What_hangs_under_a_moving_body_is_drawn_with_it_and_a_trail_under_it_starts_where_it_is_drawn()
     {
         SpriteRenderer glow = null!;
+        ParticleSystem trail = null!;
         var f = Fly(144, new Vector2(Speed, 0f), (engine, ball) =>
         {
             var child = engine.CreateObject("Glow", ball.Transform);
             child.Transform.LocalPosition = new Vector3(0.25f, 0.5f, 0f);
             glow = child.AddComponent<SpriteRenderer>();
             glow.Sprite = SpriteFactory.Rectangle(8, 8, Color.White);
+            trail = engine.CreateObject("Trail", ball.Transform).AddComponent<ParticleSystem>();
+            trail.SimulationSpace = ParticleSpace.World;
+            trail.Looping = true;
+            trail.PlayOnAwake = true;
+            trail.MaxParticles = 400;
+            trail.EmissionRate = 1000f;
+            trail.StartSpeed = 0f;
+            trail.StartLifetime = 0.1f;
         });
         f.Body.AngularVelocity = 90f;
         f.Game.StepSeconds(0.05f);
@@ -174,6 +183,9 @@ public sealed class DrawnBetweenStepsTests
             var turned = Vector3.Transform(new Vector3(0.25f, 0.5f, 0f), f.Ball.DrawnRotation).XY() * f.Engine.MainCamera!.PixelsPerUnit;
             Assert.Equal(turned.X, offset.X, 0.01f);
             Assert.Equal(turned.Y, offset.Y, 0.01f);
+            var newest = trail.Particles[^1].Position;
+            Assert.Equal(f.Ball.DrawnPosition.X, newest.X, 1e-4f);
+            Assert.Equal(f.Ball.DrawnPosition.Y, newest.Y, 1e-4f);
         }
     }
 

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>The few Xlib calls the desktop needs beside raylib: probing the display and its size, and catching its errors.</summary>
+/// <summary>The few Xlib calls the desktop needs beside raylib: probing the display and its size, catching its errors and reading button events.</summary>
 internal static unsafe partial class X11Calls
 {
     public const string Library = "libX11.so.6";
@@ -56,4 +56,55 @@ internal static unsafe partial class X11Calls
 
     [LibraryImport(Library, EntryPoint = "XSetInputFocus")]
     public static partial int SetInputFocus(nint display, nuint window, int revertTo, nuint time);
+
+    /// <summary>Xlib's event union: 24 longs.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct Event
+    {
+        public fixed long Pad[24];
+    }
+
+    /// <summary>What every extension's generic event starts with (<c>XGenericEvent</c>).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct GenericEventHead
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public int Extension;
+        public int EventType;
+    }
+
+    /// <summary>A generic event with its data fetched from the server (<c>XGenericEventCookie</c>).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct GenericEventCookie
+    {
+        public GenericEventHead Head;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    public const int GenericEvent = 35;
+
+    [LibraryImport(Library, EntryPoint = "XDefaultRootWindow")]
+    public static partial nuint DefaultRootWindow(nint display);
+
+    [LibraryImport(Library, EntryPoint = "XFlush")]
+    public static partial int Flush(nint display);
+
+    [LibraryImport(Library, EntryPoint = "XPending")]
+    public static partial int Pending(nint display);
+
+    [LibraryImport(Library, EntryPoint = "XNextEvent")]
+    public static partial int NextEvent(nint display, Event* e);
+
+    [LibraryImport(Library, EntryPoint = "XGetEventData")]
+    public static partial int GetEventData(nint display, GenericEventCookie* cookie);
+
+    [LibraryImport(Library, EntryPoint = "XFreeEventData")]
+    public static partial void FreeEventData(nint display, GenericEventCookie* cookie);
+
+    [LibraryImport(Library, EntryPoint = "XGetPointerMapping")]
+    public static partial int GetPointerMapping(nint display, byte* map, int count);
 }

@@ -7,7 +7,8 @@ namespace PocketArcade.Platform;
 /// 1 input; 2 physics steps (step hooks, one physics step, then contacts and triggers);
 /// 3 first-frame hooks, then pointer routing to the UI and the every-frame hooks;
 /// 4 due routines and delayed calls, tweens; 5 late-frame hooks;
-/// 6 drawing; 7 end-of-frame routines, deferred destroys and a pending scene load.
+/// 6 drawing, where what physics moves is drawn between its last two physics poses;
+/// 7 end-of-frame routines, deferred destroys and a pending scene load.
 /// </summary>
 public sealed class Engine
 {
@@ -31,6 +32,7 @@ public sealed class Engine
         Run = new EngineRegistry(Options.Services);
         t_current = this;
         Time = new GameTime();
+        Interpolation = new StepInterpolation(Time);
         Input = new Input(Time);
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
@@ -76,6 +78,7 @@ public sealed class Engine
     public PlatformServices Services { get; }
     public Screen Screen { get; } = new();
     internal Lifecycle Lifecycle { get; }
+    internal StepInterpolation Interpolation { get; }
 
     public IInputSource? InputSource { get; set; }
     public IRenderer? Renderer { get; set; }
@@ -337,6 +340,7 @@ public sealed class Engine
 
         while (Time.TryBeginFixedStep())
         {
+            Interpolation.BeginStep();
             Input.BeginFixedStep();
             Lifecycle.RunFixedUpdates();
             Physics.Step(Time.FixedDeltaTime);

@@ -41,6 +41,14 @@ internal static class CardParts
         return (row, buttons);
     }
 
+    /// <summary>Makes the whole veil a button that presses <paramref name="main"/>, for a game played by tapping anywhere.</summary>
+    public static void TapAnywhere(Image veil, Button main)
+    {
+        var tap = veil.GameObject.AddComponent<Button>();
+        tap.PressedScale = 1f;
+        tap.OnClick.AddListener(main.Press);
+    }
+
     /// <summary>A caption over a number, centred on <paramref name="rect"/>; returns the number's label.</summary>
     public static Text Number(Component parent, string name, string caption, UiRect rect, float numberSize, Color ink, Color captionInk)
     {

@@ -85,6 +85,7 @@ public sealed class ResultCard : Component
         if (content.ExtraHeight > 0f) card.Extra = UiBuilder.Group(face, "Extra", stack.Next());
         card.ButtonRow(face, stack.Next(), content, theme, playAgain, home);
         if (content.Keys is { } keys) UiBuilder.Label(face, "Keys", keys, 36, theme.Muted, rect: stack.Next(), bold: false);
+        if (content.TapAnywhere) CardParts.TapAnywhere(veil, card.PlayAgainButton);
 
         if (content.IsModal)
         {

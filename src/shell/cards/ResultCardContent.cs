@@ -25,6 +25,9 @@ public sealed record ResultCardContent
     /// <summary>Whether space presses Play again as Enter does; false where space is the game's own key.</summary>
     public bool SpacePlays { get; init; } = true;
 
+    /// <summary>Whether a tap anywhere on the card or the veil (but its home button) presses Play again.</summary>
+    public bool TapAnywhere { get; init; }
+
     /// <summary>A line of keys under the buttons ("Enter: play again    Esc: leave"); none leaves it out.</summary>
     public string? Keys { get; init; }
 

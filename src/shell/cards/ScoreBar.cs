@@ -138,7 +138,8 @@ public sealed class ScoreBar : Component
 
     private void Layout()
     {
-        var middle = -(Height - TopBand) * 0.5f;
+        // The buttons and the numbers share the band above the status line, if there is one.
+        var middle = (Height - TopBand) * 0.5f;
         for (var i = 0; i < _left.Count; i++)
             _left[i].AnchoredPosition = new Vector2(EdgeGap + i * (ButtonSide + ButtonGap), middle);
         for (var i = 0; i < _right.Count; i++)

@@ -73,6 +73,7 @@ public sealed class StartCard : Component
             card.Links = links;
         }
         card.PlayLabel = card.PlayButton.Transform.FindChild("Label")!.GameObject.GetComponent<Text>()!;
+        if (content.TapAnywhere) CardParts.TapAnywhere(veil, card.PlayButton);
         veil.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = card.PlayButton;
         return card;
     }

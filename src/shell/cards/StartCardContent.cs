@@ -30,6 +30,9 @@ public sealed record StartCardContent
     /// <summary>Whether Play hides the card before it starts the game; false where the game hides it itself.</summary>
     public bool HidesOnPlay { get; init; } = true;
 
+    /// <summary>Whether a tap anywhere on the card or the veil presses Play, for a game played by tapping.</summary>
+    public bool TapAnywhere { get; init; }
+
     /// <summary>The row along the card's foot (<see cref="CardLink.Pages"/> for the page links); none leaves it out.</summary>
     public IReadOnlyList<CardLink> Links { get; init; } = [];
 }

@@ -34,6 +34,8 @@ public sealed class ScoreBar : Component
     private readonly List<RectTransform> _columns = [];
     private CardTheme _theme = new();
     private Text? _line;
+    private RectTransform? _centre;
+    private float _centreWidth;
 
     public float Height { get; private set; } = DefaultHeight;
 
@@ -97,11 +99,23 @@ public sealed class ScoreBar : Component
             rect: new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, -CaptionHeight)));
     }
 
-    /// <summary>An empty column among the numbers, for a display the game draws itself (digits made of pictures).</summary>
-    public RectTransform AddSlot(string name)
+    /// <summary>
+    /// An empty column among the numbers, for a display the game draws itself (digits made of
+    /// pictures). Given a <paramref name="centredWidth"/>, it sits in the bar's middle instead, and
+    /// the numbers share the room on either side of it, the first half on the left.
+    /// </summary>
+    public RectTransform AddSlot(string name, float centredWidth = 0f)
     {
         var column = UiBuilder.Group(Strip, name);
-        _columns.Add(column);
+        if (centredWidth > 0f)
+        {
+            _centre = column;
+            _centreWidth = centredWidth;
+        }
+        else
+        {
+            _columns.Add(column);
+        }
         Layout();
         return column;
     }
@@ -123,14 +137,7 @@ public sealed class ScoreBar : Component
 
     private float NumberSize => MathF.Min(84f, TopBand - 70f);
 
-    private Vector2 ColumnSize
-    {
-        get
-        {
-            var (from, to) = NumberBand;
-            return new Vector2((to - from) / Math.Max(1, _columns.Count), MathF.Min(TopBand - 30f, CaptionHeight + NumberSize + 20f));
-        }
-    }
+    private float ColumnHeight => MathF.Min(TopBand - 30f, CaptionHeight + NumberSize + 20f);
 
     /// <summary>From the innermost left button to the innermost right one, in canvas units from the left edge.</summary>
     private (float From, float To) NumberBand =>
@@ -144,9 +151,26 @@ public sealed class ScoreBar : Component
             _left[i].AnchoredPosition = new Vector2(EdgeGap + i * (ButtonSide + ButtonGap), middle);
         for (var i = 0; i < _right.Count; i++)
             _right[i].AnchoredPosition = new Vector2(1080f - EdgeGap - ButtonSide - i * (ButtonSide + ButtonGap), middle);
-        var (from, _) = NumberBand;
-        var size = ColumnSize;
-        for (var i = 0; i < _columns.Count; i++)
-            UiRect.At(UiAnchor.Left, new Vector2(from + (i + 0.5f) * size.X, middle), size, UiAnchor.Center).ApplyTo(_columns[i]);
+        var (from, to) = NumberBand;
+        if (_centre is null)
+        {
+            Spread(0, _columns.Count, from, to, middle);
+            return;
+        }
+        var half = _centreWidth * 0.5f;
+        Place(_centre, 540f, _centreWidth, middle);
+        var onLeft = (_columns.Count + 1) / 2;
+        Spread(0, onLeft, from, 540f - half - ButtonGap, middle);
+        Spread(onLeft, _columns.Count, 540f + half + ButtonGap, to, middle);
     }
+
+    /// <summary>Columns <paramref name="first"/> up to <paramref name="end"/> side by side between two x positions.</summary>
+    private void Spread(int first, int end, float from, float to, float middle)
+    {
+        var width = (to - from) / Math.Max(1, end - first);
+        for (var i = first; i < end; i++) Place(_columns[i], from + (i - first + 0.5f) * width, width, middle);
+    }
+
+    private void Place(RectTransform column, float centreX, float width, float middle) =>
+        UiRect.At(UiAnchor.Left, new Vector2(centreX, middle), new Vector2(width, ColumnHeight), UiAnchor.Center).ApplyTo(column);
 }

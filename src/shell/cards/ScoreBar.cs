@@ -85,18 +85,23 @@ public sealed class ScoreBar : Component
         return button;
     }
 
-    /// <summary>A number, its <paramref name="caption"/> above it, in the bar's ink unless <paramref name="ink"/> is given; returns its label, named <paramref name="name"/>.</summary>
+    /// <summary>
+    /// A number with its <paramref name="caption"/> above it, in the bar's ink unless
+    /// <paramref name="ink"/> is given; returns the number's label, named <paramref name="name"/>.
+    /// </summary>
     public Text AddNumber(string name, string caption, Color? ink = null)
     {
         var column = UiBuilder.Group(Strip, name + "Column");
         _columns.Add(column);
         Layout();
-        // Both labels stretch across the column, which narrows as columns are added.
+        // The number stretches across the column, which narrows as columns are added, below the
+        // caption's band; the caption is the number's child, so a number hidden takes its caption along.
+        var number = UiBuilder.Label(column, name, "0", NumberSize, ink ?? _theme.BarInk,
+            rect: new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -CaptionHeight * 0.5f), new Vector2(0f, -CaptionHeight)));
         var captionName = (name.EndsWith("Text", StringComparison.Ordinal) ? name[..^4] : name) + "Caption";
-        UiBuilder.Label(column, captionName, caption, 34, _theme.BarMuted,
-            rect: new UiRect(UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Top, Vector2.Zero, new Vector2(0f, CaptionHeight)));
-        return UiBuilder.Label(column, name, "0", NumberSize, ink ?? _theme.BarInk,
-            rect: new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, -CaptionHeight)));
+        UiBuilder.Label(number, captionName, caption, 34, _theme.BarMuted,
+            rect: new UiRect(UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, CaptionHeight)));
+        return number;
     }
 
     /// <summary>

@@ -15,27 +15,14 @@ namespace PocketArcade.Shell;
 /// bar.AddPause(PausePanel.Create(canvas, theme, resume: null, leave: manager.ExitGame).Open);
 /// </code>
 /// </example>
-public sealed class PausePanel : Component
+public sealed class PausePanel : AnimatedPanel
 {
     private const float Width = 760f;
     private const float ButtonWidth = 320f;
 
-    public UIOpenCloseAnimation Animation { get; private set; } = null!;
     public Button ResumeButton { get; private set; } = null!;
     public Button LeaveButton { get; private set; } = null!;
     public IReadOnlyList<Button> Links { get; private set; } = [];
-
-    public bool IsOpen => GameObject.ActiveSelf && Animation.IsOpen;
-
-    public void Open() => Animation.PlayOpen();
-
-    public void Close() => Animation.PlayClose();
-
-    public void Toggle()
-    {
-        if (IsOpen) Close();
-        else Open();
-    }
 
     /// <summary>
     /// Builds the panel on <paramref name="canvas"/> as an object named <paramref name="name"/>.

@@ -20,8 +20,8 @@ internal static class Bootstrap
     /// <summary>The options of a run whose games and scenes are made already: reads the configuration and the settings.</summary>
     public static EngineOptions CreateOptions(int seed, string dataDirectory, GameCatalogue games, SceneCatalogue scenes, bool persistSettings = true)
     {
-        var (shell, ads) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
-        return new EngineOptions
+        var (shell, ads, gameValues) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), games.Modules);
+        var options = new EngineOptions
         {
             Seed = seed,
             DataDirectory = dataDirectory,
@@ -30,6 +30,8 @@ internal static class Bootstrap
             Ads = ads,
             Services = { shell, games },
         };
+        options.Services.AddRange(gameValues);
+        return options;
     }
 
     /// <summary>Creates the app-wide objects and loads the first scene.</summary>

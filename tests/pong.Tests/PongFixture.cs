@@ -14,7 +14,7 @@ internal sealed class PongFixture
 
     public HeadlessGame Game { get; }
     public Engine Engine => Game.Engine;
-    public ManagerReferences M => Pong_Managers.Of(Engine);
+    public PongRun M => PongRun.Of(Engine);
     public SettingsStore Settings => Engine.Settings;
 
     public static PongFixture Open(int seed = 1, SettingsStore? settings = null, bool loadInterstitial = false, bool throughMenu = false,

@@ -113,7 +113,6 @@ public static class PinballScene
     private static readonly PhysicsMaterial2D FlipperMaterial = new() { Friction = 0.6f, Bounciness = 0.15f };
     private static readonly PhysicsMaterial2D BallMaterial = new() { Friction = 0.2f, Bounciness = 0.2f };
 
-    private static readonly ButtonStyle RoundStyle = ButtonStyle.Light with { LabelColor = PinballArt.Night };
     private static readonly ButtonStyle BarStyle = ButtonStyle.Light with { Fill = PinballArt.Panel, LabelColor = PinballArt.Ink, Outline = PinballArt.Ink.WithAlpha(0.3f), Shade = 0.05f };
 
     private static readonly CardTheme Cards = new()
@@ -125,9 +124,6 @@ public static class PinballScene
         Muted = PinballArt.Muted,
         Accent = PinballArt.Gold,
         AccentInk = PinballArt.Night,
-        MainButton = ButtonStyle.Default with { Fill = PinballArt.Gold, LabelColor = PinballArt.Night, CornerRadius = 75, FontSize = 72 },
-        SecondButton = RoundStyle,
-        LinkButton = ButtonStyle.Light with { LabelColor = PinballArt.Night, CornerRadius = 50, FontSize = 40 },
         Bar = PinballArt.Panel.WithAlpha(0.92f),
         BarInk = PinballArt.Ink,
         BarMuted = PinballArt.Muted,

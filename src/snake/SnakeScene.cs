@@ -33,13 +33,9 @@ public static class SnakeScene
         Muted = SnakeArt.Ink.WithAlpha(0.75f),
         Accent = SnakeArt.Amber,
         AccentInk = SnakeArt.Ink,
-        MainButton = ButtonStyle.Default with { Fill = SnakeArt.Amber, LabelColor = SnakeArt.Ink, CornerRadius = 70, FontSize = 64 },
-        SecondButton = ButtonStyle.Light with { LabelColor = SnakeArt.Ink, CornerRadius = 70, FontSize = 52 },
-        LinkButton = ButtonStyle.Light with { LabelColor = SnakeArt.Ink, CornerRadius = 40, FontSize = 38, Shadow = false },
         Bar = SnakeArt.Ink.WithAlpha(0.92f),
         BarInk = SnakeArt.Cream,
         BarMuted = SnakeArt.Cream.WithAlpha(0.7f),
-        BarButton = ButtonStyle.Light with { LabelColor = SnakeArt.Ink },
     };
 
     public static void Build(Engine engine)

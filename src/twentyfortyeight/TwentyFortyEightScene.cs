@@ -39,7 +39,6 @@ public static class TwentyFortyEightScene
         Muted = TwentyFortyEightArt.MutedInk,
         Accent = TwentyFortyEightArt.Accent,
         AccentInk = TwentyFortyEightArt.DarkInk,
-        MainButton = ButtonStyle.Default with { Fill = TwentyFortyEightArt.Accent, LabelColor = TwentyFortyEightArt.DarkInk, CornerRadius = 64, FontSize = 56 },
         SecondButton = RoundStyle with { Fill = TwentyFortyEightArt.Board },
         Bar = TwentyFortyEightArt.Board.WithAlpha(0.96f),
         BarInk = TwentyFortyEightArt.Ink,

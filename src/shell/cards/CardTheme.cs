@@ -32,20 +32,32 @@ public sealed record CardTheme
     /// <summary>Captions, hints and the quieter lines.</summary>
     public Color Muted { get; init; } = Color.FromBytes(34, 36, 48).WithAlpha(0.7f);
 
-    /// <summary>The best score on a card and the NEW mark's face.</summary>
+    /// <summary>The main button's face, the best score on a card and the NEW mark's face.</summary>
     public Color Accent { get; init; } = Color.FromBytes(242, 160, 40);
 
-    /// <summary>The NEW mark's letters.</summary>
-    public Color AccentInk { get; init; } = Color.White;
+    /// <summary>Letters on the accent (the main button's label, the NEW mark) and on the light buttons.</summary>
+    public Color AccentInk { get; init; } = Color.FromBytes(34, 36, 48);
 
-    /// <summary>Play, Play again and Resume.</summary>
-    public ButtonStyle MainButton { get; init; } = ButtonStyle.Default with { CornerRadius = 70, FontSize = 64 };
+    /// <summary>Play, Play again and Resume: the accent with its ink unless set.</summary>
+    public ButtonStyle MainButton
+    {
+        get => _mainButton ?? ButtonStyle.Default with { Fill = Accent, LabelColor = AccentInk, CornerRadius = 70, FontSize = 64 };
+        init => _mainButton = value;
+    }
 
-    /// <summary>The second button of a card (Leave) and its round home button.</summary>
-    public ButtonStyle SecondButton { get; init; } = ButtonStyle.Light with { CornerRadius = 70, FontSize = 52 };
+    /// <summary>The second button of a card (Leave) and its round home button: a light button unless set.</summary>
+    public ButtonStyle SecondButton
+    {
+        get => _secondButton ?? ButtonStyle.Light with { LabelColor = AccentInk, CornerRadius = 70, FontSize = 52 };
+        init => _secondButton = value;
+    }
 
-    /// <summary>The page links along a card's foot.</summary>
-    public ButtonStyle LinkButton { get; init; } = ButtonStyle.Light with { CornerRadius = 40, FontSize = 38, Shadow = false };
+    /// <summary>The page links along a card's foot: light buttons unless set.</summary>
+    public ButtonStyle LinkButton
+    {
+        get => _linkButton ?? ButtonStyle.Light with { LabelColor = AccentInk, CornerRadius = 40, FontSize = 38, Shadow = false };
+        init => _linkButton = value;
+    }
 
     /// <summary>The score bar's strip.</summary>
     public Color Bar { get; init; } = new(0.08f, 0.08f, 0.12f, 0.9f);
@@ -56,8 +68,17 @@ public sealed record CardTheme
     /// <summary>The score bar's captions and status line.</summary>
     public Color BarMuted { get; init; } = Color.White.WithAlpha(0.7f);
 
-    /// <summary>The round buttons in the score bar (home, pause, sound).</summary>
-    public ButtonStyle BarButton { get; init; } = ButtonStyle.Light;
+    /// <summary>The round buttons in the score bar (home, pause, sound): light buttons unless set.</summary>
+    public ButtonStyle BarButton
+    {
+        get => _barButton ?? ButtonStyle.Light with { LabelColor = AccentInk };
+        init => _barButton = value;
+    }
 
     internal Color TitleColor => TitleInk ?? Ink;
+
+    private readonly ButtonStyle? _mainButton;
+    private readonly ButtonStyle? _secondButton;
+    private readonly ButtonStyle? _linkButton;
+    private readonly ButtonStyle? _barButton;
 }

@@ -49,12 +49,15 @@ internal static class CardParts
         tap.OnClick.AddListener(main.Press);
     }
 
-    /// <summary>A caption over a number, centred on <paramref name="rect"/>; returns the number's label.</summary>
+    /// <summary>
+    /// A caption over a number in <paramref name="rect"/> (a rectangle anchored to the top of
+    /// <paramref name="parent"/>), both straight on the parent; returns the number's label.
+    /// </summary>
     public static Text Number(Component parent, string name, string caption, UiRect rect, float numberSize, Color ink, Color captionInk)
     {
-        var group = UiBuilder.Group(parent, name + "Group", rect);
         var captionHeight = MathF.Round(numberSize * 0.45f);
-        UiBuilder.Label(group, name + "Caption", caption, captionHeight * 0.8f, captionInk, rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(rect.Size.X, captionHeight)));
-        return UiBuilder.Label(group, name, "0", numberSize, ink, rect: UiRect.At(UiAnchor.Bottom, Vector2.Zero, new Vector2(rect.Size.X, rect.Size.Y - captionHeight)));
+        UiBuilder.Label(parent, name + "Caption", caption, captionHeight * 0.8f, captionInk, rect: rect with { Size = new Vector2(rect.Size.X, captionHeight) });
+        return UiBuilder.Label(parent, name, "0", numberSize, ink,
+            rect: rect with { Position = rect.Position - new Vector2(0f, captionHeight), Size = rect.Size - new Vector2(0f, captionHeight) });
     }
 }

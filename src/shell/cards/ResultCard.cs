@@ -103,11 +103,13 @@ public sealed class ResultCard : Component
 
     private void NumberRow(Image face, UiRect rect, ResultCardContent content, CardTheme theme)
     {
-        var row = UiBuilder.Group(face, "Numbers", rect);
-        var half = new Vector2(rect.Size.X * 0.5f, rect.Size.Y);
-        ScoreText = CardParts.Number(row, "FinalScore", content.ScoreCaption, UiRect.At(UiAnchor.Left, Vector2.Zero, half), 92f, theme.Ink, theme.Muted);
-        BestText = CardParts.Number(row, "FinalBest", content.BestCaption, UiRect.At(UiAnchor.Right, Vector2.Zero, half), 92f, theme.Accent, theme.Muted);
-        var mark = UiBuilder.RoundedPanel(row, "NewMark", theme.Accent, UiRect.At(UiAnchor.TopRight, new Vector2(-10f, 4f), new Vector2(110f, 50f)), 25f);
+        var quarter = rect.Size.X * 0.25f;
+        var half = rect with { Size = new Vector2(rect.Size.X * 0.5f, rect.Size.Y) };
+        ScoreText = CardParts.Number(face, "FinalScore", content.ScoreCaption, half with { Position = rect.Position - new Vector2(quarter, 0f) }, 92f, theme.Ink, theme.Muted);
+        BestText = CardParts.Number(face, "FinalBest", content.BestCaption, half with { Position = rect.Position + new Vector2(quarter, 0f) }, 92f, theme.Accent, theme.Muted);
+        var markSize = new Vector2(110f, 50f);
+        var mark = UiBuilder.RoundedPanel(face, "NewMark", theme.Accent,
+            rect with { Position = rect.Position + new Vector2((rect.Size.X - markSize.X) * 0.5f - 10f, 4f), Size = markSize }, 25f);
         UiBuilder.Label(mark, "Label", "NEW", 32, theme.AccentInk);
         NewMark = mark.GameObject;
         NewMark.SetActive(false);

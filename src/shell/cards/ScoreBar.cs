@@ -32,6 +32,7 @@ public sealed class ScoreBar : Component
     private readonly List<RectTransform> _left = [];
     private readonly List<RectTransform> _right = [];
     private readonly List<RectTransform> _columns = [];
+    private readonly HashSet<RectTransform> _numbers = [];
     private CardTheme _theme = new();
     private Text? _line;
     private RectTransform? _centre;
@@ -91,16 +92,15 @@ public sealed class ScoreBar : Component
     /// </summary>
     public Text AddNumber(string name, string caption, Color? ink = null)
     {
-        var column = UiBuilder.Group(Strip, name + "Column");
-        _columns.Add(column);
-        Layout();
-        // The number stretches across the column, which narrows as columns are added, below the
-        // caption's band; the caption is the number's child, so a number hidden takes its caption along.
-        var number = UiBuilder.Label(column, name, "0", NumberSize, ink ?? _theme.BarInk,
-            rect: new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -CaptionHeight * 0.5f), new Vector2(0f, -CaptionHeight)));
+        // The number lies below its caption's band; the caption is the number's child, so a
+        // number hidden takes its caption along.
+        var number = UiBuilder.Label(Strip, name, "0", NumberSize, ink ?? _theme.BarInk);
         var captionName = (name.EndsWith("Text", StringComparison.Ordinal) ? name[..^4] : name) + "Caption";
         UiBuilder.Label(number, captionName, caption, 34, _theme.BarMuted,
             rect: new UiRect(UiAnchor.TopLeft, UiAnchor.TopRight, UiAnchor.Bottom, Vector2.Zero, new Vector2(0f, CaptionHeight)));
+        _columns.Add(number.RectTransform);
+        _numbers.Add(number.RectTransform);
+        Layout();
         return number;
     }
 
@@ -176,6 +176,10 @@ public sealed class ScoreBar : Component
         for (var i = first; i < end; i++) Place(_columns[i], from + (i - first + 0.5f) * width, width, middle);
     }
 
-    private void Place(RectTransform column, float centreX, float width, float middle) =>
-        UiRect.At(UiAnchor.Left, new Vector2(centreX, middle), new Vector2(width, ColumnHeight), UiAnchor.Center).ApplyTo(column);
+    /// <summary>Gives a column its place; a number takes the column less its caption's band at the top.</summary>
+    private void Place(RectTransform column, float centreX, float width, float middle)
+    {
+        var below = _numbers.Contains(column) ? CaptionHeight : 0f;
+        UiRect.At(UiAnchor.Left, new Vector2(centreX, middle - below * 0.5f), new Vector2(width, ColumnHeight - below), UiAnchor.Center).ApplyTo(column);
+    }
 }

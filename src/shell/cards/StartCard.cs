@@ -78,11 +78,12 @@ public sealed class StartCard : Component
         return card;
     }
 
+    /// <summary>The caption and the number side by side on the row, meeting at its middle.</summary>
     private static Text BestRow(Image face, UiRect rect, string caption, CardTheme theme)
     {
-        var row = UiBuilder.Group(face, "BestRow", rect);
-        UiBuilder.Label(row, "BestCaption", caption, 38, theme.Muted, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-rect.Size.X * 0.5f - 12f, 0f), new Vector2(300f, rect.Size.Y)));
-        return UiBuilder.Label(row, "BestText", "0", 64, theme.Accent, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Left, new Vector2(rect.Size.X * 0.5f + 12f, 0f), new Vector2(300f, rect.Size.Y)));
+        var half = new Vector2(300f, rect.Size.Y);
+        UiBuilder.Label(face, "BestCaption", caption, 38, theme.Muted, TextAnchor.MiddleRight, rect with { Position = rect.Position - new Vector2(162f, 0f), Size = half });
+        return UiBuilder.Label(face, "BestText", "0", 64, theme.Accent, TextAnchor.MiddleLeft, rect with { Position = rect.Position + new Vector2(162f, 0f), Size = half });
     }
 
     private static Text HintLabel(Image face, UiRect rect, StartCardContent content, CardTheme theme)

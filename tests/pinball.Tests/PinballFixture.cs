@@ -17,7 +17,7 @@ internal sealed class PinballFixture
     /// With <paramref name="play"/> the Play button is pressed, so a game runs with one ball.
     /// </summary>
     public static PinballFixture Start(int seed = 1, SettingsStore? settings = null, bool play = false, bool throughMenu = false,
-        string platform = "Linux", PinballPages? pages = null, int width = 540, int height = 960)
+        string platform = "Linux", PinballPages? pages = null, int width = 540, int height = 960, float? frameTime = null)
     {
         var module = new PinballModule();
         // Through the menu, a second there is long enough for the interstitial it asks for to load.
@@ -29,7 +29,7 @@ internal sealed class PinballFixture
             Settings = settings ?? SettingsStore.InMemory(),
             PlatformName = platform,
             Services = { new ShellConfig(), pages ?? new PinballPages() },
-        }, throughMenu: throughMenu, menuSeconds: 1f);
+        }, frameTime, throughMenu: throughMenu, menuSeconds: 1f);
         var fixture = new PinballFixture(game);
         if (play) fixture.PressPlay();
         return fixture;

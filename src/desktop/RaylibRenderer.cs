@@ -79,12 +79,14 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
         var kept = commands[layers.First..layers.KeptEnd];
+        var fromKept = false;
         if (RetainFrames && _target.Ensure(view.Width, view.Height, out var fresh))
         {
             FindDamage(kept, layers.Background, scale, fresh);
             if (fresh) _policy.Lost();
             if (_policy.Choose(_damage, _history.Bounds))
             {
+                fromKept = true;
                 UpdateKeptPicture(kept, layers.Background, scale);
                 var over = layers.KeptEnd;
                 if (over < commands.Length) PresentVeiled(view, FlatColor(commands[over++]));
@@ -102,7 +104,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
-        LastFrame = _batch.EndFrame((double)view.Width * view.Height);
+        LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };
     }
 
     private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)

@@ -89,6 +89,19 @@ public static class Program
         sample.SetAction(result => AppWindowBench.PrintSample(result.GetValue(sampleScene)!, result.GetValue(sampleFrames)));
         root.Add(sample);
 
+        var memoryFrames = new Option<int>("--frames")
+        {
+            Description = "Frames to play.", DefaultValueFactory = _ => 30_000,
+            CustomParser = result => OptionValues.WholeNumber(result, 1),
+        };
+        var memory = new Command("window-memory", "Play the menu and its games in a window for a long session and print the process's memory as it goes (for the benchmark).")
+        {
+            memoryFrames,
+        };
+        memory.Hidden = true;
+        memory.SetAction(result => WindowMemorySession.Run(result.GetValue(memoryFrames), result.GetValue(seed) ?? 1));
+        root.Add(memory);
+
         root.SetAction(result =>
         {
             if (!TryStartLogging(result.GetValue(logLevel)!)) return 2;

@@ -40,17 +40,7 @@ internal sealed record WindowSample(
     }
 
     /// <summary>Peak resident memory of this process so far (Linux; 0 elsewhere).</summary>
-    public static double PeakMegabytesOfThisProcess()
-    {
-        try
-        {
-            var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("VmHWM:", StringComparison.Ordinal));
-            if (line is null) return 0;
-            return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { return 0; }
-        catch (UnauthorizedAccessException) { return 0; }
-    }
+    public static double PeakMegabytesOfThisProcess() => ProcessMemory.Now().Peak;
 
     public static double Median(IEnumerable<double> values)
     {

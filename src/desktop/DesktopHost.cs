@@ -57,6 +57,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The audio device, or null when audio was turned off.</summary>
     public RaylibAudioDevice? Audio { get; }
 
+    /// <summary>What the window's renderer holds on the GPU now.</summary>
+    public GpuTextureUse GpuTextures => _renderer.GpuTextures;
+
     public IClipboard Clipboard { get; } = new RaylibClipboard();
     public IUrlLauncher UrlLauncher { get; } = new DesktopUrlLauncher();
     public IScreenCapture ScreenCapture => _capture;
@@ -112,7 +115,7 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && (maxFrames is not { } limit || frames < limit))
         {
             frameStart = Stopwatch.GetTimestamp();
-            var delta = frames == 0 ? FirstFrameTime : (float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds;
+            var delta = Options.FrameTime ?? (frames == 0 ? FirstFrameTime : (float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds);
             previousStart = frameStart;
             Window.Refresh();
             ApplyFrameRate(engine.Services.TargetFrameRate);

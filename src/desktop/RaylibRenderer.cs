@@ -18,6 +18,9 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 {
     private static readonly RlColor BarColor = new(10, 10, 14, 255);
 
+    /// <summary>The renderer that drew into the window last: the window's pixels are another's frame when it is not this one.</summary>
+    private static RaylibRenderer? s_lastDrawer;
+
     private readonly DesktopWindow _window;
     private readonly SpriteAtlas _atlas = new();
     private readonly TextureCache _textures;
@@ -26,10 +29,15 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly OpaqueOpening _opaqueOpening;
     private readonly FrameTarget _target = new();
     private readonly DrawHistory _history = new();
+    private readonly DrawHistory _windowHistory = new();
+    private readonly BackBufferProbe _probe = new();
     private readonly DamageRegion _damage = new();
     private readonly FrameLayers _layers = new();
     private readonly KeptPicturePolicy _policy = new();
     private Letterbox _measureView;
+    private Letterbox _windowView;
+    private bool _windowHoldsHistory;
+    private readonly bool _drawableKnown;
     private Vector2 _measureScale;
     private string? _lastFailure;
 
@@ -42,6 +50,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _atlas.MakeFirstPage();
         _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
+        _drawableKnown = WindowDrawable.Size() is not null;
     }
 
     /// <summary>Whether the current frame was drawn (the host clears the window when it was not).</summary>
@@ -56,8 +65,19 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     /// </summary>
     internal bool RetainFrames { get; set; } = true;
 
+    /// <summary>
+    /// Whether, where the window's back buffer is found to keep the last frame, frames are drawn
+    /// over it instead of through the kept picture; when off, or where the buffer is not kept, the
+    /// kept picture is used.
+    /// </summary>
+    internal bool DrawOverWindow { get; set; } = true;
+
     /// <summary>GPU textures in use: the atlas pages and the textures of their own.</summary>
     internal int GpuTextureCount => _atlas.PageCount + _textures.OwnTextureCount;
+
+    /// <summary>What the GPU holds for this renderer: atlas pages, textures of their own and the kept picture.</summary>
+    internal GpuTextureUse GpuTextures => new(_atlas.PageCount, _textures.OwnTextureCount,
+        4 * (_atlas.PagePixels + _textures.OwnTexturePixels + (long)_target.Width * _target.Height));
 
     /// <summary>What drawing the last frame cost.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -79,32 +99,102 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
         var kept = commands[layers.First..layers.KeptEnd];
+        var veiled = layers.KeptEnd < commands.Length;
+        var overWindow = RetainFrames && KeepsWindowPixels && !veiled;
+        var settled = overWindow && DrawnAtWindowSize(view);
+        var windowKnown = TakeWindowHistory(view, settled);
         var fromKept = false;
-        if (RetainFrames && _target.Ensure(view.Width, view.Height, out var fresh))
-        {
-            FindDamage(kept, layers.Background, scale, fresh);
-            if (fresh) _policy.Lost();
-            if (_policy.Choose(_damage, _history.Bounds))
-            {
-                fromKept = true;
-                UpdateKeptPicture(kept, layers.Background, scale);
-                var over = layers.KeptEnd;
-                if (over < commands.Length) PresentVeiled(view, FlatColor(commands[over++]));
-                else _target.Present(view);
-                DrawBars(view);
-                TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
-            }
-            else DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
-        }
-        else
+        if (!RetainFrames)
         {
             _history.Forget();
             _policy.Lost();
             DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
         }
+        else if (overWindow)
+        {
+            fromKept = DrawOverLastFrame(kept, layers.Background, view, scale, wholeView, windowKnown);
+            _windowHoldsHistory = settled;
+        }
+        else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
+        if (_probe.Probing) _probe.AfterDrawing(view);
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };
+    }
+
+    /// <summary>
+    /// Whether the window's back buffer is known to hold the last frame this renderer drew (and so
+    /// whether <see cref="_windowHistory"/> describes it). It does not when another renderer or a
+    /// clear drew since, or the window changed size: raylib sets up its new size a frame or two
+    /// after the size is read (frames drawn meanwhile are scaled wrong), and the GL driver may make
+    /// a new back buffer before raylib hears of it. Runs the back buffer probe while it is on.
+    /// </summary>
+    private bool TakeWindowHistory(in Letterbox view, bool settled)
+    {
+        var ours = s_lastDrawer == this && view == _windowView;
+        if (!ours) _probe.Interrupted();
+        _probe.BeforeDrawing(view);
+        var known = ours && _windowHoldsHistory && settled;
+        s_lastDrawer = this;
+        _windowView = view;
+        _windowHoldsHistory = false;
+        if (!known) _windowHistory.Forget();
+        return known;
+    }
+
+    private static bool DrawnAtWindowSize(in Letterbox view) =>
+        Raylib.GetRenderWidth() == view.WindowWidth && Raylib.GetRenderHeight() == view.WindowHeight
+        && WindowDrawable.Size() == (view.WindowWidth, view.WindowHeight);
+
+    /// <summary>Whether frames are drawn over the last one left in the window, not through the kept picture.</summary>
+    private bool KeepsWindowPixels => DrawOverWindow && _drawableKnown && _probe.Keeps;
+
+    /// <summary>
+    /// Draws the frame over the last one, which the window's back buffer still holds: only the
+    /// parts that changed, each cleared and drawn again, or the whole frame when most of it
+    /// changed. True when only parts were drawn.
+    /// </summary>
+    private bool DrawOverLastFrame(ReadOnlySpan<DrawCommand> kept, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView, bool known)
+    {
+        FindDamage(_windowHistory, kept, background, new PixelRect(0, 0, view.Width, view.Height), scale, fresh: !known);
+        if (_damage.IsFull)
+        {
+            DrawInFull(kept, background, view, scale, wholeView);
+            return false;
+        }
+        for (var i = 0; i < _damage.Count; i++)
+            TryDrawPass(kept, _windowHistory.Bounds, view, scale, _damage[i].Offset(view.X, view.Y), background, opaqueOpening: true);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the frame through the kept picture of the view when that pays (see
+    /// <see cref="KeptPicturePolicy"/>), or draws it in full. A veil whose colour is changing is
+    /// drawn over the picture, not into it. True when the frame was shown from the picture.
+    /// </summary>
+    private bool DrawThroughPicture(ReadOnlySpan<DrawCommand> commands, FrameSplit layers, in Letterbox view, Vector2 scale, PixelRect wholeView)
+    {
+        var kept = commands[layers.First..layers.KeptEnd];
+        if (!_target.Ensure(view.Width, view.Height, out var fresh))
+        {
+            _history.Forget();
+            _policy.Lost();
+            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            return false;
+        }
+        FindDamage(_history, kept, layers.Background, new PixelRect(0, 0, _target.Width, _target.Height), scale, fresh);
+        if (fresh) _policy.Lost();
+        if (!_policy.Choose(_damage, _history.Bounds))
+        {
+            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            return false;
+        }
+        UpdateKeptPicture(kept, layers.Background, scale);
+        var over = layers.KeptEnd;
+        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default);
+        DrawBars(view);
+        TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
+        return true;
     }
 
     private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
@@ -115,11 +205,13 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Shows the kept picture under a veil of one colour over the whole view in one pass: the
-    /// picture is drawn darkened by the veil's opacity, over the veil's own share of colour where
-    /// it has any. Blending a veil over the copied picture would fill the view twice.
+    /// Shows the kept picture, under a veil of one colour over the whole view when it has one (a
+    /// clear veil is none), in one pass: the picture is drawn darkened by the veil's opacity, over
+    /// the veil's own share of colour where it has any. Blending a veil over the copied picture
+    /// would fill the view twice. The picture is drawn as a quad without blending: on a software
+    /// rasteriser that costs a fraction of a framebuffer copy.
     /// </summary>
-    private void PresentVeiled(in Letterbox view, RlColor veil)
+    private void PresentPicture(in Letterbox view, RlColor veil)
     {
         var keep = (byte)(255 - veil.A);
         var own = new RlColor(Multiply(veil.R, veil.A), Multiply(veil.G, veil.A), Multiply(veil.B, veil.A), (byte)255);
@@ -175,22 +267,23 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Finds the parts of the view that may differ from the last frame, in view pixels with a
-    /// top-left origin: everything when the view is new or the frame cannot be compared.
+    /// Finds the parts of the view that may differ from the frame <paramref name="history"/> holds,
+    /// in view pixels with a top-left origin: everything when the view is new or the frame cannot
+    /// be compared.
     /// </summary>
-    private void FindDamage(ReadOnlySpan<DrawCommand> commands, RlColor background, Vector2 scale, bool fresh)
+    private void FindDamage(DrawHistory history, ReadOnlySpan<DrawCommand> commands, RlColor background, PixelRect viewRect, Vector2 scale, bool fresh)
     {
-        _measureView = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
+        _measureView = new Letterbox(0, 0, viewRect.Width, viewRect.Height, viewRect.Width, viewRect.Height);
         _measureScale = scale;
-        _damage.Bounds = new PixelRect(0, 0, _target.Width, _target.Height);
+        _damage.Bounds = viewRect;
         try
         {
-            _history.Advance(commands, background, scale, fresh, _damage, this);
+            history.Advance(commands, background, scale, fresh, _damage, this);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             ReportFailure(ex);
-            _history.Forget();
+            history.Forget();
             _damage.MarkFull();
         }
         if (!_damage.IsFull && _damage.Area * 10 > _damage.Bounds.Area * 7) _damage.MarkFull();
@@ -270,6 +363,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     /// <summary>Clears the window when the engine drew nothing this frame.</summary>
     internal void RenderEmpty()
     {
+        s_lastDrawer = null;
         Raylib.ClearBackground(RlColor.Black);
         DrawBars(_window.View);
         Rlgl.DrawRenderBatchActive();
@@ -445,6 +539,8 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 
     public void Dispose()
     {
+        if (s_lastDrawer == this) s_lastDrawer = null;
+        _probe.Dispose();
         _target.Dispose();
         _textures.Dispose();
         _atlas.Dispose();

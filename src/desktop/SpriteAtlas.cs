@@ -58,6 +58,17 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Pixels of all pages together.</summary>
+    public long PagePixels
+    {
+        get
+        {
+            long pixels = 0;
+            foreach (var page in _pages) pixels += (long)page.Width * page.Height;
+            return pixels;
+        }
+    }
+
     /// <summary>The page drawn from last or first: where flat colours are taken from when no page is bound.</summary>
     public AtlasPage? FirstPage => _pages.Count > 0 ? _pages[0] : null;
 

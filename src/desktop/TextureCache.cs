@@ -52,6 +52,9 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     /// <summary>Textures of their own now on the GPU (packed pictures not counted).</summary>
     public int OwnTextureCount { get; private set; }
 
+    /// <summary>Pixels of the textures of their own now on the GPU.</summary>
+    public long OwnTexturePixels { get; private set; }
+
     /// <summary>Where to draw the texture from, or null when it could not be uploaded.</summary>
     public AtlasRegion? Get(PlatformTexture texture)
     {
@@ -133,7 +136,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         int width = texture.Width, height = texture.Height;
         var gpu = BlankTexture.Make(width, height);
         if (gpu.Id == 0) return null;
-        OwnTextureCount++;
+        Counted(gpu, 1);
         if (_scratch.Length < SmallestScratch) _scratch = new Color32[SmallestScratch];
         var rowsPerBand = Math.Max(1, _scratch.Length / width);
         if (rowsPerBand * width > _scratch.Length) _scratch = new Color32[rowsPerBand * width];
@@ -169,13 +172,19 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) return null;
-        OwnTextureCount++;
+        Counted(gpu, 1);
         var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(pixels), Version = texture.Version };
         // A kept picture never changes, so where it paints is worth knowing; others may change every frame.
         if (texture.IsPermanent) entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;
+    }
+
+    private void Counted(RlTexture texture, int change)
+    {
+        OwnTextureCount += change;
+        OwnTexturePixels += change * (long)texture.Width * texture.Height;
     }
 
     private static void ApplyWrap(Entry entry, TextureWrapMode wrap)
@@ -199,9 +208,9 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             if (entry.Packed is null && _frame - entry.LastUsedFrame > EvictAfterFrames) _stale.Add(id);
         foreach (var id in _stale)
         {
+            Counted(_entries[id].Own, -1);
             Raylib.UnloadTexture(_entries[id].Own);
             _entries.Remove(id);
-            OwnTextureCount--;
         }
         _stale.Clear();
     }
@@ -212,5 +221,6 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             if (entry.Packed is null) Raylib.UnloadTexture(entry.Own);
         _entries.Clear();
         OwnTextureCount = 0;
+        OwnTexturePixels = 0;
     }
 }

@@ -68,6 +68,9 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         Raylib.SetWindowSize(Width, Height);
         host.Window.Refresh();
         using var kept = NewRenderer(host);
+        // Two renderers take turns in each frame here, so neither finds its own frame left in the
+        // window: the kept one goes through its picture.
+        kept.DrawOverWindow = false;
         using var full = NewRenderer(host);
         full.RetainFrames = false;
         var backdrop = Gradient("backdrop", 64, opaque: true);
@@ -94,17 +97,84 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             Raylib.EndDrawing();
 
             if (kept.LastFrame.Quads < full.LastFrame.Quads) keptFrames++;
-            var worst = 0;
-            var at = 0;
-            for (var i = 0; i < shown.Length; i++)
-            {
-                var difference = Math.Abs(shown[i] - expected[i]);
-                if (difference > worst) (worst, at) = (difference, i);
-            }
+            var (worst, at) = WorstDifference(shown, expected);
             Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
         }
         // Most frames, and every frame that stood still, came from the kept picture.
         Assert.InRange(keptFrames, 20, 46);
+    }
+
+    /// <summary>
+    /// Where the window's back buffer keeps the last frame (it does on this software rasteriser),
+    /// frames are drawn over it: each must then come out as the same frame drawn in full does, in
+    /// a window smaller than the view (so scaled), through the same moves, fades and changes.
+    /// </summary>
+    [Fact]
+    public void Frames_drawn_over_the_last_one_in_the_window_show_what_drawing_them_in_full_shows()
+    {
+        const int frames = 46, warmUp = 4;
+        var host = window.Host;
+        Raylib.SetWindowSize(Width / 2, Height / 2);
+        try
+        {
+            var expected = new List<byte[]>();
+            using (var full = NewRenderer(host))
+            {
+                full.RetainFrames = false;
+                Play(host.Window, full, frames, warmUp, (_, shown) => expected.Add(shown));
+            }
+            var drawnOver = 0;
+            using var kept = NewRenderer(host);
+            Play(host.Window, kept, frames, warmUp, (frame, shown) =>
+            {
+                if (kept.LastFrame.FromKeptPicture) drawnOver++;
+                var (worst, at) = WorstDifference(shown, expected[frame]);
+                Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % (Width / 2)}, {at / 4 / (Width / 2)}) is {worst} levels off");
+            });
+            // Every frame that moved little was drawn over the last one.
+            Assert.InRange(drawnOver, 20, frames);
+        }
+        finally
+        {
+            Raylib.SetWindowSize(Width, Height);
+            host.Window.Refresh();
+        }
+    }
+
+    /// <summary>Shows the frames of <see cref="Build"/> with fresh pictures, after a few still frames that let the renderer settle.</summary>
+    private static void Play(DesktopWindow window, RaylibRenderer renderer, int frames, int warmUp, Action<int, byte[]> shown)
+    {
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var glass = Gradient("glass", 32, opaque: false);
+        var badge = Gradient("badge", 16, opaque: true);
+        var list = new DrawList();
+        for (var frame = -warmUp; frame < frames; frame++)
+        {
+            if (frame == 20)
+            {
+                badge.SetPixel(3, 3, Color.Green);
+                badge.Apply();
+            }
+            Build(list, Math.Max(frame, 0), backdrop, glass, badge);
+            window.Refresh();
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            renderer.Render(list);
+            if (frame >= 0) shown(frame, ReadWindow());
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static (int Worst, int At) WorstDifference(byte[] shown, byte[] expected)
+    {
+        var worst = 0;
+        var at = 0;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var difference = Math.Abs(shown[i] - expected[i]);
+            if (difference > worst) (worst, at) = (difference, i);
+        }
+        return (worst, at);
     }
 
     [Fact]

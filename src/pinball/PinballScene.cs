@@ -151,7 +151,7 @@ public static class PinballScene
         manager.torqueForce = TorqueForce;
         manager.backgroundColor = [.. TableColours];
 
-        manager.background = Picture(engine, "Background", PinballArt.Playfield(), FrameMin, FrameMax, -20, StartColour);
+        manager.background = Picture(engine, "Background", PinballArt.Table(ApronsMin, ApronsMax), FrameMin, FrameMax, -20, StartColour);
         BuildInserts(engine);
         manager.ushape = BuildRails(engine);
         manager.fence = BuildAprons(engine);
@@ -259,7 +259,9 @@ public static class PinballScene
             Insert(engine, inserts, "Lamp", lamp, at, new Vector2(0.6f), Color.White);
         }
         Insert(engine, inserts, "BumperRing", PinballArt.FloorRing(256), CentreBumper, new Vector2(1.9f), Color.White.WithAlpha(0.16f));
-        Insert(engine, inserts, "MiddleRing", PinballArt.FloorRing(512), TableMiddle, new Vector2(5f), Color.White.WithAlpha(0.09f));
+        // Small enough to be packed with the other inserts' pictures (at the ring's look: its line is
+        // 6 pixels of 512), so drawing them binds one texture.
+        Insert(engine, inserts, "MiddleRing", PinballArt.FloorRing(360, 6f * 360f / 512f), TableMiddle, new Vector2(5f), Color.White.WithAlpha(0.09f));
         Insert(engine, inserts, "Hole", PinballArt.Hole(), BallPoint, new Vector2(2.4f * BallRadius), Color.White);
         var arrow = PinballArt.Arrow();
         for (var i = 0; i < 3; i++)
@@ -282,8 +284,10 @@ public static class PinballScene
     /// </summary>
     private static GameObject BuildRails(Engine engine)
     {
-        // The frame is centred on the origin, so the outline's world points are the object's own.
-        var rails = Picture(engine, "UShape", PinballArt.Rails(), FrameMin, FrameMax, -15, StartColour);
+        // The rail is drawn with the table's picture. The frame is centred on the origin, so the
+        // outline's world points are the object's own.
+        var rails = engine.CreateObject("UShape");
+        rails.Transform.Position = new Vector3((FrameMin + FrameMax) * 0.5f, 0f);
         var outline = rails.AddComponent<EdgeCollider2D>();
         outline.Points = OutlinePoints();
         outline.SharedMaterial = WallMaterial;
@@ -331,13 +335,16 @@ public static class PinballScene
 
     private static Vector2[] Mirror(Vector2[] points) => [.. points.Select(static p => new Vector2(-p.X, p.Y))];
 
-    /// <summary>The aprons that guide the ball down to the flippers.</summary>
+    // The box the aprons and the slingshots' bodies are painted in.
+    private static readonly Vector2 ApronsMin = new(FrameMin.X, Depth);
+    private static readonly Vector2 ApronsMax = new(FrameMax.X, SlingApex.Y + 0.1f);
+
+    /// <summary>The aprons that guide the ball down to the flippers; they are drawn with the table's picture.</summary>
     private static GameObject BuildAprons(Engine engine)
     {
-        var min = new Vector2(FrameMin.X, Depth);
-        var max = new Vector2(FrameMax.X, SlingApex.Y + 0.1f);
-        var fence = Picture(engine, "Fence", PinballArt.Aprons(min, max), min, max, -14, StartColour);
-        var centre = (min + max) * 0.5f;
+        var fence = engine.CreateObject("Fence");
+        var centre = (ApronsMin + ApronsMax) * 0.5f;
+        fence.Transform.Position = new Vector3(centre, 0f);
         foreach (var left in (ReadOnlySpan<bool>)[true, false])
         {
             var apron = fence.AddComponent<PolygonCollider2D>();

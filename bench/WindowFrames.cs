@@ -45,8 +45,9 @@ internal static class WindowFrames
         var bareMemory = Median(bare, s => s.PeakMegabytes);
         var reference = drawn;
         Console.WriteLine();
-        Console.WriteLine("what a frame asks of the GPU (per frame; covered = views filled; kept = share of frames shown from the kept picture)");
-        Console.WriteLine($"{"",-22} {"draws",6} {"switches",8} {"most",5} {"covered",8} {"mean",6} {"kept",5}");
+        Console.WriteLine("what a frame costs before it is presented (median CPU time of update and draw) and asks of the GPU (per frame;");
+        Console.WriteLine("covered = views filled; kept = share of frames shown from what was kept of the last one)");
+        Console.WriteLine($"{"",-22} {"cpu ms",7} {"draws",6} {"switches",8} {"most",5} {"covered",8} {"mean",6} {"kept",5}");
         PrintWork("bare Raylib-cs window", bare);
         PrintWork("  + rectangles, text", drawn);
         foreach (var name in scenes) PrintWork(name, native is not null && measuredNative[name].Count > 0 ? measuredNative[name] : measured[name]);
@@ -71,7 +72,7 @@ internal static class WindowFrames
     private static void PrintWork(string name, List<WindowSample> samples)
     {
         if (samples.Count == 0) return;
-        Console.WriteLine($"{name,-22} {Median(samples, s => s.DrawCalls),6:0} {Median(samples, s => s.TextureSwitches),8:0} {samples.Max(s => s.MostSwitches),5:0} " +
+        Console.WriteLine($"{name,-22} {Median(samples, s => s.CpuMs),7:0.000} {Median(samples, s => s.DrawCalls),6:0} {Median(samples, s => s.TextureSwitches),8:0} {samples.Max(s => s.MostSwitches),5:0} " +
                           $"{Median(samples, s => s.CoveredArea),8:0.00} {Median(samples, s => s.CoveredMean),6:0.00} {Median(samples, s => s.KeptShare),5:0%}");
     }
 

@@ -18,6 +18,9 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 {
     private static readonly RlColor BarColor = new(10, 10, 14, 255);
 
+    /// <summary>The most texture changes a frame should take: each is a draw call, and on a software rasteriser a costly one.</summary>
+    internal const int MostSwitches = 8;
+
     /// <summary>The renderer that drew into the window last: the window's pixels are another's frame when it is not this one.</summary>
     private static RaylibRenderer? s_lastDrawer;
 
@@ -30,10 +33,16 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly FrameTarget _target = new();
     private readonly DrawHistory _history = new();
     private readonly DrawHistory _windowHistory = new();
+    private readonly DrawHistory _veiledHistory = new();
+    private readonly DamageRegion _veiledDamage = new();
     private readonly BackBufferProbe _probe = new();
     private readonly DamageRegion _damage = new();
     private readonly FrameLayers _layers = new();
     private readonly KeptPicturePolicy _policy = new();
+    private readonly DrawOrder _order = new();
+    private readonly Func<uint, bool> _isPage;
+    private uint[] _keys = new uint[256];
+    private bool[] _chosen = new bool[256];
     private Letterbox _measureView;
     private Letterbox _windowView;
     private bool _windowHoldsHistory;
@@ -51,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
         _drawableKnown = WindowDrawable.Size() is not null;
+        _isPage = id => _atlas.PageOf(id) is not null;
     }
 
     /// <summary>Whether the current frame was drawn (the host clears the window when it was not).</summary>
@@ -108,7 +118,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         {
             _history.Forget();
             _policy.Lost();
-            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            DrawInFull(commands[layers.First..], [], layers.Background, view, scale, wholeView);
         }
         else if (overWindow)
         {
@@ -159,9 +169,10 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         FindDamage(_windowHistory, kept, background, new PixelRect(0, 0, view.Width, view.Height), scale, fresh: !known);
         if (_damage.IsFull)
         {
-            DrawInFull(kept, background, view, scale, wholeView);
+            DrawInFull(kept, _windowHistory.Bounds, background, view, scale, wholeView);
             return false;
         }
+        KeepSwitchesWithin(MostSwitches, kept, _windowHistory.Bounds, view);
         for (var i = 0; i < _damage.Count; i++)
             TryDrawPass(kept, _windowHistory.Bounds, view, scale, _damage[i].Offset(view.X, view.Y), background, opaqueOpening: true);
         return true;
@@ -179,29 +190,41 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         {
             _history.Forget();
             _policy.Lost();
-            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            DrawInFull(commands[layers.First..], [], layers.Background, view, scale, wholeView);
             return false;
         }
         FindDamage(_history, kept, layers.Background, new PixelRect(0, 0, _target.Width, _target.Height), scale, fresh);
         if (fresh) _policy.Lost();
-        if (!_policy.Choose(_damage, _history.Bounds))
+        // Where the window keeps its frames the picture is only used under a changing veil, and
+        // there it always pays: the veil is drawn with the picture instead of over everything.
+        var shown = KeepsWindowPixels ? _policy.Take(_damage) : _policy.Choose(_damage, _history.Bounds);
+        if (!shown)
         {
-            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            DrawInFull(commands[layers.First..], _history.Bounds, layers.Background, view, scale, wholeView);
             return false;
         }
         UpdateKeptPicture(kept, layers.Background, scale);
         var over = layers.KeptEnd;
         PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default);
         DrawBars(view);
-        TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
+        // What lies on the veil is measured too, so it can be drawn in fewer texture runs.
+        var veiled = commands[over..];
+        try { _veiledHistory.Advance(veiled, layers.Background, scale, fresh: false, _veiledDamage, this); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _veiledHistory.Forget();
+        }
+        var bounds = _veiledHistory.Bounds;
+        TryDrawPass(veiled, bounds.Length == veiled.Length ? bounds : [], view, scale, wholeView, clear: null, opaqueOpening: false);
         return true;
     }
 
-    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
+    /// <summary>Draws the whole frame; with <paramref name="bounds"/> (each command's pixels), in an order that binds fewer textures.</summary>
+    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
     {
-        Raylib.ClearBackground(background);
         DrawBars(view);
-        TryDrawPass(commands, [], view, scale, wholeView, clear: null, opaqueOpening: true);
+        TryDrawPass(commands, bounds, view, scale, wholeView, background, opaqueOpening: true);
     }
 
     /// <summary>
@@ -250,6 +273,8 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             return;
         }
         var local = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
+        // The picture, the veil's commands and the bars are drawn after it.
+        KeepSwitchesWithin(MostSwitches - 3, kept, _history.Bounds, local);
         try
         {
             for (var i = 0; i < _damage.Count; i++)
@@ -306,27 +331,31 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Draws the commands in order, clipped to <paramref name="rect"/> (cleared first when a colour
-    /// is given); with <paramref name="bounds"/>, only the commands whose pixels reach the rectangle.
-    /// With <paramref name="opaqueOpening"/>, the opening run of opaque quads is drawn without blending.
+    /// Draws the commands clipped to <paramref name="rect"/>, cleared first when a colour is given
+    /// (unless the first command drawn hides all of it). With <paramref name="bounds"/> (the pixels
+    /// each command touches), only the commands that reach the rectangle are drawn, in an order
+    /// that binds fewer textures and looks the same (<see cref="DrawOrder"/>); without, all of
+    /// them in order. With <paramref name="opaqueOpening"/>, the opening run of opaque quads is
+    /// drawn without blending.
     /// </summary>
     private void DrawPass(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, Vector2 scale,
         PixelRect rect, RlColor? clear, bool opaqueOpening)
     {
         if (commands.IsEmpty && clear is null) return;
-        var cull = bounds.Length == commands.Length;
+        var order = Arrange(commands, bounds, view, rect);
         Raylib.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
         _batch.BatchDrawn();
-        if (clear is { } color) Raylib.ClearBackground(color);
+        if (clear is { } color && !(order.Length > 0 ? CoversOpaquely(commands[order[0]], view, scale, rect) : CoversOpaquely(commands, view, scale, rect)))
+            Raylib.ClearBackground(color);
         _batch.Clip = rect;
         if (opaqueOpening) _opaqueOpening.Begin();
         Rlgl.DisableBackfaceCulling();
         try
         {
-            for (var i = 0; i < commands.Length; i++)
+            var count = order.Length > 0 || bounds.Length == commands.Length ? order.Length : commands.Length;
+            for (var n = 0; n < count; n++)
             {
-                if (cull && !bounds[i].Offset(view.X, view.Y).Overlaps(rect)) continue;
-                ref readonly var command = ref commands[i];
+                ref readonly var command = ref commands[order.Length > 0 ? order[n] : n];
                 if (command.Kind == DrawKind.Quad) DrawQuad(command, view, scale);
                 else
                 {
@@ -342,6 +371,63 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             _batch.BatchDrawn();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>
+    /// Draws the damage as one rectangle when drawing it rectangle by rectangle would bind more
+    /// than <paramref name="budget"/> textures: each pass binds its textures again.
+    /// </summary>
+    private void KeepSwitchesWithin(int budget, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view)
+    {
+        if (_damage.IsFull || _damage.Count < 2) return;
+        var switches = 0;
+        for (var i = 0; i < _damage.Count; i++)
+            if (!Arrange(commands, bounds, view, _damage[i].Offset(view.X, view.Y)).IsEmpty) switches += _order.LastSwitches;
+        if (switches > budget) _damage.Collapse();
+    }
+
+    /// <summary>
+    /// The order to draw the commands that reach <paramref name="rect"/> in, when their bounds are
+    /// known; empty when they are not (all are drawn in order then).
+    /// </summary>
+    private ReadOnlySpan<int> Arrange(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, PixelRect rect)
+    {
+        if (bounds.Length != commands.Length || commands.IsEmpty) return [];
+        if (_keys.Length < commands.Length)
+        {
+            _keys = new uint[Math.Max(commands.Length, 2 * _keys.Length)];
+            _chosen = new bool[_keys.Length];
+        }
+        var glyphs = _atlas.GlyphPageId;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            _chosen[i] = bounds[i].Offset(view.X, view.Y).Overlaps(rect);
+            if (!_chosen[i]) continue;
+            ref readonly var command = ref commands[i];
+            _keys[i] = command.Kind == DrawKind.Text ? glyphs
+                : command.Texture is { SolidColor: null } texture && _textures.Get(texture) is { } region ? region.TextureId
+                : DrawOrder.AnyPage;
+        }
+        return _order.Arrange(_keys.AsSpan(0, commands.Length), bounds, _chosen.AsSpan(0, commands.Length), _isPage, _atlas.FirstPage?.TextureId ?? 0);
+    }
+
+    /// <summary>Whether the first command that draws anything hides every pixel of <paramref name="rect"/>, so clearing it first is wasted.</summary>
+    private bool CoversOpaquely(ReadOnlySpan<DrawCommand> commands, in Letterbox view, Vector2 scale, PixelRect rect) =>
+        !commands.IsEmpty && CoversOpaquely(commands[0], view, scale, rect);
+
+    /// <summary>Whether an unturned quad of opaque pixels (a picture's or a flat colour's) covers every pixel of <paramref name="rect"/>.</summary>
+    private bool CoversOpaquely(in DrawCommand command, in Letterbox view, Vector2 scale, PixelRect rect)
+    {
+        if (command.Kind != DrawKind.Quad || command.Rotation != 0f || !IsFinite(command.Center) || !IsFinite(command.Size)) return false;
+        var texture = command.Texture;
+        if (texture is { SolidColor: null })
+        {
+            if (_textures.Get(texture) is not { Opaque: true } || command.Color.A < 1f) return false;
+        }
+        else if (FlatColor(command).A != 255) return false;
+        var center = view.ToWindow(command.Center * scale);
+        var half = Vector2.Abs(command.Size * scale) * 0.5f;
+        return center.X - half.X <= rect.Left && center.X + half.X >= rect.Right && center.Y - half.Y <= rect.Top && center.Y + half.Y >= rect.Bottom;
     }
 
     PixelRect ICommandBounds.BoundsOf(in DrawCommand command)

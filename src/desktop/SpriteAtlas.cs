@@ -21,9 +21,9 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     /// <summary>
     /// Later pages, a quarter of the first: they hold the small pictures of the scenes visited
-    /// after the first, a scene's in one or two, so little room is left unused. The largest
-    /// packed picture fits on one lying down (512 × 256); one standing up that finds no room on
-    /// the first page gets a texture of its own.
+    /// after the first, a scene's in one or two, so little room is left unused. A packed picture
+    /// fits on one lying down; one 512 high with its border does not, and when it finds no room
+    /// on the first page it gets a texture of its own.
     /// </summary>
     public const int DefaultLaterPageWidth = 1024;
     public const int DefaultLaterPageHeight = 512;
@@ -37,8 +37,12 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// </summary>
     public const int LargestPacked = 512;
 
-    /// <summary>The most pixels a packed picture has: half of a 512 × 512 one.</summary>
-    public const int LargestPackedArea = 512 * 256;
+    /// <summary>
+    /// The most pixels a packed picture has: a panel of 512 × 360. The panels and cards a scene
+    /// shows its labels on are packed, so the labels' glyphs and the panels under them come from
+    /// few textures; two fit side by side on a later page.
+    /// </summary>
+    public const int LargestPackedArea = 512 * 360;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that
@@ -53,6 +57,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     private readonly List<AtlasPage> _pages = [];
     private AtlasPage? _glyphPage;
+    private AtlasPage? _lastSpritePage;
     private Color32[] _scratch = new Color32[64 * 64];
     private bool _full;
 
@@ -72,6 +77,9 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// <summary>The page drawn from last or first: where flat colours are taken from when no page is bound.</summary>
     public AtlasPage? FirstPage => _pages.Count > 0 ? _pages[0] : null;
 
+    /// <summary>The texture of the page the fonts' glyphs are on (0 before they are packed).</summary>
+    public uint GlyphPageId => _glyphPage?.TextureId ?? 0;
+
     public AtlasPage? PageOf(uint textureId)
     {
         foreach (var page in _pages)
@@ -85,7 +93,8 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
     {
         var besideGlyphs = width <= LargestBesideGlyphs && height <= LargestBesideGlyphs;
-        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, besideGlyphs ? null : _glyphPage, out var page, out var x, out var y)) return null;
+        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, besideGlyphs ? null : _glyphPage, _lastSpritePage, out var page, out var x, out var y)) return null;
+        if (besideGlyphs) _lastSpritePage = page;
         var placement = new AtlasPlacement(page, x + SpriteBorder, y + SpriteBorder, width, height);
         WriteSprite(placement, pixels);
         return placement;
@@ -146,7 +155,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
         var outerWidth = width + 2 * padding + 2;
         var outerHeight = height + 2 * padding + 2;
-        if (!Reserve(outerWidth, outerHeight, null, out var page, out var x, out var y)) return null;
+        if (!Reserve(outerWidth, outerHeight, null, null, out var page, out var x, out var y)) return null;
         _glyphPage ??= page;
         var block = Scratch(outerWidth * outerHeight);
         block.Fill(ClearWhite);
@@ -162,9 +171,20 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         return new AtlasPlacement(page, x + 1, y + 1, width + 2 * padding, height + 2 * padding);
     }
 
-    private bool Reserve(int width, int height, AtlasPage? avoided, out AtlasPage page, out int x, out int y)
+    /// <summary>
+    /// Finds room on <paramref name="preferred"/> first, then on the pages in the order they were
+    /// made, then on a new page. A scene's pictures are packed one after another when it is first
+    /// drawn, so trying the page the last one went to keeps them together: a scene visited after
+    /// others fills a page of its own rather than gaps left on several, and binds fewer textures.
+    /// </summary>
+    private bool Reserve(int width, int height, AtlasPage? avoided, AtlasPage? preferred, out AtlasPage page, out int x, out int y)
     {
         x = y = 0;
+        if (preferred is not null && preferred != avoided && preferred.TryReserve(width, height, out x, out y))
+        {
+            page = preferred;
+            return true;
+        }
         for (var i = 0; i < _pages.Count; i++)
         {
             page = _pages[i];

@@ -31,14 +31,14 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
     }
 
     [Fact]
-    public void The_game_fonts_leave_room_on_their_page_for_five_of_the_largest_packed_pictures()
+    public void The_game_fonts_leave_room_on_their_page_for_five_pictures_of_512_by_256()
     {
         _ = window.Host;
         using var atlas = new SpriteAtlas();
         var fonts = FontSet.Load(atlas);
         Assert.NotNull(fonts);
         var glyphPage = atlas.FirstPage;
-        const int Width = SpriteAtlas.LargestPacked, Height = SpriteAtlas.LargestPackedArea / SpriteAtlas.LargestPacked;
+        const int Width = 512, Height = 256;
 
         var besideGlyphs = 0;
         for (var i = 0; i < 8; i++)

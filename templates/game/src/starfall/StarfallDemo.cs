@@ -23,11 +23,11 @@ internal static class StarfallDemo
         manager.Dropper.Enabled = false;
         var arena = manager.Arena;
         for (var i = 0; i < 7; i++) manager.Caught();
-        // Three stars at different heights, one about to land in the basket.
+        // Three stars on their way down, at different heights.
         for (var i = 0; i < 3; i++)
         {
             var star = manager.Dropper.Drop(arena.Min.X + arena.Size.X * (0.25f + 0.25f * i));
-            if (star is not null) star.Transform.Position = star.Transform.Position with { Y = arena.Max.Y - 2f - 3.5f * i };
+            if (star is not null) star.Transform.Position = star.Transform.Position with { Y = arena.Max.Y - 1f - 3f * i };
         }
         switch (name)
         {

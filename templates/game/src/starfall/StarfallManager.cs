@@ -105,6 +105,8 @@ public sealed class StarfallManager : GameShell<StarfallManager>
     private void EndRound()
     {
         IsPlaying = false;
+        TimeLeft = 0f;
+        ShowTime();
         Dropper?.Halt();
         KeepBest();
         RoundOverSound?.Play();

@@ -17,8 +17,8 @@ public static class StarfallArt
     public static readonly Color Wicker = Color.FromHex("#C9773B");
     public static readonly Color WickerDark = Color.FromHex("#8C4A1F");
 
-    /// <summary>The colour of the game's card on the menu and of its main buttons.</summary>
-    public static readonly Color Accent = Gold;
+    /// <summary>The colour of the game's card on the menu, under its white title.</summary>
+    public static readonly Color Accent = Color.FromHex("#5B4FC4");
 
     /// <summary>Texture pixels per world unit.</summary>
     public const float PixelsPerUnit = 100f;

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace PocketArcade.Platform.Tests;
 
 /// <summary>
-/// Two instances writing one settings file as fast as they can, both killed with SIGKILL at a
-/// random moment, forty times over. After every round the file must parse and hold every key
+/// Two instances writing one settings file as fast as they can, both killed at a random moment
+/// (SIGKILL; on Windows TerminateProcess, which is as abrupt), forty times over. After every round the file must parse and hold every key
 /// either instance wrote last; nothing may be set aside as corrupt. It runs alone: its eighty
 /// processes would otherwise disturb the tests that count what a frame allocates.
 /// </summary>
@@ -29,7 +29,6 @@ public sealed class SettingsStressTests : IDisposable
     [Fact]
     public void Two_instances_killed_while_writing_never_lose_or_break_the_file()
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "kills processes with SIGKILL");
         var random = new Random(11);
         string? sharedBefore = null;
         for (var round = 1; round <= Rounds; round++)
@@ -106,22 +105,25 @@ public sealed class SettingsStressTests : IDisposable
 
         public static WriterProcess Start(string path, string name, int round)
         {
-            var start = new ProcessStartInfo("dotnet")
+            // On Windows the writer's own executable starts it (the tests may run there without a
+            // dotnet command, as a self-contained build); elsewhere dotnet runs its assembly.
+            var writer = Path.Combine(AppContext.BaseDirectory, "PocketArcade.SettingsWriter");
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? writer + ".exe" : "dotnet")
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "PocketArcade.SettingsWriter.dll"), path, name, round.ToString() })
-                start.ArgumentList.Add(argument);
+            if (!OperatingSystem.IsWindows()) start.ArgumentList.Add(writer + ".dll");
+            foreach (var argument in new[] { path, name, round.ToString() }) start.ArgumentList.Add(argument);
             var process = new Process { StartInfo = start };
-            var writer = new WriterProcess(process, name);
-            process.OutputDataReceived += (_, line) => writer.Heard(line.Data);
-            process.ErrorDataReceived += (_, line) => { if (line.Data is { } text) lock (writer._errors) writer._errors.AppendLine(text); };
+            var started = new WriterProcess(process, name);
+            process.OutputDataReceived += (_, line) => started.Heard(line.Data);
+            process.ErrorDataReceived += (_, line) => { if (line.Data is { } text) lock (started._errors) started._errors.AppendLine(text); };
             process.Start();
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
-            return writer;
+            return started;
         }
 
         private void Heard(string? line)

@@ -46,7 +46,7 @@ static int Compare(string expectedPath, string actualPath, string mostText)
     var share = 100 * comparison.DifferingShare;
     var passed = share <= most;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{share:0.00} % of the pixels differ ({comparison.Differing} of {comparison.Width * comparison.Height} by more than {ScreenComparison.Tolerance} of 255; mean difference {comparison.MeanDifference:0.00}); at most {most:0.##} % passes: {(passed ? "ok" : "FAILED")}"));
+        $"{share:0.00} % of the pixels differ ({comparison.Differing} of {comparison.Width * comparison.Height} by more than {ScreenComparison.Tolerance} of 255; mean difference {comparison.MeanDifference:0.00}), {most:0.##} % allowed"));
     return passed ? 0 : 1;
 }
 

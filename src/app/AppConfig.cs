@@ -4,74 +4,81 @@ using PocketArcade.Shell;
 
 namespace PocketArcade.App;
 
-/// <summary>Reads appsettings.json next to the executable: page addresses, ad identifiers, ad simulation.</summary>
+/// <summary>
+/// Reads appsettings.json next to the executable: the shell's page addresses and ad identifiers,
+/// the ad simulation, and each game's own section.
+/// </summary>
 internal static class AppConfig
 {
-    public static (ShellConfig Shell, AdsOptions Ads) Load(string path)
+    public static (ShellConfig Shell, AdsOptions Ads, IReadOnlyList<object> Games) Load(string path, IEnumerable<IGameModule> games)
     {
-        var shell = new ShellConfig();
-        var ads = new AdsOptions();
         if (!File.Exists(path))
         {
             Log.Warning($"No configuration at '{path}'; using the built-in defaults.");
-            return (shell, ads);
+            return Defaults(games);
         }
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = doc.RootElement;
-            if (root.TryGetProperty("Pages", out var pages))
-            {
-                shell.StorePage = Text(pages, "StorePage", shell.StorePage);
-                shell.PrivacyPolicyPage = Text(pages, "PrivacyPolicyPage", shell.PrivacyPolicyPage);
-                shell.BouncelyStorePage = Text(pages, "BouncelyStorePage", shell.BouncelyStorePage);
-                shell.GamefoldStorePage = Text(pages, "GamefoldStorePage", shell.GamefoldStorePage);
-                shell.TilecrestStorePage = Text(pages, "TilecrestStorePage", shell.TilecrestStorePage);
-                shell.ShareStoreAddress = Text(pages, "ShareStoreAddress", shell.ShareStoreAddress);
-                shell.GameRatingPage = Text(pages, "GameRatingPage", shell.GameRatingPage);
-                shell.GameTermsPage = Text(pages, "GameTermsPage", shell.GameTermsPage);
-                // Unset, these two follow the pages their buttons have always opened.
-                if (pages.TryGetProperty("TermsPage", out _)) shell.TermsPage = Text(pages, "TermsPage", shell.TermsPage);
-                if (pages.TryGetProperty("GamePrivacyPage", out _)) shell.GamePrivacyPage = Text(pages, "GamePrivacyPage", shell.GamePrivacyPage);
-            }
-            if (root.TryGetProperty("Pinball", out var pinball)) ReadPinballPages(pinball, shell.Pinball);
-            if (root.TryGetProperty("Ads", out var adNode))
-            {
-                shell.Ads.AppId = Text(adNode, "AppId", shell.Ads.AppId);
-                shell.Ads.BannerUnitId = Text(adNode, "BannerUnitId", shell.Ads.BannerUnitId);
-                shell.Ads.InterstitialUnitId = Text(adNode, "InterstitialUnitId", shell.Ads.InterstitialUnitId);
-                shell.Ads.RewardedVideoUnitId = Text(adNode, "RewardedVideoUnitId", shell.Ads.RewardedVideoUnitId);
-                ads.FillRate = Math.Clamp(Number(adNode, "FillRate", ads.FillRate), 0f, 1f);
-                ads.LoadDelay = Math.Max(0f, Number(adNode, "LoadDelaySeconds", ads.LoadDelay));
-            }
+            return (ReadShell(Section(root, "Pages"), Section(root, "Ads")), ReadAds(Section(root, "Ads")),
+                ReadGames(games, name => Section(root, name)));
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Log.Warning($"Configuration '{path}' was unreadable ({ex.Message}); using the built-in defaults.");
-            return (new ShellConfig(), new AdsOptions());
+            return Defaults(games);
         }
-        return (shell, ads);
     }
 
-    private static void ReadPinballPages(JsonElement node, PinballPages pages)
+    private static (ShellConfig, AdsOptions, IReadOnlyList<object>) Defaults(IEnumerable<IGameModule> games) =>
+        (new ShellConfig(), new AdsOptions(), ReadGames(games, _ => ConfigSection.Missing));
+
+    /// <summary>The root's section <paramref name="name"/>; a root that is not an object throws, and the file counts as unreadable.</summary>
+    private static ConfigSection Section(JsonElement root, string name)
     {
-        pages.AppName = Text(node, "AppName", pages.AppName);
-        pages.AppStoreId = Text(node, "AppStoreId", pages.AppStoreId);
-        pages.BundleId = Text(node, "BundleId", pages.BundleId);
-        pages.AppStoreLink = Text(node, "AppStoreLink", pages.AppStoreLink);
-        pages.PlayStoreLink = Text(node, "PlayStoreLink", pages.PlayStoreLink);
-        pages.AppStoreHomepage = Text(node, "AppStoreHomepage", pages.AppStoreHomepage);
-        pages.PlayStoreHomepage = Text(node, "PlayStoreHomepage", pages.PlayStoreHomepage);
-        pages.FacebookId = Text(node, "FacebookId", pages.FacebookId);
-        pages.TwitterName = Text(node, "TwitterName", pages.TwitterName);
-        pages.SupportEmail = Text(node, "SupportEmail", pages.SupportEmail);
-        pages.FacebookLink = Text(node, "FacebookLink", pages.FacebookLink);
-        pages.TwitterLink = Text(node, "TwitterLink", pages.TwitterLink);
+        if (!root.TryGetProperty(name, out var node)) return ConfigSection.Missing;
+        if (node.ValueKind == JsonValueKind.Object) return new ConfigSection(node);
+        Log.Warning($"Configuration section '{name}' is not an object; using its defaults.");
+        return ConfigSection.Missing;
     }
 
-    private static string Text(JsonElement node, string name, string fallback) =>
-        node.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? fallback : fallback;
+    private static ShellConfig ReadShell(ConfigSection pages, ConfigSection ads)
+    {
+        var shell = new ShellConfig();
+        shell.StorePage = pages.Text("StorePage", shell.StorePage);
+        shell.PrivacyPolicyPage = pages.Text("PrivacyPolicyPage", shell.PrivacyPolicyPage);
+        shell.BouncelyStorePage = pages.Text("BouncelyStorePage", shell.BouncelyStorePage);
+        shell.GamefoldStorePage = pages.Text("GamefoldStorePage", shell.GamefoldStorePage);
+        shell.TilecrestStorePage = pages.Text("TilecrestStorePage", shell.TilecrestStorePage);
+        shell.ShareStoreAddress = pages.Text("ShareStoreAddress", shell.ShareStoreAddress);
+        shell.GameRatingPage = pages.Text("GameRatingPage", shell.GameRatingPage);
+        shell.GameTermsPage = pages.Text("GameTermsPage", shell.GameTermsPage);
+        // Unset, these two follow the pages their buttons have always opened.
+        if (pages.Has("TermsPage")) shell.TermsPage = pages.Text("TermsPage", shell.TermsPage);
+        if (pages.Has("GamePrivacyPage")) shell.GamePrivacyPage = pages.Text("GamePrivacyPage", shell.GamePrivacyPage);
+        shell.Ads.AppId = ads.Text("AppId", shell.Ads.AppId);
+        shell.Ads.BannerUnitId = ads.Text("BannerUnitId", shell.Ads.BannerUnitId);
+        shell.Ads.InterstitialUnitId = ads.Text("InterstitialUnitId", shell.Ads.InterstitialUnitId);
+        shell.Ads.RewardedVideoUnitId = ads.Text("RewardedVideoUnitId", shell.Ads.RewardedVideoUnitId);
+        return shell;
+    }
 
-    private static float Number(JsonElement node, string name, float fallback) =>
-        node.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetSingle() : fallback;
+    private static AdsOptions ReadAds(ConfigSection ads)
+    {
+        var options = new AdsOptions();
+        options.FillRate = Math.Clamp(ads.Number("FillRate", options.FillRate), 0f, 1f);
+        options.LoadDelay = Math.Max(0f, ads.Number("LoadDelaySeconds", options.LoadDelay));
+        return options;
+    }
+
+    /// <summary>Each game's values from its own section, for the run to keep.</summary>
+    private static IReadOnlyList<object> ReadGames(IEnumerable<IGameModule> games, Func<string, ConfigSection> section)
+    {
+        var read = new List<object>();
+        foreach (var game in games)
+            if (game.ConfigurationSection is { } name && game.ReadConfiguration(section(name)) is { } values)
+                read.Add(values);
+        return read;
+    }
 }

@@ -11,25 +11,30 @@ internal static class Bootstrap
     public static SceneCatalogue CreateScenes(GameCatalogue games) =>
         games.AddScenesTo(new SceneCatalogue().Add(MainMenu.SceneName, MainGameScene.Build));
 
-    public static EngineOptions CreateOptions(int seed, string dataDirectory, bool persistSettings = true)
+    public static EngineOptions CreateOptions(int seed, string? dataDirectory, bool persistSettings = true)
     {
         var games = CreateGames();
         return CreateOptions(seed, dataDirectory, games, CreateScenes(games), persistSettings);
     }
 
-    /// <summary>The options of a run whose games and scenes are made already: reads the configuration and the settings.</summary>
-    public static EngineOptions CreateOptions(int seed, string dataDirectory, GameCatalogue games, SceneCatalogue scenes, bool persistSettings = true)
+    /// <summary>
+    /// The options of a run whose games and scenes are made already: reads the configuration and the
+    /// settings. Without a data folder nothing is stored: the settings live in memory for the run.
+    /// </summary>
+    public static EngineOptions CreateOptions(int seed, string? dataDirectory, GameCatalogue games, SceneCatalogue scenes, bool persistSettings = true)
     {
-        var (shell, ads) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
-        return new EngineOptions
+        var (shell, ads, gameValues) = AppConfig.Load(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), games.Modules);
+        var options = new EngineOptions
         {
             Seed = seed,
             DataDirectory = dataDirectory,
-            Settings = persistSettings ? new SettingsStore(Path.Combine(dataDirectory, "settings.json")) : SettingsStore.InMemory(),
+            Settings = persistSettings && dataDirectory is not null ? new SettingsStore(Path.Combine(dataDirectory, "settings.json")) : SettingsStore.InMemory(),
             Scenes = scenes,
             Ads = ads,
             Services = { shell, games },
         };
+        options.Services.AddRange(gameValues);
+        return options;
     }
 
     /// <summary>Creates the app-wide objects and loads the first scene.</summary>

@@ -18,10 +18,15 @@ internal static class OptionValues
     }
 
     /// <summary>A folder path that is not empty: an empty one would otherwise quietly mean the player's own data folder.</summary>
-    public static string Folder(ArgumentResult result)
+    public static string Folder(ArgumentResult result) => NotEmptyPath(result, "a folder");
+
+    /// <summary>A file path that is not empty: an empty one could only fail once the run is over.</summary>
+    public static string File(ArgumentResult result) => NotEmptyPath(result, "a file");
+
+    private static string NotEmptyPath(ArgumentResult result, string what)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (string.IsNullOrWhiteSpace(text)) result.AddError($"{OptionName(result)} needs the path of a folder; it was empty.");
+        if (string.IsNullOrWhiteSpace(text)) result.AddError($"{OptionName(result)} needs the path of {what}; it was empty.");
         return text;
     }
 

@@ -16,5 +16,6 @@ internal sealed class PlayOptions
     public string? Demo { get; init; }
     public bool PrintStartup { get; init; }
     public int Seed { get; init; }
-    public required string DataDirectory { get; init; }
+    /// <summary>The data folder; null when there is none (nothing is stored).</summary>
+    public required string? DataDirectory { get; init; }
 }

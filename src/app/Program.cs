@@ -9,6 +9,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        using var signals = StopSignals.Register();
         var games = Bootstrap.CreateGames();
         // Error lines the games write on purpose stay off a player's terminal unless info is asked for.
         var console = new StandardErrorLogSink(LogLevel.None) { IsDeliberateError = line => Bootstrap.IsExpectedError(games, line) };
@@ -27,7 +28,7 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 540x960)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
         var frames = new Option<int?>("--frames") { Description = "Quit after this many frames.", CustomParser = result => OptionValues.WholeNumber(result, 0) };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to this PNG file (with --frames).", CustomParser = OptionValues.File };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (no drawing)." };
         var printStartup = new Option<bool>("--print-startup") { Description = "Print the time from process start to the first presented frame.", Hidden = true };
         var demo = new Option<string?>("--demo") { Description = "Put the scene into a named demo state after its first frames (for screenshots).", Hidden = true };
@@ -70,7 +71,7 @@ public static class Program
                 Gamepad = result.GetValue(soakGamepad),
                 Audio = result.GetValue(soakAudio),
                 MemoryReport = result.GetValue(soakMemory),
-            });
+            }, signals);
         });
         root.Add(soak);
 
@@ -110,9 +111,10 @@ public static class Program
                 Demo = result.GetValue(demo),
                 PrintStartup = result.GetValue(printStartup),
                 Seed = result.GetValue(seed) ?? Environment.TickCount,
-                DataDirectory = DataFolder.Resolve(result.GetValue(dataDir)),
+                DataDirectory = DataFolder.Resolve(result.GetValue(dataDir), out var noDataFolder),
             };
-            return Runner.Play(play);
+            if (noDataFolder is not null) Log.Warning(noDataFolder);
+            return Runner.Play(play, signals);
         });
 
         Log.AddSink(console);

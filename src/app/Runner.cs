@@ -14,7 +14,11 @@ internal static class Runner
     /// <summary>The exit code of a run that wanted a window where none can open (no display, no OpenGL).</summary>
     public const int NoWindowExitCode = 3;
 
-    public static int Play(PlayOptions play)
+    /// <summary>
+    /// Plays until the frames run out, the game quits, the window closes or a signal asks the app to
+    /// stop; each way ends with the engine's orderly stop. Returns the exit code.
+    /// </summary>
+    public static int Play(PlayOptions play, StopSignals signals)
     {
         var games = Bootstrap.CreateGames();
         var scenes = Bootstrap.CreateScenes(games);
@@ -30,7 +34,8 @@ internal static class Runner
         var options = new BackgroundWork<EngineOptions>(() => Bootstrap.CreateOptions(play.Seed, play.DataDirectory, games, scenes));
         if (play.Screenshot is not null && play.Frames is null && !play.Headless)
             Log.Warning("--screenshot without --frames is saved only if the game quits by itself; add --frames N to save frame N.");
-        return play.Headless ? PlayHeadless(play, options.Result()) : PlayInWindow(play, options, warmUp);
+        var code = play.Headless ? PlayHeadless(play, options.Result(), signals) : PlayInWindow(play, options, warmUp, signals);
+        return signals.ExitCode ?? code;
     }
 
     /// <summary>Whether the registry has the scene; when not, says so on standard error with the scenes there are.</summary>
@@ -42,14 +47,16 @@ internal static class Runner
         return false;
     }
 
-    private static int PlayHeadless(PlayOptions play, EngineOptions options)
+    private static int PlayHeadless(PlayOptions play, EngineOptions options, StopSignals signals)
     {
         // The game view is 540 x 960 whatever --window says, as in a window.
         var game = new HeadlessGame(options);
+        signals.Attach(game.Engine);
         Bootstrap.Start(game.Engine, play.Scene);
         ScheduleDemo(game.Engine, play);
         var frames = play.Frames ?? DefaultHeadlessFrames;
         for (var i = 0; i < frames && !game.Engine.QuitRequested; i++) game.Step();
+        game.Engine.Stop();
         if (play.Screenshot is not null) Log.Warning("--screenshot needs a window; nothing was saved in a headless run.");
         return 0;
     }
@@ -114,7 +121,7 @@ internal static class Runner
         engine.FrameEnded += Apply;
     }
 
-    private static int PlayInWindow(PlayOptions play, BackgroundWork<EngineOptions> reading, Task<string?>? warmUp)
+    private static int PlayInWindow(PlayOptions play, BackgroundWork<EngineOptions> reading, Task<string?>? warmUp, StopSignals signals)
     {
         DesktopHost host;
         try
@@ -139,9 +146,12 @@ internal static class Runner
         if (warmUp?.GetAwaiter().GetResult() is { } failure) Log.Warning(failure);
         var engine = new Engine(options);
         host.Attach(engine);
+        signals.Attach(engine);
         Bootstrap.Start(engine, play.Scene);
         ScheduleDemo(engine, play);
         var code = host.Run(engine, play.Frames, play.Screenshot);
+        // Closing the window, the game's own quit and a signal all end here, with the window still open.
+        engine.Stop();
         if (play.PrintStartup && DesktopHost.FirstFramePresentedAt is { } startup)
             Console.WriteLine("first-frame-ms: " + startup.TotalMilliseconds.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
         return code;

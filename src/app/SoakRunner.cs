@@ -14,14 +14,15 @@ internal static class SoakRunner
 {
     /// <summary>
     /// Without a data folder the soak plays in a private one made in the system's temporary
-    /// folder and removed at the end, so a soak never touches the player's own settings.
+    /// folder and removed at the end (a signal that stops it ends it the same way), so a soak
+    /// never touches the player's own settings.
     /// </summary>
-    public static int Run(SoakOptions soak)
+    public static int Run(SoakOptions soak, StopSignals signals)
     {
         using var privateFolder = soak.DataDirectory is null ? PrivateTempFolder.TryCreate("pocket-arcade-soak-") : null;
         if (soak.DataDirectory is null && privateFolder is null) return 1;
         if (privateFolder is not null) Log.Info($"Soak data folder: '{privateFolder.Path}', made for this run and removed at its end.");
-        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory));
+        var options = Bootstrap.CreateOptions(soak.Seed, privateFolder?.Path ?? DataFolder.Resolve(soak.DataDirectory, out _)!);
         if (!options.Scenes!.Contains(soak.Scene))
         {
             Console.Error.WriteLine($"Unknown scene '{soak.Scene}'. The scenes are:");
@@ -30,9 +31,9 @@ internal static class SoakRunner
         }
         using var audio = soak.Audio ? new RaylibAudioDevice() : null;
         options.Audio = audio;
-        var result = Play(options, soak, Console.Error, Console.Out, audio is null ? null : audio.Update);
+        var result = Play(options, soak, Console.Error, Console.Out, audio is null ? null : audio.Update, signals);
         Console.WriteLine($"soak {soak.Scene}: {result.Frames} frames played, {result.SceneEntries} scene entries, {result.Exceptions} exceptions, {result.UnexpectedErrors} unexpected error lines");
-        return result.Passed ? 0 : 1;
+        return signals.ExitCode ?? (result.Passed ? 0 : 1);
     }
 
     internal readonly record struct SoakResult(int Frames, int SceneEntries, int Exceptions, int UnexpectedErrors)
@@ -41,7 +42,8 @@ internal static class SoakRunner
     }
 
     /// <param name="afterFrame">Runs after every frame (a real audio device's upkeep).</param>
-    internal static SoakResult Play(EngineOptions options, SoakOptions soak, TextWriter report, TextWriter output, Action? afterFrame = null)
+    /// <param name="signals">Signals that stop the soak; without them only the frame count does.</param>
+    internal static SoakResult Play(EngineOptions options, SoakOptions soak, TextWriter report, TextWriter output, Action? afterFrame = null, StopSignals? signals = null)
     {
         var (scene, frames, seed) = (soak.Scene, soak.Frames, soak.Seed);
         // Some scene managers write the stored sound preference as an error line on purpose.
@@ -59,10 +61,11 @@ internal static class SoakRunner
             if (name == scene) entries++;
             memory?.SceneEntered();
         };
+        signals?.Attach(engine);
         Bootstrap.Start(engine, scene);
         var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), game.Input, () => new Vector2(game.Width, game.Height));
         var pad = soak.Gamepad ? new RandomPadPlayer(new GameRandom(seed ^ 0x9AD), game.Input) : null;
-        for (; played < frames && !engine.QuitRequested; played++)
+        for (; played < frames && !engine.QuitRequested && signals?.Received is null or 0; played++)
         {
             if (engine.ActiveSceneName != scene && !engine.Services.Fade.IsFading && scene != MainMenu.SceneName)
                 engine.Services.Fade.Fade(scene, Color.White, 2f);
@@ -71,13 +74,14 @@ internal static class SoakRunner
             game.Step();
             afterFrame?.Invoke();
             memory?.FramePlayed();
-            if (engine.QuitRequested)
+            if (engine.QuitRequested && signals?.Received is null or 0)
             {
                 // Quitting from the menu is a valid end of play; start the menu again and go on.
                 engine.ClearQuitRequest();
                 engine.LoadSceneNow(MainMenu.SceneName);
             }
         }
+        engine.Stop();
         return new SoakResult(played, entries, engine.ExceptionCount, errors.Count);
     }
 

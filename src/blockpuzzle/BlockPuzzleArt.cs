@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PocketArcade.Platform;
 using static PocketArcade.Platform.Shapes;
@@ -26,7 +27,7 @@ internal static class BlockPuzzleArt
     public static readonly Color Gold = Color.FromHex("#ffd54d");
 
     /// <summary>The piece colours.</summary>
-    public static readonly Color[] Pieces =
+    public static readonly ImmutableArray<Color> Pieces =
     [
         Color.FromHex("#ff6b6b"),
         Color.FromHex("#ffa94d"),
@@ -48,16 +49,11 @@ internal static class BlockPuzzleArt
     /// One cell of the well's playing rows: dark floor with a faint line round it. It repeats,
     /// so the rows are drawn as tiles of it (see <see cref="SpriteRenderer.Tiles"/>).
     /// </summary>
-    public static Sprite WellCell()
+    public static Sprite WellCell() => SpriteFactory.FromPixels(CellPixels, CellPixels, static (x, y) =>
     {
-        var cell = SpriteFactory.FromPixels(CellPixels, CellPixels, static (x, y) =>
-        {
-            var onLine = x < 1 || x >= CellPixels - 1 || y < 1 || y >= CellPixels - 1;
-            return onLine ? WellLine : WellFloor;
-        }, "BlockPuzzle well cell", CellPixels);
-        cell.Texture.WrapMode = TextureWrapMode.Repeat;
-        return cell;
-    }
+        var onLine = x < 1 || x >= CellPixels - 1 || y < 1 || y >= CellPixels - 1;
+        return onLine ? WellLine : WellFloor;
+    }, "BlockPuzzle well cell", CellPixels, wrapMode: TextureWrapMode.Repeat);
 
     public static Sprite Frame(float width, float height, Color fill, Color rim, float radius = 18f) =>
         SpriteFactory.RoundedRectangle((int)(width * CellPixels), (int)(height * CellPixels), radius, fill, rim, 5f, pixelsPerUnit: CellPixels);

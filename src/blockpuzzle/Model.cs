@@ -63,7 +63,8 @@ public sealed class Model : Component
 
     public void LoadData() => HighScore = Engine.Settings.GetInt(HighestScoreKey, 0);
 
-    public void SaveData() => Engine.Settings.SetInt(HighestScoreKey, HighScore);
+    /// <summary>Stores the best score; another instance's larger one stays.</summary>
+    public void SaveData() => Engine.Settings.RaiseInt(HighestScoreKey, HighScore);
 
     /// <summary>The cell of a position: x and y each to the nearest integer, halves to the even one.</summary>
     public static Vector2 Round(Vector3 position) => new(MathF.Round(position.X), MathF.Round(position.Y));
@@ -241,7 +242,8 @@ public sealed class Model : Component
         Level = 0;
         Score = 0;
         HighScore = 0;
-        SaveData();
+        // Clearing is the one write that lowers the stored best.
+        Engine.Settings.SetInt(HighestScoreKey, HighScore);
     }
 
     /// <summary>

@@ -28,14 +28,14 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
         None = 5,
     }
 
-    // The match values the game's parts reach by these class-wide names; the run keeps them (see BrickBreakerMatch).
-    public static int Lives { get => BrickBreakerMatch.Current.Lives; set => BrickBreakerMatch.Current.Lives = value; }
-    public static int Score { get => BrickBreakerMatch.Current.Score; set => BrickBreakerMatch.Current.Score = value; }
-    public static int BlocksAlive { get => BrickBreakerMatch.Current.BlocksAlive; set => BrickBreakerMatch.Current.BlocksAlive = value; }
-    public static GameState CurrentGameState { get => BrickBreakerMatch.Current.CurrentGameState; set => BrickBreakerMatch.Current.CurrentGameState = value; }
-    public static Text? statusText => BrickBreakerMatch.Current.statusText;
-    public static BallScript? Ball => BrickBreakerMatch.Current.Ball;
-    public static PaddleScript? Paddle => BrickBreakerMatch.Current.Paddle;
+    // The match values the game's parts reach by these class-wide names; the run keeps them (see BrickBreakerRun).
+    public static int Lives { get => BrickBreakerRun.Current.Lives; set => BrickBreakerRun.Current.Lives = value; }
+    public static int Score { get => BrickBreakerRun.Current.Score; set => BrickBreakerRun.Current.Score = value; }
+    public static int BlocksAlive { get => BrickBreakerRun.Current.BlocksAlive; set => BrickBreakerRun.Current.BlocksAlive = value; }
+    public static GameState CurrentGameState { get => BrickBreakerRun.Current.CurrentGameState; set => BrickBreakerRun.Current.CurrentGameState = value; }
+    public static Text? statusText => BrickBreakerRun.Current.statusText;
+    public static BallScript? Ball => BrickBreakerRun.Current.Ball;
+    public static PaddleScript? Paddle => BrickBreakerRun.Current.Paddle;
 
     public GameObject? MainMenuPanel;
     public GameObject? LostLifePanel;
@@ -53,12 +53,12 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     private LabelPop? _scorePop;
     private int _shownScore = -1;
 
-    private BrickBreakerMatch _match = null!;
+    private BrickBreakerRun _match = null!;
     private BestScore? _best;
 
     protected override void Awake()
     {
-        _match = BrickBreakerMatch.Of(Engine);
+        _match = BrickBreakerRun.Of(Engine);
         _best = new BestScore(Engine.Settings, BestScoreKey);
         base.Awake();
         if (IsRegistered) _match.CurrentGameState = GameState.None;

@@ -216,6 +216,7 @@ public sealed class DesktopHost : IDisposable
         _disposed = true;
         _renderer.Dispose();
         Audio?.Dispose();
+        Input.Dispose();
         Raylib.CloseWindow();
         Volatile.Write(ref s_open, 0);
     }

@@ -46,8 +46,7 @@ public sealed class DesktopWindow : IWindow
         if (DisplayProbe.WhyNoWindow() is { } reason)
             throw new InvalidOperationException($"Cannot open a window: {reason}. Run with --headless to play without one, or under xvfb-run.");
         NativeLog.Apply(options.NativeLogLevel);
-        var width = ValidSide(options.Width, DesktopOptions.DefaultWidth, "width");
-        var height = ValidSide(options.Height, DesktopOptions.DefaultHeight, "height");
+        var (width, height) = FitToScreen(ValidSide(options.Width, DesktopOptions.DefaultWidth, "width"), ValidSide(options.Height, DesktopOptions.DefaultHeight, "height"));
         // No multisampling: sprites carry their own anti-aliased edges, and asking for it more
         // than doubles the time the window takes to open on software OpenGL.
         var flags = ConfigFlags.ResizableWindow;
@@ -63,6 +62,19 @@ public sealed class DesktopWindow : IWindow
         var window = new DesktopWindow(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         if (options.Fullscreen) window.ToggleFullscreen();
         return window;
+    }
+
+    /// <summary>
+    /// No larger than the screen: a window (and the frame buffers behind it) larger than any display
+    /// can show only takes memory. Where the probe does not know the screen (off Linux) the size stands.
+    /// </summary>
+    private static (int Width, int Height) FitToScreen(int width, int height)
+    {
+        if (DisplayProbe.ScreenSize() is not var (screenWidth, screenHeight) || screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        if (width <= screenWidth && height <= screenHeight) return (width, height);
+        var (fitWidth, fitHeight) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        Log.Warning($"Window {width} × {height} is larger than the display ({screenWidth} × {screenHeight}); opening it at {fitWidth} × {fitHeight}.");
+        return (fitWidth, fitHeight);
     }
 
     private static int ValidSide(int value, int fallback, string name)

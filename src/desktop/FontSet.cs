@@ -11,7 +11,7 @@ internal sealed class FontSet
     public const string BoldFile = "DejaVuSans-Bold.ttf";
 
     /// <summary>ASCII, Latin-1 and the symbols the games' labels use.</summary>
-    public static int[] Codepoints { get; } = BuildCodepoints();
+    private static readonly int[] Codepoints = BuildCodepoints();
 
     /// <summary>The Latin-1 signs the games' labels use; the rest of Latin-1 is packed on its first use.</summary>
     private const string LabelSigns = "×·±°";

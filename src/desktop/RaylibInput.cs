@@ -6,19 +6,29 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Reads raylib's keyboard and mouse into the engine's input frame, the pointer in game pixels.
 /// The left button is the finger: a press is only taken when it starts inside the game view,
-/// and a held press that leaves the view keeps reporting the nearest point on its edge. The
-/// gamepad comes from <see cref="RaylibGamepad"/>.
+/// and a held press that leaves the view keeps reporting the nearest point on its edge. A click
+/// that starts and ends between two frames (a tap on a touchpad) is a press and a release in one
+/// frame, as a key's is. The gamepad comes from <see cref="RaylibGamepad"/>.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly DesktopWindow _window;
     private readonly RaylibGamepad _gamepad = new();
     private readonly bool[] _queued = new bool[KeyInfo.Count];
     private readonly bool[] _wasHeld = new bool[KeyInfo.Count];
+    private readonly ILeftButtonEvents? _buttonEvents;
+    private readonly MissedClicks _missedClicks = new();
     private bool _pressStartedInView;
     private bool _fullscreenRequested;
 
-    internal RaylibInput(DesktopWindow window) => _window = window;
+    internal unsafe RaylibInput(DesktopWindow window)
+    {
+        _window = window;
+        _buttonEvents = LeftButtonEvents.Open((nint)Raylib.GetWindowHandle());
+    }
+
+    /// <summary>Stops counting the system's button events (before the window closes).</summary>
+    public void Dispose() => _buttonEvents?.Dispose();
 
     public void Poll(InputFrame frame)
     {
@@ -65,10 +75,17 @@ public sealed class RaylibInput : IInputSource
         frame.PointerInView = inView;
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pressStartedInView = frame.PointerInView;
+        var wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var wentUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.PointerWentDown = Raylib.IsMouseButtonPressed(MouseButton.Left) && _pressStartedInView;
+        // raylib compares the button's state from frame to frame, so a whole click between two
+        // frames never shows in it; the system's own button events still hold it.
+        var (presses, releases) = _buttonEvents?.Take() ?? (0, 0);
+        var watching = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        if (_missedClicks.Recover(wentDown, wentUp, held, presses, releases, watching)) wentDown = wentUp = true;
+
+        if (wentDown) _pressStartedInView = frame.PointerInView;
+        frame.PointerWentDown = wentDown && _pressStartedInView;
         frame.PointerHeld = held && _pressStartedInView;
         frame.PointerWentUp = wentUp && _pressStartedInView;
         if (!held) _pressStartedInView = false;

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Saves the game view of a drawn frame as a PNG file, at any path (the folder is created).
+/// Saves the game view of a drawn frame as a PNG file, at any path (the folder is created), never
+/// over or through anything but a regular file.
 /// A capture asked for during a frame is taken once that frame is drawn, before it is shown.
 /// The view is read back a band of rows at a time, through a small off-screen picture, and
 /// written out as it is read: a capture holds a few rows of the frame, never a copy of it.
@@ -43,26 +44,18 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
         _pending.Clear();
     }
 
-    /// <summary>Saves the drawn, not yet presented frame now. Throws when the file cannot be written.</summary>
+    /// <summary>
+    /// Saves the drawn, not yet presented frame now, the way settings are written: into a fresh
+    /// temporary file created exclusively beside the target, flushed, then renamed over it. Throws
+    /// when the file cannot be written, and when something other than a regular file stands at the
+    /// path: a link, a device, a pipe or a folder is never written over or through.
+    /// </summary>
     internal void SaveNow(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = full + ".tmp";
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024))
-                WriteView(file);
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            // What was written of a failed capture goes; the failure itself is what is reported.
-            try { if (File.Exists(temporary)) File.Delete(temporary); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
-            throw;
-        }
+        AtomicFileWriter.ReplaceRegularFile(full, WriteView);
     }
 
     private const int BandRows = 32;

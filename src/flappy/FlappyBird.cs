@@ -98,7 +98,8 @@ public sealed class FlappyBird : Component
         }
     }
 
-    public void MoveBirdOnXAxis() => Transform.Position += new Vector3(XSpeed * Time.DeltaTime, 0f, 0f);
+    // A move, not a placing: the climb and fall physics gives the bird stay drawn smoothly around it.
+    public void MoveBirdOnXAxis() => Transform.Translate(new Vector3(XSpeed * Time.DeltaTime, 0f, 0f));
 
     /// <summary>
     /// A release of the jump keys (space, also Up and W), a press of the pointer, or a finger
@@ -145,7 +146,8 @@ public sealed class FlappyBird : Component
         // world for nothing, which costs every step while the fallen bird lies on the floor.
         var turned = z != birdRotation.Z;
         birdRotation = new Vector3(0f, 0f, z);
-        if (turned) Transform.LocalAngle = z;
+        // Turned rather than set, so the tilt is drawn between physics steps instead of in jumps.
+        if (turned) Transform.Rotate(z - Transform.LocalAngle);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -14,6 +14,7 @@ public sealed class FlappyRun
     /// <summary>The run's flappy values, made on first use.</summary>
     public static FlappyRun Of(Engine engine) => engine.Run.GetOrAdd<FlappyRun>();
 
-    /// <summary>The values of the engine working on this thread; with none, fresh ones that nothing keeps.</summary>
-    internal static FlappyRun Current => Engine.Current is { } engine ? Of(engine) : new FlappyRun();
+    /// <summary>The flappy values of the engine at work on this thread.</summary>
+    internal static FlappyRun Current =>
+        Of(Engine.Current ?? throw new InvalidOperationException("No engine is at work on this thread, so there is no flappy game state or score to read or write."));
 }

@@ -61,7 +61,7 @@ public static class FlappyScene
         BuildPipeRemover(engine, camera, halfWidth);
 
         var click = engine.CreateObject("ButtonClick").AddComponent<AudioSource>();
-        click.Clip = engine.Audio.Sounds.Claim(FlappySounds.Click);
+        click.Clip = engine.Audio.Sounds.Get(FlappySounds.Click);
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
         var best = engine.CreateObject("BestScore").AddComponent<FlappyBestScore>();
         BuildScoreBar(canvas, best);
@@ -101,9 +101,9 @@ public static class FlappyScene
         obj.AddComponent<AudioSource>();
 
         var bird = obj.AddComponent<FlappyBird>();
-        bird.FlyAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Flap);
-        bird.ScoredAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Point);
-        bird.DeathAudioClip = engine.Audio.Sounds.Claim(FlappySounds.Hit);
+        bird.FlyAudioClip = engine.Audio.Sounds.Get(FlappySounds.Flap);
+        bird.ScoredAudioClip = engine.Audio.Sounds.Get(FlappySounds.Point);
+        bird.DeathAudioClip = engine.Audio.Sounds.Get(FlappySounds.Hit);
         return bird;
     }
 

@@ -14,6 +14,10 @@ public sealed class PinballModule : IGameModule
 
     public void BuildScene(Engine engine) => PinballScene.Build(engine);
 
+    public string ConfigurationSection => PinballPages.Section;
+
+    public object ReadConfiguration(ConfigSection section) => PinballPages.Read(section);
+
     public IReadOnlyList<string> DemoNames => PinballDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => PinballDemo.Apply(engine, name);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
@@ -72,7 +73,7 @@ public static class PinballScene
     public static readonly Vector2 DrainSize = new(2f * -ApronInner.X, 0.4f);
 
     /// <summary>The obstacles, in the order the difficulty steps bring them in.</summary>
-    public static readonly Obstacle[] Obstacles =
+    public static readonly ImmutableArray<Obstacle> Obstacles =
     [
         new(ObstacleKind.Bumper, new Vector2(-2.3f, 2.1f), 0.38f, 0f, PinballArt.Amber),
         new(ObstacleKind.Bumper, new Vector2(2.3f, 2.1f), 0.38f, 0f, PinballArt.Amber),
@@ -85,7 +86,7 @@ public static class PinballScene
     ];
 
     /// <summary>Where the gold target can appear; each is clear of the obstacles, the walls and the spawn point.</summary>
-    public static readonly Vector2[] TargetPoints =
+    public static readonly ImmutableArray<Vector2> TargetPoints =
     [
         new(-2.9f, 4.0f), new(2.9f, 4.0f), new(0f, 2.3f), new(-3.5f, 1.0f),
         new(3.5f, 1.0f), new(-1.5f, -0.6f), new(1.5f, -0.6f), new(0f, -3.0f),
@@ -98,7 +99,7 @@ public static class PinballScene
     /// <summary>The table's colour before the first difficulty step; the steps pick from <see cref="TableColours"/>.</summary>
     public static readonly Color StartColour = Color.FromHex("#7C8CFF");
 
-    public static readonly Color[] TableColours =
+    public static readonly ImmutableArray<Color> TableColours =
     [
         Color.FromHex("#4FC3F7"), Color.FromHex("#B388FF"), Color.FromHex("#4DD0A1"),
         Color.FromHex("#FF8A65"), Color.FromHex("#FFD54F"), Color.FromHex("#F48FB1"),
@@ -136,7 +137,7 @@ public static class PinballScene
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
         manager.torqueForce = TorqueForce;
-        manager.backgroundColor = TableColours;
+        manager.backgroundColor = [.. TableColours];
 
         manager.background = Picture(engine, "Background", PinballArt.Playfield(), FrameMin, FrameMax, -20, StartColour);
         BuildInserts(engine);
@@ -177,7 +178,7 @@ public static class PinballScene
         var fit = camera.GameObject.AddComponent<TableFit>();
         fit.Frame = new Bounds2D(FrameMin, FrameMax);
         fit.MarkerDiameter = TargetRingDiameter;
-        fit.MarkerPoints = TargetPoints;
+        fit.MarkerPoints = [.. TargetPoints];
         return fit;
     }
 
@@ -186,18 +187,18 @@ public static class PinballScene
         var obj = engine.CreateObject("SoundManager");
         obj.AddComponent<AudioSource>();
         var sounds = obj.AddComponent<SoundManager>();
-        sounds.clickButton = new Sound(engine.Audio.Sounds.Claim(PinballSounds.ClickButton));
-        sounds.flipping = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Flipping));
-        sounds.hitGold = new Sound(engine.Audio.Sounds.Claim(PinballSounds.HitGold));
-        sounds.eploring = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Exploring));
-        sounds.gameOver = new Sound(engine.Audio.Sounds.Claim(PinballSounds.GameOver));
-        sounds.tick = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Tick));
-        sounds.rewarded = new Sound(engine.Audio.Sounds.Claim(PinballSounds.Rewarded));
+        sounds.clickButton = new Sound(engine.Audio.Sounds.Get(PinballSounds.ClickButton));
+        sounds.flipping = new Sound(engine.Audio.Sounds.Get(PinballSounds.Flipping));
+        sounds.hitGold = new Sound(engine.Audio.Sounds.Get(PinballSounds.HitGold));
+        sounds.eploring = new Sound(engine.Audio.Sounds.Get(PinballSounds.Exploring));
+        sounds.gameOver = new Sound(engine.Audio.Sounds.Get(PinballSounds.GameOver));
+        sounds.tick = new Sound(engine.Audio.Sounds.Get(PinballSounds.Tick));
+        sounds.rewarded = new Sound(engine.Audio.Sounds.Get(PinballSounds.Rewarded));
     }
 
     private static void BuildAppInfo(Engine engine)
     {
-        var pages = ShellConfig.Of(engine).Pinball;
+        var pages = PinballPages.Of(engine);
         var info = engine.CreateObject("AppInfo").AddComponent<AppInfo>();
         info.APP_NAME = pages.AppName;
         info.APPSTORE_ID = pages.AppStoreId;

@@ -51,7 +51,7 @@ public sealed class ScoreManager : PersistentSingleton<ScoreManager>
     {
         if (newHighScore <= HighScore) return;
         HighScore = newHighScore;
-        Engine.Settings.SetInt(HighScoreKey, newHighScore);
+        Engine.Settings.RaiseInt(HighScoreKey, newHighScore);
         HighscoreUpdated(newHighScore);
     }
 }

@@ -5,5 +5,5 @@ namespace PocketArcade.Pong;
 /// <summary>A component of the Pong scene; it reaches the managers of its own run through the locator.</summary>
 public abstract class PongBehaviour : Component
 {
-    protected ManagerReferences Managers => Pong_Managers.Of(Engine);
+    protected PongRun Managers => PongRun.Of(Engine);
 }

@@ -14,7 +14,7 @@ internal static class PongDemo
 
     public static void Apply(Engine engine, string name)
     {
-        var m = engine.FindObjectOfType<Pong_Managers>() is null ? null : Pong_Managers.Of(engine);
+        var m = engine.FindObjectOfType<Pong_Managers>() is null ? null : PongRun.Of(engine);
         var menu = m?.UI.mainMenu;
         if (m is null || menu is null)
         {
@@ -43,7 +43,7 @@ internal static class PongDemo
     }
 
     /// <summary>Drops the countdown and sets up play as its end would, without the random push.</summary>
-    private static void SkipCountdown(Engine engine, ManagerReferences m)
+    private static void SkipCountdown(Engine engine, PongRun m)
     {
         var ui = m.UI.inGameUI;
         engine.Tweens.Kill(ui?.info);
@@ -55,7 +55,7 @@ internal static class PongDemo
     }
 
     /// <summary>A match at 2-1 with the ball on its way up past a few power-ups and a shrunken computer paddle.</summary>
-    private static void Rally(Engine engine, ManagerReferences m, Pong_MainMenu menu)
+    private static void Rally(Engine engine, PongRun m, Pong_MainMenu menu)
     {
         menu.NewGame();
         m.Score.playerScore = 2;

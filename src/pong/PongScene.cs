@@ -170,11 +170,11 @@ public static class PongScene
         music.Loop = true;
         audio.musicSource = music;
         audio.soundSource = engine.CreateObject("Sound", managers.Transform).AddComponent<AudioSource>();
-        audio.gameMusic = engine.Audio.Sounds.Claim(PongSounds.Music());
-        audio.menuClickSound = engine.Audio.Sounds.Claim(PongSounds.Click());
-        audio.collisionSound = engine.Audio.Sounds.Claim(PongSounds.Collision());
-        audio.loseSound = engine.Audio.Sounds.Claim(PongSounds.Lose());
-        audio.winSound = engine.Audio.Sounds.Claim(PongSounds.Win());
+        audio.gameMusic = engine.Audio.Sounds.Get(PongSounds.Music);
+        audio.menuClickSound = engine.Audio.Sounds.Get(PongSounds.Click);
+        audio.collisionSound = engine.Audio.Sounds.Get(PongSounds.Collision);
+        audio.loseSound = engine.Audio.Sounds.Get(PongSounds.Lose);
+        audio.winSound = engine.Audio.Sounds.Get(PongSounds.Win);
     }
 
     private static void SetUpPowerUps(Pong_PowerUpManager powerUps)

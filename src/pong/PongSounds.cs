@@ -4,7 +4,7 @@ namespace PocketArcade.Pong;
 
 /// <summary>
 /// The Pong sounds, all synthesized: the pip of a contact, the click, the two match ends and a
-/// looping tune. Their samples never change, so each is made once for every visit and every engine.
+/// looping tune. The scene takes them through the run's sound bank, so each is made once a run.
 /// </summary>
 public static class PongSounds
 {
@@ -22,40 +22,26 @@ public static class PongSounds
         [392.00f, 493.88f, 587.33f],
     ];
 
-    private static readonly Lazy<AudioClip> Pip = new(MakePip);
-    private static readonly Lazy<AudioClip> Tap = new(Synth.Click);
-    private static readonly Lazy<AudioClip> Victory = new(Synth.Win);
-    private static readonly Lazy<AudioClip> Defeat = new(Synth.GameOver);
-    private static readonly Lazy<AudioClip> Tune = new(Compose);
-
     /// <summary>The short square pip of every ball contact and countdown tick.</summary>
-    public static AudioClip Collision() => Pip.Value;
+    public static AudioClip Collision() =>
+        Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f, decay: 0.03f);
 
-    public static AudioClip Click() => Tap.Value;
+    public static AudioClip Click() => Synth.Click();
 
-    public static AudioClip Win() => Victory.Value;
+    public static AudioClip Win() => Synth.Win();
 
-    public static AudioClip Lose() => Defeat.Value;
-
-    private static AudioClip MakePip()
-    {
-        var pip = Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f);
-        Synth.ApplyDecay(pip.Samples, pip.SampleRate, 0.03f);
-        return pip;
-    }
+    public static AudioClip Lose() => Synth.GameOver();
 
     /// <summary>
     /// Eight seconds that loop without a seam: a triangle bass on eighth notes, a plucked square
     /// arpeggio on sixteenths and a soft noise hat on the off-beats, over four chords.
     /// </summary>
-    public static AudioClip Music() => Tune.Value;
-
-    /// <summary>
-    /// The tune's voices as sequences of clips. A note that comes again is the same clip again,
-    /// and so is a rest of the same length: the piece is laid into one array, and the clips it is
-    /// laid from are all the memory it needs besides.
-    /// </summary>
-    private static AudioClip Compose()
+    /// <remarks>
+    /// The voices are sequences of clips. A note that comes again is the same clip again, and so
+    /// is a rest of the same length: the piece is laid into one array, and the clips it is laid
+    /// from are all the memory it needs besides.
+    /// </remarks>
+    public static AudioClip Music()
     {
         var bass = new List<AudioClip>();
         var arpeggio = new List<AudioClip>();
@@ -74,19 +60,13 @@ public static class PongSounds
             {
                 var note = chord[(i % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (i >= 8 ? 2f : 1f);
                 arpeggio.Add(Once(("Arpeggio", note), key =>
-                {
-                    var pluck = Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f);
-                    Synth.ApplyDecay(pluck.Samples, pluck.SampleRate, 0.05f);
-                    return pluck;
-                }));
+                    Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f, decay: 0.05f)));
             }
             for (var i = 0; i < 4; i++)
             {
-                hats.Add(Once(("Rest", eighth), key => Rest(key.Value)));
-                var hat = Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i);
-                Synth.ApplyDecay(hat.Samples, hat.SampleRate, 0.012f);
-                hats.Add(hat);
-                hats.Add(Once(("Rest", eighth - 0.04f), key => Rest(key.Value)));
+                hats.Add(Once(("Rest", eighth), key => Synth.Silence("Rest", key.Value)));
+                hats.Add(Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i, decay: 0.012f));
+                hats.Add(Once(("Rest", eighth - 0.04f), key => Synth.Silence("Rest", key.Value)));
             }
         }
         return Synth.MixSequences("Pong music", [.. bass], [.. arpeggio], [.. hats]);
@@ -97,6 +77,4 @@ public static class PongSounds
             return clip;
         }
     }
-
-    private static AudioClip Rest(float seconds) => new("Rest", new float[(int)(seconds * Synth.SampleRate)]);
 }

@@ -34,7 +34,7 @@ public sealed class Pong_GameManager : GameShell<Pong_GameManager>
     /// <summary>Escape backs out of the menu's settings or credits panel first; otherwise it toggles the exit panel.</summary>
     protected override void OnBackKey()
     {
-        var menu = Pong_Managers.Of(Engine).UI.mainMenu;
+        var menu = PongRun.Of(Engine).UI.mainMenu;
         if (menu is not null && menu.IsActiveAndEnabled && menu.BackOutOfPanel()) return;
         ToggleExitPanel();
     }

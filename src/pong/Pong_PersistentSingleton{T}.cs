@@ -10,7 +10,7 @@ namespace PocketArcade.Pong;
 /// </summary>
 public abstract class Pong_PersistentSingleton<T> : PersistentSingleton<T> where T : Pong_PersistentSingleton<T>, new()
 {
-    protected ManagerReferences Managers => Pong_Managers.Of(Engine);
+    protected PongRun Managers => PongRun.Of(Engine);
 
     protected override bool DeactivatesLosingCopy => false;
 

@@ -5,6 +5,8 @@ namespace PocketArcade.Shell;
 /// <summary>
 /// A game's best score kept in the settings store under a key of its own: read once when the
 /// game opens, and written the moment a score beats it, so quitting at any point loses nothing.
+/// The write keeps the larger of the stored and the new best, so a second instance of the game
+/// that read an older best never lowers the stored one.
 /// A stored value below zero is not a score: it is logged and read as 0, and left in place until
 /// a real score replaces it.
 /// </summary>
@@ -29,7 +31,7 @@ public sealed class BestScore
     {
         if (score <= Value) return false;
         Value = score;
-        _settings.SetInt(_key, score);
+        _settings.RaiseInt(_key, score);
         return true;
     }
 }

@@ -19,6 +19,17 @@ public interface IGameModule
 
     void BuildScene(Engine engine);
 
+    /// <summary>The name of the game's own section of the app's configuration file (its pages, say), or null when it has none.</summary>
+    string? ConfigurationSection => null;
+
+    /// <summary>
+    /// The game's values read from its section (<see cref="ConfigSection.Missing"/> when the file
+    /// has none, so each value keeps its default), or null. The section lasts only for the call.
+    /// The app hands the object to every run, where the game finds it by its type
+    /// (<c>engine.Run.GetOrAdd&lt;T&gt;()</c>, which gives the defaults in a run started without it).
+    /// </summary>
+    object? ReadConfiguration(ConfigSection section) => null;
+
     /// <summary>Error lines the game writes on purpose, which a soak run must not count as faults.</summary>
     bool IsExpectedError(string line) => false;
 

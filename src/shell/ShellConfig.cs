@@ -3,8 +3,9 @@ using PocketArcade.Platform;
 namespace PocketArcade.Shell;
 
 /// <summary>
-/// Page addresses and ad identifiers. The app fills this from appsettings.json at start-up and
-/// hands it to the engine in its options; the defaults are the values shipped there.
+/// The shell's page addresses and ad identifiers. The app fills this from appsettings.json at
+/// start-up and hands it to the engine in its options; the defaults are the values shipped there.
+/// A game's own values come from its own section (<see cref="IGameModule.ConfigurationSection"/>).
 /// </summary>
 public sealed class ShellConfig
 {
@@ -48,6 +49,4 @@ public sealed class ShellConfig
     }
 
     public AdIdentifiers Ads { get; set; } = new();
-
-    public PinballPages Pinball { get; set; } = new();
 }

@@ -152,13 +152,9 @@ public static class SnakeArt
     });
 
     /// <summary>The ground: one texel per cell in two close greens; drawn unfiltered so the squares stay sharp.</summary>
-    public static Sprite Checkerboard(int columns, int rows)
-    {
-        var sprite = SpriteFactory.FromPixels(columns, rows, (x, y) => (x + y) % 2 == 0 ? Ground : GroundAlternate,
-            $"Snake ground {columns}x{rows}", pixelsPerUnit: 1f);
-        sprite.Texture.FilterMode = FilterMode.Point;
-        return sprite;
-    }
+    public static Sprite Checkerboard(int columns, int rows) =>
+        SpriteFactory.FromPixels(columns, rows, (x, y) => (x + y) % 2 == 0 ? Ground : GroundAlternate,
+            $"Snake ground {columns}x{rows}", pixelsPerUnit: 1f, filterMode: FilterMode.Point);
 
     /// <summary>The menu picture: a snake curling towards an apple on a dark tile.</summary>
     public static Sprite Icon() => Draw("icon", 128, 128, 128f, p =>

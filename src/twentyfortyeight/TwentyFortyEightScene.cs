@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
@@ -34,7 +35,7 @@ public static class TwentyFortyEightScene
     };
 
     /// <summary>The tile templates, made once for the run; the pool recycles their instances.</summary>
-    internal static readonly Template[] TileTemplates = CreateTileTemplates();
+    internal static readonly ImmutableArray<Template> TileTemplates = CreateTileTemplates();
 
     public static void Build(Engine engine)
     {
@@ -47,7 +48,7 @@ public static class TwentyFortyEightScene
         var manager = engine.CreateObject("GridManager").AddComponent<GridManager>();
         manager.SoundOnImage = Icons.SoundOn(96);
         manager.SoundOffImage = Icons.SoundOff(96);
-        manager.tileTemplates = TileTemplates;
+        manager.tileTemplates = [.. TileTemplates];
         manager.noTile = noTile;
         manager.maxValue = 2048;
         manager.minSwipeDistance = 10f;
@@ -128,11 +129,11 @@ public static class TwentyFortyEightScene
         return dim.GameObject;
     }
 
-    private static Template[] CreateTileTemplates()
+    private static ImmutableArray<Template> CreateTileTemplates()
     {
-        var templates = new Template[HighestPower];
-        for (var k = 0; k < templates.Length; k++) templates[k] = TileTemplate(k + 1);
-        return templates;
+        var templates = ImmutableArray.CreateBuilder<Template>(HighestPower);
+        for (var k = 0; k < HighestPower; k++) templates.Add(TileTemplate(k + 1));
+        return templates.MoveToImmutable();
     }
 
     private static Template TileTemplate(int power) => new("Tile " + (1 << power), tile =>

@@ -20,6 +20,23 @@ public sealed class AppWindowTests
     }
 
     [Fact]
+    public void A_window_asked_larger_than_the_display_opens_at_the_display_size_and_says_so()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && AppProcess.HasDisplay, "the display's size is asked of X");
+        using var temp = new TempFolder();
+        var screenshot = temp.File("big.png");
+
+        var result = AppProcess.Run(["--window", "16384x16384", "--frames", "3", "--screenshot", screenshot, "--data-dir", temp.File("data")]);
+
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}\n{result.Errors}");
+        var said = System.Text.RegularExpressions.Regex.Match(result.Errors.Trim(),
+            @"^warning: Window 16384 × 16384 is larger than the display \((\d+) × (\d+)\); opening it at \1 × \2\.$");
+        Assert.True(said.Success, result.Errors);
+        // The view is letterboxed into the window, so the picture is at most the display's height.
+        Assert.True(PngImage.Load(screenshot).Height <= int.Parse(said.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void With_an_audio_device_the_app_opens_it_and_runs_its_sounds_through_it()
     {
         Assert.SkipUnless(AppProcess.HasDisplay, AppProcess.NeedsDisplay);

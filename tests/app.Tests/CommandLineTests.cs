@@ -69,6 +69,7 @@ public sealed class CommandLineTests
     [InlineData("--seed must be a whole number, not '1.5'.", "soak", "--scene", "MainGame", "--seed", "1.5")]
     [InlineData("--data-dir needs the path of a folder; it was empty.", "--headless", "--data-dir", "")]
     [InlineData("--data-dir needs the path of a folder; it was empty.", "soak", "--scene", "MainGame", "--data-dir", " ")]
+    [InlineData("--screenshot needs the path of a file; it was empty.", "--frames", "5", "--screenshot", "")]
     [InlineData("Unrecognized command or argument '--colour'.", "--headless", "--colour", "red")]
     [InlineData("--frames must be a whole number of 1 or more, not '0'.", "window-sample", "--scene", "Pong", "--frames", "0")]
     public void A_parse_error_is_one_line_on_standard_error_that_says_what_is_wrong(string problem, params string[] args)

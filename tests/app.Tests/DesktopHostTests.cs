@@ -137,6 +137,68 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
         Assert.False(File.Exists(blocked + ".tmp"));
     }
 
+    [Theory]
+    [InlineData("regular file", null)]
+    [InlineData("link at the temporary name", null)]
+    [InlineData("link", "a link")]
+    [InlineData("named pipe", "a named pipe")]
+    [InlineData("folder", "a folder")]
+    [InlineData("device", "a device")]
+    public void A_capture_never_writes_over_or_through_anything_but_a_regular_file(string planted, string? refused)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "named pipes and device nodes as planted here are Linux's");
+        Assert.SkipWhen(planted == "device" && !Environment.IsPrivilegedProcess, "making a device node needs root");
+        var (engine, capture) = StartWithCapture();
+        var shot = _temp.File("shot.png");
+        var victim = _temp.File("victim.txt");
+        File.WriteAllText(victim, "precious");
+        switch (planted)
+        {
+            case "regular file": File.WriteAllText(shot, "an older picture"); break;
+            case "link at the temporary name": File.CreateSymbolicLink(shot + ".tmp", victim); break;
+            case "link": File.CreateSymbolicLink(shot, victim); break;
+            case "named pipe": Run("mkfifo", shot); break;
+            case "folder": Directory.CreateDirectory(shot); break;
+            default: Run("mknod", shot, "c", "1", "7"); break;
+        }
+        var kindBefore = KindOf(shot);
+        capture.Paths.Add(shot);
+
+        window.Host.Run(engine, maxFrames: 3);
+
+        var report = Assert.Single(capture.Reports);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        // Nothing else is left in the folder: no temporary file, and a planted link stays as it was.
+        string[] expected = planted == "link at the temporary name" ? ["shot.png", "shot.png.tmp", "victim.txt"] : ["shot.png", "victim.txt"];
+        Assert.Equal(expected, Directory.EnumerateFileSystemEntries(_temp.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        if (refused is null)
+        {
+            Assert.Null(report.Failure);
+            Assert.Equal((20, 120, 60), PngImage.Rgb(PngImage.Load(shot).At(10, 10)));
+        }
+        else
+        {
+            Assert.Equal($"'{shot}' is {refused}, not a regular file, so it was not written over", report.Failure);
+            Assert.Equal(kindBefore, KindOf(shot));
+        }
+    }
+
+    private static void Run(string program, params string[] arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(program, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    /// <summary>What stands at the path, a link itself included, in stat's words ("fifo", "symbolic link"…).</summary>
+    private static string KindOf(string path)
+    {
+        using var stat = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("stat", ["--format=%F", path]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind;
+    }
+
     [Fact]
     public void Shared_text_goes_to_the_desktop_clipboard()
     {

@@ -21,6 +21,25 @@ public sealed class NoDisplayTests
             result.Errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
+    [Theory]
+    [InlineData("2.1", "120")]
+    [InlineData("3.0", "130")]
+    public void A_display_without_OpenGL_3_3_is_refused_in_one_line_before_the_window_library_starts(string glVersion, string glslVersion)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && AppProcess.HasDisplay, "needs an X display whose OpenGL is Mesa's (run under xvfb-run)");
+        using var temp = new TempFolder();
+
+        var result = AppProcess.Run(["--frames", "5", "--data-dir", temp.Path],
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = glVersion, ["MESA_GLSL_VERSION_OVERRIDE"] = glslVersion });
+
+        // Another driver than Mesa's ignores the override and opens the window.
+        Assert.SkipWhen(result.ExitCode == 0, "the display's OpenGL is not Mesa's: MESA_GL_VERSION_OVERRIDE changed nothing");
+        Assert.Equal(Runner.NoWindowExitCode, result.ExitCode);
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.Equal([$"Cannot open a window: the X display '{display}' offers no OpenGL 3.3 (it could not make a 3.3 core context). Run with --headless to play without one, or under xvfb-run."],
+            result.Errors.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
     [Fact]
     public void Without_a_display_a_headless_run_still_plays()
     {

@@ -91,6 +91,35 @@ public sealed class BoardTests
     }
 
     [Fact]
+    public void A_second_instance_that_read_a_lower_best_never_lowers_the_stored_one_but_clearing_still_does()
+    {
+        var folder = Directory.CreateTempSubdirectory("puzzle-best-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "settings.json");
+            // Both open before either game ends, as two instances of the app on one data folder.
+            var first = PuzzleFixture.Start(settings: new SettingsStore(path));
+            var second = PuzzleFixture.Start(settings: new SettingsStore(path));
+            foreach (var (puzzle, score) in (ReadOnlySpan<(PuzzleFixture, int)>)[(first, 880), (second, 20)])
+            {
+                // A frame makes this puzzle's engine the one its managers are found in.
+                puzzle.Game.Step();
+                puzzle.Model.Score = score;
+                puzzle.Model.PlaceShape(puzzle.LoosePiece((2, 20)));
+                Assert.True(puzzle.Model.IsGameOver());
+            }
+
+            Assert.Equal(900, new SettingsStore(path).GetInt(Model.HighestScoreKey));
+            second.Model.ClearData();
+            Assert.Equal(0, new SettingsStore(path).GetInt(Model.HighestScoreKey, -1));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_new_game_keeps_the_best_score_and_empties_the_well()
     {
         var puzzle = PuzzleFixture.Start();

@@ -21,9 +21,10 @@ internal sealed class PuzzleFixture
     public EventManager Bus => EventManager.Instance!;
     public Shape? Current => Spawner.currentShape;
 
-    public static PuzzleFixture Start(string? soundPreference = null, int? storedBest = null, int seed = 1)
+    /// <param name="settings">The settings to play with; a fresh in-memory store by default.</param>
+    public static PuzzleFixture Start(string? soundPreference = null, int? storedBest = null, int seed = 1, SettingsStore? settings = null)
     {
-        var settings = SettingsStore.InMemory();
+        settings ??= SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString(ShellNames.SoundPreferenceKey, soundPreference);
         if (storedBest is { } best) settings.SetInt(Model.HighestScoreKey, best);
         var module = new BlockPuzzleModule();

@@ -12,14 +12,14 @@ internal sealed class BrickBreakerFixture
 
     private BrickBreakerFixture(HeadlessGame game) => Game = game;
 
-    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false, SettingsStore? store = null)
+    public static BrickBreakerFixture Start(int seed = 1, bool loadInterstitial = false, SettingsStore? store = null, float? frameTime = null)
     {
         var module = new BrickBreakerModule();
         var game = HeadlessGameStart.Open(module, new EngineOptions
         {
             Seed = seed,
             Settings = store ?? SettingsStore.InMemory(),
-        });
+        }, frameTime);
         var fixture = new BrickBreakerFixture(game);
         if (loadInterstitial)
         {

@@ -279,4 +279,23 @@ public sealed class MatchFlowTests
 
         Assert.Equal(["Ball left the screen at (4.00, -1.25)"], Log.Memory.Lines(LogLevel.Error));
     }
+
+    public static TheoryData<string> ClassWideUses => [.. ClassWideUse.Keys];
+
+    private static readonly Dictionary<string, Action> ClassWideUse = new()
+    {
+        ["lives written"] = () => BrickBreakerGameManager.Lives = 1,
+        ["score read"] = () => _ = BrickBreakerGameManager.Score,
+        ["game state written"] = () => BrickBreakerGameManager.CurrentGameState = BrickBreakerGameManager.GameState.Playing,
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassWideUses))]
+    public void A_class_wide_match_value_used_where_no_engine_is_at_work_throws_rather_than_losing_the_write(string use)
+    {
+        var thrown = WithoutEngine.Exception(ClassWideUse[use]);
+
+        Assert.Equal("No engine is at work on this thread, so there is no brick-breaker match to read or write.",
+            Assert.IsType<InvalidOperationException>(thrown).Message);
+    }
 }

@@ -120,6 +120,45 @@ public sealed class FlightTests
         Assert.True(f.Body.Velocity.Y < f.Bird.VelocityPerJump - 0.5f, "the release flapped again");
     }
 
+    public enum QuickPress { Click, PadButton }
+
+    [Theory]
+    [InlineData(QuickPress.Click)]
+    [InlineData(QuickPress.PadButton)]
+    public void APressAndReleaseInsideOneFrameIsOneFlapAndThreeOfThemAreThree(QuickPress press)
+    {
+        var f = FlappyFixture.Open(frameTime: 1f / 60f);
+        f.Game.Input.ConnectPad();
+        f.Game.Step();
+
+        Quick(f, press);
+        f.Game.Step(4);
+        Assert.Equal(GameState.Playing, f.State);
+        Assert.Equal(1, f.Played("Flap"));
+
+        for (var i = 0; i < 2; i++)
+        {
+            Quick(f, press);
+            f.Game.Step(4);
+        }
+        Assert.Equal(3, f.Played("Flap"));
+    }
+
+    /// <summary>Down and up before the same frame, as a tap on a touchpad or a quick jab at a button gives.</summary>
+    private static void Quick(FlappyFixture f, QuickPress press)
+    {
+        if (press == QuickPress.Click)
+        {
+            f.Game.Input.PointerDown(f.OpenSky);
+            f.Game.Input.PointerUp(f.OpenSky);
+        }
+        else
+        {
+            f.Game.Input.PressPad(GamepadButton.FaceLeft);
+            f.Game.Input.ReleasePad(GamepadButton.FaceLeft);
+        }
+    }
+
     [Fact]
     public void TheBirdFliesForwardByPositionAndStopsWhenDead()
     {

@@ -173,4 +173,23 @@ public sealed class RestartAndScoreTests
         if (medal >= 0) Assert.Same(board.Medals[medal], f.Find("Medal").GetComponent<Image>()!.Sprite);
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Find("FinalScore").GetComponent<Text>()!.Value);
     }
+
+    public static TheoryData<string> ClassWideUses => [.. ClassWideUse.Keys];
+
+    private static readonly Dictionary<string, Action> ClassWideUse = new()
+    {
+        ["game state written"] = () => GameStateManager.GameState = GameState.Playing,
+        ["score written"] = () => FlappyBirdScoreManager.Score = 3,
+        ["score read"] = () => _ = FlappyBirdScoreManager.Score,
+    };
+
+    [Theory]
+    [MemberData(nameof(ClassWideUses))]
+    public void A_class_wide_value_used_where_no_engine_is_at_work_throws_rather_than_losing_the_write(string use)
+    {
+        var thrown = WithoutEngine.Exception(ClassWideUse[use]);
+
+        Assert.Equal("No engine is at work on this thread, so there is no flappy game state or score to read or write.",
+            Assert.IsType<InvalidOperationException>(thrown).Message);
+    }
 }

@@ -1,5 +1,3 @@
-using PocketArcade.Shell;
-
 namespace PocketArcade.Pinball.Tests;
 
 /// <summary>The panel's rate and social buttons, opened only as http or https pages.</summary>
@@ -46,9 +44,7 @@ public sealed class LinkTests
     [Fact]
     public void A_configured_address_that_is_not_http_is_refused_with_a_line()
     {
-        var config = new ShellConfig();
-        config.Pinball.FacebookLink = "file:///etc/";
-        var f = PinballFixture.Start(config: config);
+        var f = PinballFixture.Start(pages: new PinballPages { FacebookLink = "file:///etc/" });
         f.Game.Click(f.Object("FacebookButton"));
 
         Assert.Empty(f.Game.Urls.Opened);

@@ -17,7 +17,7 @@ internal sealed class PinballFixture
     /// With <paramref name="play"/> the Play button is pressed, so a game runs with one ball.
     /// </summary>
     public static PinballFixture Start(int seed = 1, SettingsStore? settings = null, bool play = false, bool throughMenu = false,
-        string platform = "Linux", ShellConfig? config = null, int width = 540, int height = 960)
+        string platform = "Linux", PinballPages? pages = null, int width = 540, int height = 960, float? frameTime = null)
     {
         var module = new PinballModule();
         // Through the menu, a second there is long enough for the interstitial it asks for to load.
@@ -28,8 +28,8 @@ internal sealed class PinballFixture
             ViewHeight = height,
             Settings = settings ?? SettingsStore.InMemory(),
             PlatformName = platform,
-            Services = { config ?? new ShellConfig() },
-        }, throughMenu: throughMenu, menuSeconds: 1f);
+            Services = { new ShellConfig(), pages ?? new PinballPages() },
+        }, frameTime, throughMenu: throughMenu, menuSeconds: 1f);
         var fixture = new PinballFixture(game);
         if (play) fixture.PressPlay();
         return fixture;
@@ -71,7 +71,7 @@ internal sealed class PinballFixture
     }
 
     /// <summary>How many times a clip was played since the test began.</summary>
-    public int Plays(AudioClip clip) => Game.Audio.Played.Count(p => p.Clip == clip.Name);
+    public int Plays(Func<AudioClip> sound) => Game.Audio.Played.Count(p => p.Clip == Engine.Audio.Sounds.Get(sound).Name);
 
     /// <summary>Steps until the condition holds; fails after the given seconds of game time.</summary>
     public void StepUntil(Func<bool> condition, float seconds, string what)

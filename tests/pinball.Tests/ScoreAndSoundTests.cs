@@ -67,7 +67,7 @@ public sealed class ScoreAndSoundTests
             f.Game.Tap(Key.Z);
 
             Assert.Equal(1, f.Engine.Settings.GetInt(SoundManager.MutePreferenceKey));
-            Assert.Contains((PinballSounds.Flipping.Name, 0f), f.Game.Audio.Played);
+            Assert.Contains((f.Sounds.flipping.clip!.Name, 0f), f.Game.Audio.Played);
             Assert.Equal(1f, f.Engine.Audio.MasterVolume);
             Assert.False(f.Engine.Settings.HasKey(ShellNames.SoundPreferenceKey));
 
@@ -80,7 +80,7 @@ public sealed class ScoreAndSoundTests
             again.Game.Click(again.Object("MuteButton"));
             again.PressPlay();
             again.Game.Tap(Key.M);
-            Assert.Contains((PinballSounds.Flipping.Name, 1f), again.Game.Audio.Played);
+            Assert.Contains((again.Sounds.flipping.clip!.Name, 1f), again.Game.Audio.Played);
         }
         finally
         {

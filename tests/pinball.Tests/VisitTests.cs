@@ -149,4 +149,17 @@ public sealed class VisitTests
     }
 
     private static Shell.AdManager AdManagerOf(PinballFixture f) => Shell.AdManager.Of(f.Engine)!;
+
+    [Fact]
+    public void What_one_run_writes_into_its_tables_colours_and_marker_points_reaches_no_other_run()
+    {
+        var first = PinballFixture.Start();
+        first.Manager.backgroundColor[0] = Color.Black;
+        first.Engine.FindObjectOfType<TableFit>()!.MarkerPoints[0] = Vector2.Zero;
+
+        var second = PinballFixture.Start();
+
+        Assert.Equal(PinballScene.TableColours[0], second.Manager.backgroundColor[0]);
+        Assert.Equal(PinballScene.TargetPoints[0], second.Engine.FindObjectOfType<TableFit>()!.MarkerPoints[0]);
+    }
 }

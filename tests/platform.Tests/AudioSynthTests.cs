@@ -51,7 +51,7 @@ public sealed class AudioSynthTests
     {
         var clip = Synth.Tone("tone", frequency, 0.5f, wave);
 
-        Assert.InRange(MeasuredFrequency(clip.Samples, 0, clip.Samples.Length), frequency * 0.98, frequency * 1.02);
+        Assert.InRange(MeasuredFrequency(clip.Samples.ToArray(), 0, clip.Samples.Length), frequency * 0.98, frequency * 1.02);
     }
 
     [Theory]
@@ -60,7 +60,7 @@ public sealed class AudioSynthTests
     [InlineData(300f, 310f)]
     public void SweepGlidesFromItsStartToItsEndFrequency(float fromHz, float toHz)
     {
-        var samples = Synth.Sweep("sweep", fromHz, toHz, 1f, Waveform.Triangle).Samples;
+        var samples = Synth.Sweep("sweep", fromHz, toHz, 1f, Waveform.Triangle).Samples.ToArray();
         var window = samples.Length / 20;
 
         var start = MeasuredFrequency(samples, 0, window);
@@ -76,9 +76,9 @@ public sealed class AudioSynthTests
     [InlineData(800f)]
     public void NoiseIsTheSameForASeedAndDiffersAcrossSeeds(float? lowPassHz)
     {
-        var first = Synth.Noise("n", 0.2f, 0.8f, seed: 42, lowPassHz).Samples;
-        var again = Synth.Noise("n", 0.2f, 0.8f, seed: 42, lowPassHz).Samples;
-        var neighbour = Synth.Noise("n", 0.2f, 0.8f, seed: 43, lowPassHz).Samples;
+        var first = Synth.Noise("n", 0.2f, 0.8f, seed: 42, lowPassHz).Samples.ToArray();
+        var again = Synth.Noise("n", 0.2f, 0.8f, seed: 42, lowPassHz).Samples.ToArray();
+        var neighbour = Synth.Noise("n", 0.2f, 0.8f, seed: 43, lowPassHz).Samples.ToArray();
 
         Assert.Equal(first, again);
         var differing = first.Zip(neighbour).Count(pair => Math.Abs(pair.First - pair.Second) > 0.01f);
@@ -89,8 +89,8 @@ public sealed class AudioSynthTests
     [Fact]
     public void LowPassTakesTheHissOutOfNoise()
     {
-        var white = Synth.Noise("white", 0.5f, seed: 9).Samples;
-        var dull = Synth.Noise("dull", 0.5f, seed: 9, lowPassHz: 300f).Samples;
+        var white = Synth.Noise("white", 0.5f, seed: 9).Samples.ToArray();
+        var dull = Synth.Noise("dull", 0.5f, seed: 9, lowPassHz: 300f).Samples.ToArray();
 
         Assert.True(ZeroCrossings(dull) * 5 < ZeroCrossings(white));
     }
@@ -107,16 +107,17 @@ public sealed class AudioSynthTests
     {
         var clip = Recipes[recipe]();
 
+        var samples = clip.Samples.ToArray();
         Assert.InRange(clip.Length, 0.02, 1.2);
-        Assert.All(clip.Samples, sample => Assert.InRange(sample, -1f, 1f));
-        Assert.InRange(clip.Samples.Max(Math.Abs), 0.1f, 1f);
-        AssertStartsAndEndsSilent(clip.Samples);
+        Assert.All(samples, sample => Assert.InRange(sample, -1f, 1f));
+        Assert.InRange(samples.Max(Math.Abs), 0.1f, 1f);
+        AssertStartsAndEndsSilent(samples);
     }
 
     [Fact]
     public void ReadyRecipesAreDistinctSounds()
     {
-        var clips = Recipes.Values.Select(make => make().Samples).ToList();
+        var clips = Recipes.Values.Select(make => make().Samples.ToArray()).ToList();
 
         for (var i = 0; i < clips.Count; i++)
             for (var j = i + 1; j < clips.Count; j++)
@@ -130,7 +131,7 @@ public sealed class AudioSynthTests
     [InlineData(Waveform.Saw)]
     public void ToneFadesInAndOutWithoutClicks(Waveform wave)
     {
-        var samples = Synth.Tone("tone", 440f, 0.3f, wave, volume: 1f).Samples;
+        var samples = Synth.Tone("tone", 440f, 0.3f, wave, volume: 1f).Samples.ToArray();
 
         AssertStartsAndEndsSilent(samples);
         Assert.InRange(samples.Max(Math.Abs), 0.95f, 1f);
@@ -161,10 +162,10 @@ public sealed class AudioSynthTests
         var low = Synth.Tone("low", 220f, 0.1f);
         var high = Synth.Tone("high", 880f, 0.05f);
 
-        var sequence = Synth.Sequence("both", low, high).Samples;
+        var sequence = Synth.Sequence("both", low, high).Samples.ToArray();
 
-        Assert.Equal(low.Samples, sequence[..low.Samples.Length]);
-        Assert.Equal(high.Samples, sequence[low.Samples.Length..]);
+        Assert.Equal(low.Samples.ToArray(), sequence[..low.Samples.Length]);
+        Assert.Equal(high.Samples.ToArray(), sequence[low.Samples.Length..]);
     }
 
     [Fact]
@@ -172,11 +173,12 @@ public sealed class AudioSynthTests
     {
         var quietA = Synth.Tone("a", 440f, 0.2f, volume: 0.2f);
         var quietB = Synth.Tone("b", 660f, 0.1f, volume: 0.2f);
-        var quiet = Synth.Mix("quiet", quietA, quietB).Samples;
-        var expected = quietA.Samples.Select((a, i) => a + (i < quietB.Samples.Length ? quietB.Samples[i] : 0f));
+        var quiet = Synth.Mix("quiet", quietA, quietB).Samples.ToArray();
+        var b = quietB.Samples.ToArray();
+        var expected = quietA.Samples.ToArray().Select((a, i) => a + (i < b.Length ? b[i] : 0f));
         Assert.Equal(expected, quiet);
 
-        var loud = Synth.Mix("loud", Synth.Tone("a", 440f, 0.2f, volume: 0.9f), Synth.Tone("b", 440f, 0.2f, volume: 0.9f)).Samples;
+        var loud = Synth.Mix("loud", Synth.Tone("a", 440f, 0.2f, volume: 0.9f), Synth.Tone("b", 440f, 0.2f, volume: 0.9f)).Samples.ToArray();
         Assert.InRange(loud.Max(Math.Abs), 0.97f, 0.98f);
     }
 
@@ -203,7 +205,7 @@ public sealed class AudioSynthTests
         var built = Synth.Mix("piece", [.. voices.Select(v => Synth.Sequence("voice", v))]);
 
         Assert.Equal(built.SampleRate, laid.SampleRate);
-        Assert.Equal(built.Samples, laid.Samples);
+        Assert.Equal(built.Samples.ToArray(), laid.Samples.ToArray());
     }
 
     [Theory]
@@ -220,6 +222,39 @@ public sealed class AudioSynthTests
         var clip = new AudioClip("pcm", [0f, sample, 0f]);
 
         Assert.Equal([0, expected, 0], clip.ToPcm16());
+    }
+
+    public static TheoryData<string> DecayingBuilders => [.. DecayingBuilder.Keys];
+
+    private static readonly Dictionary<string, Func<float, AudioClip>> DecayingBuilder = new()
+    {
+        ["tone"] = decay => Synth.Tone("t", 440f, 0.3f, Waveform.Triangle, decay: decay),
+        ["sweep"] = decay => Synth.Sweep("s", 200f, 800f, 0.3f, decay: decay),
+        ["noise"] = decay => Synth.Noise("n", 0.3f, seed: 5, lowPassHz: 2000f, decay: decay),
+    };
+
+    [Theory]
+    [MemberData(nameof(DecayingBuilders))]
+    public void ADecayedSoundIsTheSameSoundHalvingItsLevelEveryHalfLife(string builder)
+    {
+        const float halfLife = 0.05f;
+        var plain = DecayingBuilder[builder](0f).Samples.ToArray();
+        var decayed = DecayingBuilder[builder](halfLife).Samples.ToArray();
+
+        Assert.Equal(plain.Length, decayed.Length);
+        for (var i = 0; i < plain.Length; i += 97)
+            Assert.Equal(plain[i] * MathF.Pow(0.5f, i / (halfLife * Rate)), decayed[i], 1e-4f);
+    }
+
+    [Fact]
+    public void AClipKeepsItsOwnCopyOfTheSamplesItIsGiven()
+    {
+        float[] given = [0f, 0.5f, -0.5f, 0.25f, 0f];
+        var clip = new AudioClip("kept", given);
+
+        given[1] = 0.9f;
+
+        Assert.Equal([0f, 0.5f, -0.5f, 0.25f, 0f], clip.Samples.ToArray());
     }
 
     [Fact]
@@ -244,7 +279,7 @@ public sealed class AudioSynthTests
 
         Assert.Contains(warning, log.Warnings);
         Assert.InRange(clip.Length, 0, Synth.MaxSeconds);
-        Assert.All(clip.Samples, sample => Assert.InRange(sample, -1f, 1f));
+        Assert.All(clip.Samples.ToArray(), sample => Assert.InRange(sample, -1f, 1f));
     }
 
     private static void AssertStartsAndEndsSilent(float[] samples)

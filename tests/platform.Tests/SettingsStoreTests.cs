@@ -26,6 +26,9 @@ public sealed class SettingsStoreTests : IDisposable
 
     private SettingsStore Open() => new(_path, () => CorruptionTime);
 
+    private string[] FolderEntries() =>
+        [.. Directory.EnumerateFileSystemEntries(Path.GetDirectoryName(_path)!).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
+
     private void WriteFile(string contents)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
@@ -141,6 +144,8 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"version\": 2, \"values\": {}}", "version 2 is not supported")]
     [InlineData("{\"version\": 1}", "'values' is missing or not an object")]
     [InlineData("{\"version\": 1, \"values\": [{\"type\": \"int\", \"value\": 1}]}", "'values' is missing or not an object")]
+    [InlineData("{\"version\":1,\"values\":{\"\\ud800\":{\"type\":\"int\",\"value\":1}}}", "a key or a text in it is not valid Unicode")]
+    [InlineData("{\"version\":1,\"values\":{\"name\":{\"type\":\"string\",\"value\":\"\\udc00 \"}}}", "a key or a text in it is not valid Unicode")]
     public void CorruptFileIsMovedAsideAndTheStoreStartsWithDefaults(string contents, string reason)
     {
         WriteFile(contents);
@@ -202,7 +207,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal("Ada", store.GetString("name"));
         Assert.False(store.HasKey("bad"));
         Assert.Equal(contents, File.ReadAllText(_path));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!));
+        Assert.Equal([".settings.lock", "settings.json"], FolderEntries());
     }
 
     [Theory]
@@ -235,7 +240,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.NotEqual(("lives", 3, 1.5f, "Ada"), inMemory);
         Assert.Equal(oldBytes, File.ReadAllBytes(_path));
         Assert.Equal(("lives", 3, 1.5f, "Ada"), Snapshot(Open()));
-        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(_path)!));
+        Assert.Equal([".settings.lock", "settings.json"], FolderEntries());
 
         store.BeforeReplace = null;
         store.Save();

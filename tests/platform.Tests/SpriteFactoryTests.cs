@@ -299,6 +299,43 @@ public sealed class SpriteFactoryTests
         Assert.True(texture.HasPixelsInMemory);
     }
 
+    [Theory]
+    [MemberData(nameof(KeptPictures))]
+    public void A_kept_picture_cannot_be_changed_by_one_who_fetched_it(string picture)
+    {
+        var texture = KeptPictureCases[picture]().Texture;
+        var drawn = texture.Pixels.ToArray();
+        var version = texture.Version;
+
+        Assert.Throws<InvalidOperationException>(() => texture.SetPixel(0, 0, Color.Green));
+        Assert.Throws<InvalidOperationException>(texture.Apply);
+
+        Assert.Equal(drawn, KeptPictureCases[picture]().Texture.Pixels);
+        Assert.Equal(version, texture.Version);
+    }
+
+    [Fact]
+    public void The_same_pixels_asked_for_with_other_modes_are_another_picture_each_with_its_own_modes()
+    {
+        var key = "modes " + Guid.NewGuid().ToString("N");
+        Sprite Fetch(FilterMode filter, TextureWrapMode wrap) => SpriteFactory.FromPixels(2, 2, (x, y) => x == y ? Red : Color.White, key,
+            filterMode: filter, wrapMode: wrap);
+        (FilterMode Filter, TextureWrapMode Wrap)[] modes =
+        [
+            (FilterMode.Bilinear, TextureWrapMode.Clamp),
+            (FilterMode.Point, TextureWrapMode.Clamp),
+            (FilterMode.Bilinear, TextureWrapMode.Repeat),
+            (FilterMode.Point, TextureWrapMode.Repeat),
+        ];
+
+        var sprites = modes.Select(m => Fetch(m.Filter, m.Wrap)).ToArray();
+
+        Assert.Equal(modes, sprites.Select(s => (s.Texture.FilterMode, s.Texture.WrapMode)));
+        Assert.Equal(modes.Length, sprites.Distinct().Count());
+        Assert.All(modes, (m, i) => Assert.Same(sprites[i], Fetch(m.Filter, m.Wrap)));
+        Assert.Same(sprites[0], SpriteFactory.FromPixels(2, 2, (x, y) => x == y ? Red : Color.White, key));
+    }
+
     [Fact]
     public void A_picture_made_by_hand_keeps_its_pixels_and_only_flat_rectangles_say_their_colour()
     {

@@ -14,11 +14,11 @@ internal sealed class PongFixture
 
     public HeadlessGame Game { get; }
     public Engine Engine => Game.Engine;
-    public ManagerReferences M => Pong_Managers.Of(Engine);
+    public PongRun M => PongRun.Of(Engine);
     public SettingsStore Settings => Engine.Settings;
 
     public static PongFixture Open(int seed = 1, SettingsStore? settings = null, bool loadInterstitial = false, bool throughMenu = false,
-        string? dataDirectory = null, IScreenCapture? capture = null, int width = 540, int height = 960)
+        string? dataDirectory = null, IScreenCapture? capture = null, int width = 540, int height = 960, float frameTime = ExactFrame)
     {
         var module = new PongModule();
         var game = HeadlessGameStart.Open(module, new EngineOptions
@@ -29,7 +29,7 @@ internal sealed class PongFixture
             Settings = settings ?? SettingsStore.InMemory(),
             DataDirectory = dataDirectory,
             ScreenCapture = capture,
-        }, ExactFrame, throughMenu);
+        }, frameTime, throughMenu);
         var fixture = new PongFixture(game);
         if (loadInterstitial)
         {

@@ -134,4 +134,12 @@ public sealed class ServicesAndShellTests
         // The same frames in three stretches: an allocation every frame shows in each of them.
         return SteadyAllocation.Fewest(() => f.Game.Step(frames / 3));
     }
+
+    [Fact]
+    public void A_manager_reached_where_no_engine_is_at_work_throws_with_a_clear_message()
+    {
+        var thrown = WithoutEngine.Exception(() => _ = Pong_Managers.Score);
+
+        Assert.Equal("No engine is at work on this thread, so there are no Pong managers.", Assert.IsType<InvalidOperationException>(thrown).Message);
+    }
 }

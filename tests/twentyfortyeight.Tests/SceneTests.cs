@@ -27,6 +27,18 @@ public sealed class SceneTests
         Assert.Null(grid.noTile.GetComponent<Collider2D>());
     }
 
+    [Fact]
+    public void What_one_run_writes_into_its_managers_templates_reaches_no_other_run()
+    {
+        var first = BoardFixture.Start();
+        var two = first.Grid().tileTemplates[0];
+        first.Grid().tileTemplates[0] = first.Grid().tileTemplates[1];
+
+        var second = BoardFixture.Start();
+
+        Assert.Same(two, second.Grid().tileTemplates[0]);
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]

@@ -3,9 +3,8 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// The run's sounds: each recipe is made once and the same clip is handed to every scene that
 /// asks for it, so entering a game again makes and loads nothing new. A scene claims its sounds
-/// while it is built (made here from a recipe, or a clip a game keeps for itself); once a scene
-/// is built, the device may let go of its copy of every sound that scene did not claim (it
-/// loads it again if a later scene plays it).
+/// while it is built, by asking for their recipes; once a scene is built, the device may let go
+/// of its copy of every sound that scene did not claim (it loads it again if a later scene plays it).
 /// </summary>
 public sealed class SoundBank
 {
@@ -16,13 +15,13 @@ public sealed class SoundBank
     }
 
     private readonly IAudioDevice? _device;
-    // Keyed by the recipe's method, or by the clip itself for a clip claimed as it is.
-    private readonly Dictionary<object, Entry> _entries = [];
+    // Keyed by the recipe's method.
+    private readonly Dictionary<System.Reflection.MethodInfo, Entry> _entries = [];
     private int _scene;
 
     internal SoundBank(IAudioDevice? device) => _device = device;
 
-    /// <summary>How many sounds this run has made or been handed.</summary>
+    /// <summary>How many sounds this run has made.</summary>
     public int Count => _entries.Count;
 
     /// <summary>
@@ -39,18 +38,6 @@ public sealed class SoundBank
         }
         entry.ClaimedInScene = _scene;
         return entry.Clip;
-    }
-
-    /// <summary>Claims for the scene being built a clip the game made itself (once, for every run); returns it.</summary>
-    public AudioClip Claim(AudioClip clip)
-    {
-        if (!_entries.TryGetValue(clip, out var entry))
-        {
-            entry = new Entry(clip);
-            _entries.Add(clip, entry);
-        }
-        entry.ClaimedInScene = _scene;
-        return clip;
     }
 
     /// <summary>A scene is about to be built: what it asks for from now on is claimed by it.</summary>

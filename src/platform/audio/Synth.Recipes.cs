@@ -8,34 +8,22 @@ public static partial class Synth
     private const float E4 = 329.63f, F4 = 349.23f, FSharp4 = 369.99f, G4 = 392.00f;
 
     /// <summary>A short, soft tick for buttons and toggles.</summary>
-    public static AudioClip Click()
-    {
-        var click = Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.45f, attack: 0.001f, release: 0.02f);
-        ApplyDecay(click.Samples, click.SampleRate, 0.008f);
-        return click;
-    }
+    public static AudioClip Click() =>
+        Tone("Click", 1800f, 0.035f, Waveform.Triangle, 0.45f, attack: 0.001f, release: 0.02f, decay: 0.008f);
 
     /// <summary>A plain square-wave beep, for moves, bounces and menu steps.</summary>
     public static AudioClip Blip(float frequency = 880f) =>
         Tone("Blip", frequency, 0.09f, Waveform.Square, 0.25f, attack: 0.003f, release: 0.04f);
 
     /// <summary>Two rising notes with a ringing tail.</summary>
-    public static AudioClip Coin()
-    {
-        var tail = Tone("Coin", E6, 0.32f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.2f);
-        ApplyDecay(tail.Samples, tail.SampleRate, 0.09f);
-        return Sequence("Coin", Tone("Coin", B5, 0.07f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.01f), tail);
-    }
+    public static AudioClip Coin() => Sequence("Coin",
+        Tone("Coin", B5, 0.07f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.01f),
+        Tone("Coin", E6, 0.32f, Waveform.Square, 0.28f, attack: 0.002f, release: 0.2f, decay: 0.09f));
 
     /// <summary>A dull noise burst over a falling thump.</summary>
-    public static AudioClip Explosion()
-    {
-        var rumble = Noise("Explosion", 0.8f, 0.55f, seed: 7, lowPassHz: 900f);
-        ApplyDecay(rumble.Samples, rumble.SampleRate, 0.13f);
-        var thump = Sweep("Explosion", 150f, 40f, 0.5f, Waveform.Sine, 0.45f);
-        ApplyDecay(thump.Samples, thump.SampleRate, 0.15f);
-        return Mix("Explosion", rumble, thump);
-    }
+    public static AudioClip Explosion() => Mix("Explosion",
+        Noise("Explosion", 0.8f, 0.55f, seed: 7, lowPassHz: 900f, decay: 0.13f),
+        Sweep("Explosion", 150f, 40f, 0.5f, Waveform.Sine, 0.45f, decay: 0.15f));
 
     /// <summary>A quick major arpeggio over a rising glide.</summary>
     public static AudioClip PowerUp() => Mix("Power-up",

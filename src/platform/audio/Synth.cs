@@ -16,13 +16,19 @@ public static partial class Synth
     private const float MixPeak = 0.98f;
     private const float Nyquist = SampleRate / 2f;
 
+    /// <param name="decay">When above 0, the sound dies away, halving its level every so many seconds (see <see cref="ApplyDecay"/>).</param>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave = Waveform.Sine,
-        float volume = 0.5f, float attack = DefaultAttack, float release = DefaultRelease) =>
-        new(name, RenderTone(name, frequency, seconds, wave, volume, attack, release), SampleRate);
+        float volume = 0.5f, float attack = DefaultAttack, float release = DefaultRelease, float decay = 0f)
+    {
+        var samples = RenderTone(name, frequency, seconds, wave, volume, attack, release);
+        ApplyDecay(samples, SampleRate, decay);
+        return AudioClip.Adopt(name, samples, SampleRate);
+    }
 
     /// <summary>A tone gliding from one pitch to another at an even rate in musical terms (exponentially in Hz).</summary>
+    /// <param name="decay">As for <see cref="Tone"/>.</param>
     public static AudioClip Sweep(string name, float fromHz, float toHz, float seconds,
-        Waveform wave = Waveform.Sine, float volume = 0.5f)
+        Waveform wave = Waveform.Sine, float volume = 0.5f, float decay = 0f)
     {
         var samples = new float[SampleCount(name, seconds)];
         fromHz = CheckFrequency(name, "start frequency", fromHz);
@@ -38,12 +44,14 @@ public static partial class Synth
             frequency *= ratioPerSample;
         }
         ApplyEnvelope(samples, SampleRate, DefaultAttack, DefaultRelease);
-        return new AudioClip(name, samples, SampleRate);
+        ApplyDecay(samples, SampleRate, decay);
+        return AudioClip.Adopt(name, samples, SampleRate);
     }
 
     /// <summary>White noise scaled to <paramref name="volume"/> at its peak; the same seed always gives the same clip.</summary>
     /// <param name="lowPassHz">Cut-off of a one-pole low-pass filter; lower values sound duller, like rumble.</param>
-    public static AudioClip Noise(string name, float seconds, float volume = 0.5f, int seed = 1, float? lowPassHz = null)
+    /// <param name="decay">As for <see cref="Tone"/>.</param>
+    public static AudioClip Noise(string name, float seconds, float volume = 0.5f, int seed = 1, float? lowPassHz = null, float decay = 0f)
     {
         var samples = new float[SampleCount(name, seconds)];
         volume = CheckVolume(name, volume);
@@ -52,8 +60,12 @@ public static partial class Synth
         if (lowPassHz is { } cutOff) LowPass(samples, InRange(name, "low-pass cut-off", cutOff, 1f, Nyquist, Nyquist));
         ScaleToPeak(samples, volume);
         ApplyEnvelope(samples, SampleRate, DefaultAttack, DefaultRelease);
-        return new AudioClip(name, samples, SampleRate);
+        ApplyDecay(samples, SampleRate, decay);
+        return AudioClip.Adopt(name, samples, SampleRate);
     }
+
+    /// <summary>Silence, for a rest between the clips of a sequence.</summary>
+    public static AudioClip Silence(string name, float seconds) => AudioClip.Adopt(name, new float[SampleCount(name, seconds)], SampleRate);
 
     /// <summary>Notes played one after another, each with its own short envelope.</summary>
     public static AudioClip Arpeggio(string name, float[] frequencies, float noteSeconds,
@@ -62,21 +74,21 @@ public static partial class Synth
         if (frequencies is null || frequencies.Length == 0)
         {
             Log.Warning($"Sound '{name}': an arpeggio needs at least one note; made a silent clip.");
-            return new AudioClip(name, [], SampleRate);
+            return AudioClip.Adopt(name, [], SampleRate);
         }
         noteSeconds = InRange(name, "note length", noteSeconds, 0f, MaxSeconds / frequencies.Length, 0.1f);
         var release = Math.Min(DefaultRelease, noteSeconds / 3f);
         var notes = new List<float[]>(frequencies.Length);
         foreach (var frequency in frequencies)
             notes.Add(RenderTone(name, frequency, noteSeconds, wave, volume, DefaultAttack, release));
-        return new AudioClip(name, Concatenate(notes), SampleRate);
+        return AudioClip.Adopt(name, Concatenate(notes), SampleRate);
     }
 
     /// <summary>The clips one after another, at the first clip's sample rate.</summary>
     public static AudioClip Sequence(string name, params AudioClip[] clips)
     {
         var parts = Resampled(name, clips, out var sampleRate);
-        return new AudioClip(name, Concatenate(parts), sampleRate);
+        return AudioClip.Adopt(name, Concatenate(parts), sampleRate);
     }
 
     /// <summary>The clips played together, at the first clip's sample rate, scaled down only if the sum would peak above 0.98.</summary>
@@ -87,7 +99,7 @@ public static partial class Synth
         foreach (var part in parts)
             for (var i = 0; i < part.Length; i++) samples[i] += part[i];
         if (Peak(samples) > MixPeak) ScaleToPeak(samples, MixPeak);
-        return new AudioClip(name, samples, sampleRate);
+        return AudioClip.Adopt(name, samples, sampleRate);
     }
 
     /// <summary>
@@ -108,7 +120,7 @@ public static partial class Synth
                 if (clip is null || (sampleRate != 0 && clip.SampleRate != sampleRate))
                     return Mix(name, [.. voices.Select(v => Sequence(name, v ?? []))]);
                 sampleRate = clip.SampleRate;
-                voiceLength += clip.Samples.Length;
+                voiceLength += clip.SampleArray.Length;
             }
             length = Math.Max(length, voiceLength);
         }
@@ -118,13 +130,13 @@ public static partial class Synth
             var offset = 0;
             foreach (var clip in voice ?? [])
             {
-                var part = clip.Samples;
+                var part = clip.SampleArray;
                 for (var i = 0; i < part.Length; i++) samples[offset + i] += part[i];
                 offset += part.Length;
             }
         }
         if (Peak(samples) > MixPeak) ScaleToPeak(samples, MixPeak);
-        return new AudioClip(name, samples, sampleRate == 0 ? SampleRate : sampleRate);
+        return AudioClip.Adopt(name, samples, sampleRate == 0 ? SampleRate : sampleRate);
     }
 
     /// <summary>
@@ -145,13 +157,6 @@ public static partial class Synth
         for (var i = 0; i < attack; i++) samples[i] *= RampGain(i, attack);
         // The last sample gets gain 0, so the clip ends exactly at silence.
         for (var i = 0; i < release; i++) samples[samples.Length - 1 - i] *= RampGain(i, release);
-    }
-
-    /// <summary>The clip made to die away (see <see cref="ApplyDecay"/>), for recipes written as one expression.</summary>
-    public static AudioClip Decayed(AudioClip clip, float halfLifeSeconds)
-    {
-        ApplyDecay(clip.Samples, clip.SampleRate, halfLifeSeconds);
-        return clip;
     }
 
     /// <summary>Makes the sound die away, halving its level every <paramref name="halfLifeSeconds"/>.</summary>
@@ -249,7 +254,7 @@ public static partial class Synth
         sampleRate = present.Count > 0 ? present[0].SampleRate : SampleRate;
         var parts = new List<float[]>(present.Count);
         foreach (var clip in present)
-            parts.Add(clip.SampleRate == sampleRate ? clip.Samples : Resample(clip.Samples, clip.SampleRate, sampleRate));
+            parts.Add(clip.SampleRate == sampleRate ? clip.SampleArray : Resample(clip.SampleArray, clip.SampleRate, sampleRate));
         return parts;
     }
 

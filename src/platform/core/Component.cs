@@ -13,6 +13,8 @@ namespace PocketArcade.Platform;
 /// every frame <see cref="Update"/> and <see cref="LateUpdate"/>,
 /// <see cref="OnDisable"/> when it is disabled or deactivated, and
 /// <see cref="OnDestroy"/> at the end of the frame in which it was destroyed.
+/// When the run ends (see <see cref="Engine.Stop"/>) every component that woke and is not destroyed
+/// hears <see cref="OnStopping"/> once, active or not: the place to store what must outlive the run.
 /// Only components that override a per-frame or per-step hook are visited for it.
 /// </summary>
 // The engine looks up which hooks a component type overrides (see Lifecycle); the annotation
@@ -57,6 +59,14 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// The app is stopping: the window is closing, the game quit, or the system asked the app to
+    /// stop (SIGTERM, SIGINT or SIGHUP). Store here what a player expects kept (a best the screen
+    /// shows as beaten, say): the settings are written out right after. No frame runs afterwards and
+    /// nothing is destroyed, so routines and tweens do not run on.
+    /// </summary>
+    protected internal virtual void OnStopping() { }
     protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
     protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }

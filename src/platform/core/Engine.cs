@@ -7,7 +7,8 @@ namespace PocketArcade.Platform;
 /// 1 input; 2 physics steps (step hooks, one physics step, then contacts and triggers);
 /// 3 first-frame hooks, then pointer routing to the UI and the every-frame hooks;
 /// 4 due routines and delayed calls, tweens; 5 late-frame hooks;
-/// 6 drawing; 7 end-of-frame routines, deferred destroys and a pending scene load.
+/// 6 drawing, where what physics moves is drawn between its last two physics poses;
+/// 7 end-of-frame routines, deferred destroys and a pending scene load.
 /// </summary>
 public sealed class Engine
 {
@@ -31,6 +32,7 @@ public sealed class Engine
         Run = new EngineRegistry(Options.Services);
         t_current = this;
         Time = new GameTime();
+        Interpolation = new StepInterpolation(Time);
         Input = new Input(Time);
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
@@ -76,6 +78,7 @@ public sealed class Engine
     public PlatformServices Services { get; }
     public Screen Screen { get; } = new();
     internal Lifecycle Lifecycle { get; }
+    internal StepInterpolation Interpolation { get; }
 
     public IInputSource? InputSource { get; set; }
     public IRenderer? Renderer { get; set; }
@@ -95,6 +98,9 @@ public sealed class Engine
 
     public string ActiveSceneName { get; private set; } = "";
     public bool QuitRequested { get; internal set; }
+
+    /// <summary>Whether <see cref="Stop"/> ended the run.</summary>
+    public bool IsStopped { get; private set; }
     public int ExceptionCount => Lifecycle.ExceptionCount;
     public Action<Exception>? OnException { get; set; }
 
@@ -334,6 +340,7 @@ public sealed class Engine
 
         while (Time.TryBeginFixedStep())
         {
+            Interpolation.BeginStep();
             Input.BeginFixedStep();
             Lifecycle.RunFixedUpdates();
             Physics.Step(Time.FixedDeltaTime);
@@ -362,6 +369,7 @@ public sealed class Engine
         ProcessDestroys();
         ApplyPendingScene();
         FrameEnded?.Invoke();
+        Settings.RetryPendingSave();
     }
 
     private void ProcessDestroys()
@@ -394,6 +402,30 @@ public sealed class Engine
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// The orderly end of a run, whatever ends it: the window closing, the game quitting, or the
+    /// system asking the app to stop (SIGTERM, SIGINT, SIGHUP). Every component that woke and is
+    /// not destroyed, active or not, hears <see cref="Component.OnStopping"/> once; then whatever
+    /// the settings have not written yet is written, waiting a little for another instance's lock.
+    /// No frame may run afterwards. Only the first call does anything.
+    /// </summary>
+    public void Stop()
+    {
+        if (IsStopped) return;
+        IsStopped = true;
+        var outer = t_current;
+        t_current = this;
+        try
+        {
+            Lifecycle.RunStopping(_objects);
+            Settings.Flush();
+        }
+        finally
+        {
+            t_current = outer ?? this;
+        }
+    }
 
     /// <summary>Takes back a quit request (a soak run that quits from the menu plays on).</summary>
     public void ClearQuitRequest() => QuitRequested = false;

@@ -150,6 +150,25 @@ internal sealed class Lifecycle(Engine engine)
         _pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }
 
+    /// <summary>Tells every component that woke and is not destroyed, on the given objects, that the app stops.</summary>
+    public void RunStopping(IReadOnlyList<GameObject> objects)
+    {
+        // By index and up to the counts at the start: a hook that adds an object or a component does not disturb the walk.
+        var count = objects.Count;
+        for (var i = 0; i < count && i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed) continue;
+            var components = obj.ComponentList;
+            var componentCount = components.Count;
+            for (var c = 0; c < componentCount && c < components.Count; c++)
+            {
+                var component = components[c];
+                if (component.Awoken && !component.IsDestroyed) Call(component, static c => c.OnStopping(), "OnStopping");
+            }
+        }
+    }
+
     public void RunUpdates() => RunHook(_updaters, static c => c.Update(), "Update");
     public void RunFixedUpdates() => RunHook(_fixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
     public void RunLateUpdates() => RunHook(_lateUpdaters, static c => c.LateUpdate(), "LateUpdate");

@@ -5,7 +5,8 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// Scripted input for headless runs: what is set before a frame is what that frame sees.
 /// Edges (a key or button going down or up) last one frame; a gamepad's buttons, sticks and
-/// triggers stay as set, and the engine sees their changes from frame to frame.
+/// triggers stay as set, and the engine sees their changes from frame to frame. A press and a
+/// release before the same frame are a press shorter than a frame: that frame sees both.
 /// </summary>
 public sealed class HeadlessInput : IInputSource
 {
@@ -91,7 +92,12 @@ public sealed class HeadlessInput : IInputSource
             case GamepadButton.LeftStickDown: _next.Pad.LeftStick = new Vector2(0f, -amount); break;
             case GamepadButton.LeftStickLeft: _next.Pad.LeftStick = new Vector2(-amount, 0f); break;
             case GamepadButton.LeftStickRight: _next.Pad.LeftStick = new Vector2(amount, 0f); break;
-            default: _next.Pad.Held[(int)button] = held; break;
+            default:
+                var index = (int)button;
+                if (held && !_next.Pad.Held[index]) _next.Pad.WentDown[index] = true;
+                if (!held && _next.Pad.Held[index]) _next.Pad.WentUp[index] = true;
+                _next.Pad.Held[index] = held;
+                break;
         }
     }
 

@@ -64,6 +64,7 @@ public sealed class Gamepad
     internal float RawLeftTrigger { get; private set; }
     internal float RawRightTrigger { get; private set; }
     internal bool IsHeld(GamepadButton button) => _held[(int)button];
+    internal bool WentDownThisFrame(GamepadButton button) => _wentDown[(int)button];
 
     internal void Update(GamepadFrame frame)
     {
@@ -83,9 +84,12 @@ public sealed class Gamepad
         for (var i = 0; i < _held.Length; i++)
         {
             var button = (GamepadButton)i;
-            var held = connected && (GamepadButtonInfo.IsPhysical(button) ? frame.Held[i] : PushedPast(button, _held[i]));
-            _wentDown[i] = held && !_held[i];
-            _wentUp[i] = !held && _held[i];
+            var physical = GamepadButtonInfo.IsPhysical(button);
+            var held = connected && (physical ? frame.Held[i] : PushedPast(button, _held[i]));
+            // Pressed and let go (or let go and pressed again) between two frames: both count.
+            var tapped = connected && physical && frame.WentDown[i] && frame.WentUp[i] && held == _held[i];
+            _wentDown[i] = (held && !_held[i]) || tapped;
+            _wentUp[i] = (!held && _held[i]) || tapped;
             _held[i] = held;
             if (_wentDown[i]) { _downSinceStep[i] = true; IsInUse = true; }
             if (_wentUp[i]) _upSinceStep[i] = true;

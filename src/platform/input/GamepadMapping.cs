@@ -5,7 +5,8 @@ namespace PocketArcade.Platform;
 /// whole app: the d-pad and the left stick are the arrow keys, the bottom face button is Enter
 /// (the screen's main button), the right face button is Escape (back) and Start is P (pause).
 /// A scene adds its own buttons with a <see cref="GamepadKeyBindings"/> component.
-/// A key held by the pad goes down and up as the button does, unless the keyboard holds it too.
+/// A key held by the pad goes down and up as the button does, unless the keyboard holds it too;
+/// a button pressed and let go between two frames presses and lets go its key in the one frame.
 /// </summary>
 public sealed class GamepadMapping
 {
@@ -25,6 +26,7 @@ public sealed class GamepadMapping
     ];
 
     private readonly bool[] _heldByPad = new bool[KeyInfo.Count];
+    private readonly bool[] _tappedByPad = new bool[KeyInfo.Count];
     private readonly bool[] _wasHeldByPad = new bool[KeyInfo.Count];
     private readonly List<GamepadKeyBindings> _sceneBindings = [];
 
@@ -38,6 +40,7 @@ public sealed class GamepadMapping
     internal void Apply(Gamepad pad, InputFrame frame)
     {
         Array.Clear(_heldByPad);
+        Array.Clear(_tappedByPad);
         Hold(pad, AppWide);
         foreach (var bindings in _sceneBindings) Hold(pad, bindings.Bindings);
         for (var key = 1; key < _heldByPad.Length; key++)
@@ -52,6 +55,11 @@ public sealed class GamepadMapping
             {
                 frame.WentUp[key] = true;
             }
+            else if (_tappedByPad[key] && !keyboard)
+            {
+                frame.WentDown[key] = true;
+                frame.WentUp[key] = true;
+            }
             _wasHeldByPad[key] = _heldByPad[key];
         }
     }
@@ -59,6 +67,10 @@ public sealed class GamepadMapping
     private void Hold(Gamepad pad, IReadOnlyList<GamepadBinding> bindings)
     {
         for (var i = 0; i < bindings.Count; i++)
-            if (pad.IsHeld(bindings[i].Button)) _heldByPad[(int)bindings[i].Key] = true;
+        {
+            var button = bindings[i].Button;
+            if (pad.IsHeld(button)) _heldByPad[(int)bindings[i].Key] = true;
+            else if (pad.WentDownThisFrame(button)) _tappedByPad[(int)bindings[i].Key] = true;
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class InputFrame
     public bool PointerInView = true;
     public float ScrollDelta;
 
-    /// <summary>The gamepad in use; not cleared between frames, the backend sets it whole.</summary>
+    /// <summary>The gamepad in use; only its edges are cleared between frames, the backend sets the rest whole.</summary>
     public readonly GamepadFrame Pad = new();
 
     /// <summary>Extra fingers besides the mouse (scripted multi-touch); the mouse is touch 0.</summary>
@@ -34,6 +34,7 @@ public sealed class InputFrame
         PointerWentUp = false;
         ScrollDelta = 0f;
         ExtraTouches.Clear();
+        Pad.ClearEdges();
     }
 
     public void CopyTo(InputFrame other)

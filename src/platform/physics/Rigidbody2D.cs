@@ -8,7 +8,8 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// Puts its object under physics. The colliders on the object and its children move with it.
 /// After each physics step a moving body writes its position and angle to the transform; a
-/// transform set by code moves (teleports) the body before the next step or query.
+/// transform set by code moves (teleports) the body before the next step or query. The object is
+/// drawn between its last two physics poses, and a position or angle set by code is drawn at once.
 /// Angles are in degrees, angular velocities in degrees per second.
 /// </summary>
 public sealed class Rigidbody2D : Component
@@ -264,11 +265,16 @@ public sealed class Rigidbody2D : Component
         }
         _syncedVersion = -1;
         SyncFromTransform();
+        Transform.BodiesInWorld++;
+        // A body that comes (back) into the world is drawn where it is, not slid from where it was.
+        Engine.Interpolation.Track(Transform);
     }
 
     internal void LeaveWorld(World world)
     {
-        if (IsInWorld) world.Remove(Body!);
+        if (!IsInWorld) return;
+        world.Remove(Body!);
+        Transform.BodiesInWorld--;
     }
 
     /// <summary>Teleports the body to its transform when code moved the object since the last sync.</summary>
@@ -340,8 +346,7 @@ public sealed class Rigidbody2D : Component
         var position = Body!.Position;
         var rotation = Body.Rotation;
         if (position == _writtenPosition && rotation == _writtenRotation) return;
-        Transform.Position = new Vector3(position.X, position.Y, Transform.Position.Z);
-        if (rotation != _writtenRotation) Transform.Angle = rotation * AetherMath.RadiansToDegrees;
+        Transform.MoveByPhysics(position.ToNumerics(), rotation != _writtenRotation ? rotation * AetherMath.RadiansToDegrees : null);
         _writtenPosition = position;
         _writtenRotation = rotation;
         _syncedVersion = Transform.Version;

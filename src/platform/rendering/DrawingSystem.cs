@@ -41,7 +41,7 @@ public sealed class DrawingSystem
                 _renderers.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.DrawIndex.CompareTo(b.DrawIndex));
                 _unsorted = false;
             }
-            var view = new WorldView(camera.Transform.Position.XY(), camera.PixelsPerUnit,
+            var view = new WorldView(camera.Transform.DrawnPosition.XY(), camera.PixelsPerUnit,
                 new System.Numerics.Vector2(_engine.Screen.Width, _engine.Screen.Height));
             foreach (var renderer in _renderers)
             {

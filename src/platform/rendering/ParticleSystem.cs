@@ -146,12 +146,19 @@ public sealed class ParticleSystem : Renderer
 
     private readonly record struct Emitter(Vector2 Origin, Vector2 Axis);
 
+    /// <summary>
+    /// Particles come out where the emitter is drawn, so a trail starts at the body drawn between
+    /// physics steps; a burst played inside a physics step (a contact) starts where the step put it.
+    /// </summary>
     private Emitter EmitterFrame()
     {
         var local = SimulationSpace == ParticleSpace.Local;
-        var axis = local ? new Vector2(EmitAxis.X, EmitAxis.Y) : Vector3.Transform(EmitAxis, Transform.Rotation).XY();
+        var inStep = Engine.Time.InFixedStep;
+        var rotation = inStep ? Transform.Rotation : Transform.DrawnRotation;
+        var axis = local ? new Vector2(EmitAxis.X, EmitAxis.Y) : Vector3.Transform(EmitAxis, rotation).XY();
         axis = axis.LengthSquared() > 1e-8f ? Vector2.Normalize(axis) : Vector2.UnitY;
-        return new Emitter(local ? Vector2.Zero : Transform.Position.XY(), axis);
+        var origin = local ? Vector2.Zero : (inStep ? Transform.Position : Transform.DrawnPosition).XY();
+        return new Emitter(origin, axis);
     }
 
     private Particle Spawn(float now, Emitter emitter)
@@ -235,8 +242,8 @@ public sealed class ParticleSystem : Renderer
         var texture = ParticleSprite?.Texture ?? Dot;
         var tint = Color;
         var local = SimulationSpace == ParticleSpace.Local;
-        var origin = Transform.Position.XY();
-        var (sin, cos) = MathF.SinCos(Transform.Angle * (MathF.PI / 180f));
+        var origin = Transform.DrawnPosition.XY();
+        var (sin, cos) = MathF.SinCos(Transform.DrawnAngle * (MathF.PI / 180f));
         for (var i = 0; i < _count; i++)
         {
             ref readonly var p = ref _particles[i];

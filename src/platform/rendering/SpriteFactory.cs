@@ -235,19 +235,23 @@ public static class SpriteFactory
     }
 
     /// <summary>
-    /// A texture whose pixel (x, y) (row 0 at the bottom) is given by <paramref name="pixel"/>.
-    /// Kept for reuse only when a <paramref name="cacheKey"/> is given.
+    /// A texture whose pixel (x, y) (row 0 at the bottom) is given by <paramref name="pixel"/>,
+    /// sampled with <paramref name="filterMode"/> and <paramref name="wrapMode"/> when drawn.
+    /// Kept for reuse only when a <paramref name="cacheKey"/> is given; the modes are part of the
+    /// kept picture's key, so the same pixels asked for with other modes are another picture.
     /// </summary>
     public static Sprite FromPixels(int width, int height, Func<int, int, Color> pixel, string? cacheKey = null,
-        float pixelsPerUnit = DefaultPixelsPerUnit, Vector2? pivot = null)
+        float pixelsPerUnit = DefaultPixelsPerUnit, Vector2? pivot = null,
+        FilterMode filterMode = FilterMode.Bilinear, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
     {
         Texture2D Draw()
         {
             var (w, h) = Sanitize(width, height);
-            return Paint(w, h, cacheKey ?? $"Pixels {w}x{h}", (canvas, x, y) => canvas.Set(x, y, pixel(x, y)));
+            return Paint(w, h, cacheKey ?? $"Pixels {w}x{h}", (canvas, x, y) => canvas.Set(x, y, pixel(x, y)), filterMode, wrapMode);
         }
         if (cacheKey is null) return Make(Changeable(Draw()), pixelsPerUnit, pivot);
-        var key = new SpriteKey(nameof(FromPixels), width, height, default, default, default, default, default, pixelsPerUnit, pivot, cacheKey);
+        var key = new SpriteKey(nameof(FromPixels), width, height, default, default, default, default, default, pixelsPerUnit, pivot, cacheKey,
+            filterMode, wrapMode);
         return Cached(key, Draw);
     }
 
@@ -267,7 +271,8 @@ public static class SpriteFactory
     }
 
     /// <summary>A permanent picture painted pixel by pixel, row by row, whenever it is read.</summary>
-    private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel) =>
+    private static Texture2D Paint(int width, int height, string name, Action<PixelCanvas, int, int> pixel,
+        FilterMode filterMode = FilterMode.Bilinear, TextureWrapMode wrapMode = TextureWrapMode.Clamp) =>
         Texture2D.Permanent(width, height, name, (target, firstRow, rows) =>
         {
             var canvas = new PixelCanvas(width, height, target, firstRow, rows);
@@ -275,12 +280,12 @@ public static class SpriteFactory
                 for (var x = 0; x < width; x++)
                     pixel(canvas, x, y);
             canvas.Finish();
-        });
+        }, filterMode: filterMode, wrapMode: wrapMode);
 
     /// <summary>A picture not kept for reuse: an ordinary texture holding its pixels, which its owner may change.</summary>
     private static Texture2D Changeable(Texture2D picture)
     {
-        var texture = new Texture2D(picture.Width, picture.Height) { Name = picture.Name };
+        var texture = new Texture2D(picture.Width, picture.Height) { Name = picture.Name, FilterMode = picture.FilterMode, WrapMode = picture.WrapMode };
         picture.ReadPixels(texture.Pixels);
         texture.Apply();
         return texture;
@@ -331,5 +336,6 @@ public static class SpriteFactory
     }
 
     private readonly record struct SpriteKey(string Kind, int Width, int Height, Vector4 Numbers, Vector4 MoreNumbers,
-        Color First, Color Second, Color Third, float PixelsPerUnit, Vector2? Pivot, string? Extra = null);
+        Color First, Color Second, Color Third, float PixelsPerUnit, Vector2? Pivot, string? Extra = null,
+        FilterMode Filter = FilterMode.Bilinear, TextureWrapMode Wrap = TextureWrapMode.Clamp);
 }

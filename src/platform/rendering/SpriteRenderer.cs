@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>Draws a sprite at the object's transform.</summary>
+/// <summary>Draws a sprite where the object is drawn (see <see cref="Transform.DrawnPosition"/>).</summary>
 public sealed class SpriteRenderer : Renderer
 {
     public Sprite? Sprite { get; set; }
@@ -26,12 +26,12 @@ public sealed class SpriteRenderer : Renderer
         var scale = Transform.LossyScale;
         var size = Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (size.X <= 0 || size.Y <= 0) return;
-        var angle = Transform.Angle;
+        var angle = Transform.DrawnAngle;
         var pivotOffset = (new Vector2(0.5f, 0.5f) - Sprite.Pivot) * size;
         var rad = angle * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(rad);
         var rotated = new Vector2(pivotOffset.X * cos - pivotOffset.Y * sin, pivotOffset.X * sin + pivotOffset.Y * cos);
-        var center = Transform.Position.XY() + rotated;
+        var center = Transform.DrawnPosition.XY() + rotated;
         var flipX = FlipX ^ (scale.X < 0);
         var flipY = FlipY ^ (scale.Y < 0);
         var source = new Vector4(flipX ? Tiles.X : 0, flipY ? Tiles.Y : 0, flipX ? 0 : Tiles.X, flipY ? 0 : Tiles.Y);

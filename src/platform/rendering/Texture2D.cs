@@ -3,6 +3,8 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// A picture made of pixels in memory (row 0 is the bottom row). After changing pixels call
 /// <see cref="Apply"/>; the backend uploads a texture again when its <see cref="Version"/> changed.
+/// A permanent picture (one the sprite cache hands to everyone who asks) cannot be changed: its
+/// name, filter and wrap mode are given when it is made, and drawing on it throws.
 /// </summary>
 public sealed class Texture2D
 {
@@ -21,10 +23,13 @@ public sealed class Texture2D
         Id = Interlocked.Increment(ref _nextId);
     }
 
-    private Texture2D(int width, int height, RowPainter paint, bool paintsInBands, Color32? solidColor)
+    private Texture2D(int width, int height, string name, RowPainter paint, bool paintsInBands, Color32? solidColor, FilterMode filterMode, TextureWrapMode wrapMode)
     {
         Width = width;
         Height = height;
+        Name = name;
+        FilterMode = filterMode;
+        WrapMode = wrapMode;
         _paint = paint;
         PaintsInBands = paintsInBands;
         SolidColor = solidColor;
@@ -57,10 +62,10 @@ public sealed class Texture2D
         }
     }
 
-    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    public FilterMode FilterMode { get; init; } = FilterMode.Bilinear;
+    public TextureWrapMode WrapMode { get; init; } = TextureWrapMode.Clamp;
     public int Version { get; private set; }
-    public string Name { get; set; } = "";
+    public string Name { get; init; } = "";
 
     /// <summary>
     /// Whether the picture is made once and kept for the run, never changed: a backend may pack it
@@ -89,26 +94,37 @@ public sealed class Texture2D
     /// <paramref name="height"/> elements of the array it is given (which may be longer and hold
     /// an earlier picture), and paint the same picture every time.
     /// </summary>
-    internal static Texture2D Permanent(int width, int height, string name, Action<Color32[]> paint, Color32? solidColor = null)
+    internal static Texture2D Permanent(int width, int height, string name, Action<Color32[]> paint, Color32? solidColor = null,
+        FilterMode filterMode = FilterMode.Bilinear, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
-        return new Texture2D(width, height, (target, _, _) => paint(target), false, solidColor) { Name = name };
+        return new Texture2D(width, height, name, (target, _, _) => paint(target), false, solidColor, filterMode, wrapMode);
     }
 
     /// <summary>
-    /// A permanent picture painted as <see cref="Permanent(int, int, string, Action{Color32[]}, Color32?)"/>,
+    /// A permanent picture painted as <see cref="Permanent(int, int, string, Action{Color32[]}, Color32?, FilterMode, TextureWrapMode)"/>,
     /// whose recipe can also paint any band of its rows alone (see <see cref="ReadRows"/>).
     /// </summary>
-    internal static Texture2D Permanent(int width, int height, string name, RowPainter paint, Color32? solidColor = null)
+    internal static Texture2D Permanent(int width, int height, string name, RowPainter paint, Color32? solidColor = null,
+        FilterMode filterMode = FilterMode.Bilinear, TextureWrapMode wrapMode = TextureWrapMode.Clamp)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs at least one pixel.");
-        return new Texture2D(width, height, paint, true, solidColor) { Name = name };
+        return new Texture2D(width, height, name, paint, true, solidColor, filterMode, wrapMode);
     }
 
-    public void SetPixel(int x, int y, Color color) => Pixels[y * Width + x] = color.ToColor32();
+    public void SetPixel(int x, int y, Color color)
+    {
+        ThrowIfPermanent();
+        Pixels[y * Width + x] = color.ToColor32();
+    }
+
     public Color GetPixel(int x, int y) => Pixels[y * Width + x].ToColor();
 
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        ThrowIfPermanent();
+        Version++;
+    }
 
     /// <summary>
     /// The pixels for reading once, row 0 first: the memory copy when there is one, else a
@@ -145,6 +161,11 @@ public sealed class Texture2D
         if (scratch.Length < length) throw new ArgumentException($"The scratch array holds {scratch.Length} pixels; the band has {length}.", nameof(scratch));
         _paint!(scratch, firstRow, rowCount);
         return scratch.AsSpan(0, length);
+    }
+
+    private void ThrowIfPermanent()
+    {
+        if (IsPermanent) throw new InvalidOperationException($"'{Name}' is a shared picture and cannot be changed; draw a picture of your own to change it.");
     }
 
     /// <summary>Lets go of the memory copy of a permanent picture (a backend does once it holds its own); others keep theirs.</summary>

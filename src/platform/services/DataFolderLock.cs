@@ -1,58 +1,80 @@
 using System.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// Keeps other instances of the app from writing the data folder's settings at the same time.
-/// On Linux the folder itself is locked (flock on the folder), so no file is created for it and
-/// no planted link is followed; the same descriptor flushes the folder after a rename. Elsewhere a
-/// lock file opened for exclusive use does the locking. The system drops the lock of a process
-/// that dies, so a killed instance never blocks the next.
+/// Keeps other instances of the app from writing the data folder's settings at the same time: they
+/// take turns on an exclusive lock of the lock file <c>.settings.lock</c> in the folder. On Linux
+/// that is flock on the file, which is opened without following a link and created readable by this
+/// user alone, so no other account can take the lock; anything else found at its name is set aside.
+/// Elsewhere the lock file opened for exclusive use is the lock. The system drops the lock of a
+/// process that dies, so a killed instance never blocks the next.
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
-    private const string LockFileName = ".settings.lock";
+    public const string LockFileName = ".settings.lock";
     private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(5);
 
-    private int _descriptor = -1;
+    private SafeFileHandle? _handle;
     private FileStream? _lockFile;
 
-    private DataFolderLock(int descriptor) => _descriptor = descriptor;
+    private DataFolderLock(SafeFileHandle handle) => _handle = handle;
 
     private DataFolderLock(FileStream lockFile) => _lockFile = lockFile;
 
-    /// <summary>Waits up to <paramref name="timeout"/> for the lock; null (and why) when it could not be had.</summary>
-    public static DataFolderLock? TryAcquire(string folder, TimeSpan timeout, out string problem)
+    /// <summary>
+    /// Waits up to <paramref name="timeout"/> for the lock (zero: one try); null when it could not be
+    /// had, with why, and <paramref name="busy"/> when another instance holds it.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, TimeSpan timeout, AsideFiles aside, out string problem, out bool busy)
     {
         var waited = Stopwatch.StartNew();
         while (true)
         {
-            var taken = OperatingSystem.IsLinux() ? TryLockFolder(folder, out problem, out var busy) : TryLockFile(folder, out problem, out busy);
+            var taken = OperatingSystem.IsLinux() ? TryLockOnLinux(folder, aside, out problem, out busy) : TryLockFile(folder, out problem, out busy);
             if (taken is not null || !busy) return taken;
             if (waited.Elapsed >= timeout)
             {
-                problem = $"another instance kept the data folder locked for {timeout.TotalSeconds:0.#} s";
+                problem = timeout > TimeSpan.Zero
+                    ? $"another instance kept the data folder locked for {timeout.TotalSeconds:0.#} s"
+                    : "another instance holds the data folder's lock";
                 return null;
             }
             Thread.Sleep(RetryPause);
         }
     }
 
-    private static DataFolderLock? TryLockFolder(string folder, out string problem, out bool busy)
+    private static DataFolderLock? TryLockOnLinux(string folder, AsideFiles aside, out string problem, out bool busy)
     {
         busy = false;
-        var descriptor = LinuxFileCalls.Open(folder, LinuxFileCalls.ReadOnly | LinuxFileCalls.CloseOnExec);
-        if (descriptor < 0)
+        var path = Path.Combine(folder, LockFileName);
+        var handle = RegularFileOpener.TryOpen(path, append: false, out var unsuitable, out problem);
+        if (handle is null && unsuitable is not null)
         {
-            problem = "the data folder could not be opened: " + LinuxFileCalls.Describe(System.Runtime.InteropServices.Marshal.GetLastPInvokeError());
+            try
+            {
+                var asidePath = aside.MoveAside(path);
+                Log.Warning($"The lock file '{path}' was {problem}; moved it to '{asidePath}'.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                problem = $"the lock file is {problem} and could not be moved aside ({Sentence.WithoutFullStop(e.Message)})";
+                return null;
+            }
+            handle = RegularFileOpener.TryOpen(path, append: false, out _, out problem);
+        }
+        if (handle is null)
+        {
+            problem = $"the lock file '{path}' could not be opened: {problem}";
             return null;
         }
-        if (LinuxFileCalls.TryLockExclusive(descriptor, out var error))
+        if (LinuxFileCalls.TryLockExclusive((int)handle.DangerousGetHandle(), out var error))
         {
             problem = "";
-            return new DataFolderLock(descriptor);
+            return new DataFolderLock(handle);
         }
-        LinuxFileCalls.Close(descriptor);
+        handle.Dispose();
         busy = error == LinuxFileCalls.WouldBlock;
         problem = "the data folder could not be locked: " + LinuxFileCalls.Describe(error);
         return null;
@@ -81,16 +103,10 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>Makes a rename in the folder reach the disk (Linux; elsewhere the rename alone has to do).</summary>
-    public void FlushFolder()
-    {
-        if (_descriptor >= 0) LinuxFileCalls.Sync(_descriptor);
-    }
-
     public void Dispose()
     {
-        if (_descriptor >= 0) LinuxFileCalls.Close(_descriptor);
-        _descriptor = -1;
+        _handle?.Dispose();
+        _handle = null;
         _lockFile?.Dispose();
         _lockFile = null;
     }

@@ -1,4 +1,4 @@
 namespace PocketArcade.Platform;
 
-/// <summary>What a path in the file system is, as far as reading it safely goes.</summary>
-internal enum FileKind { Regular, Folder, NamedPipe, Device, Socket, Other }
+/// <summary>What a path in the file system is, as far as reading or writing it safely goes.</summary>
+internal enum FileKind { Regular, Folder, Link, NamedPipe, Device, Socket, Other }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -36,8 +37,22 @@ internal static class SettingsDocument
 
         using (document)
         {
-            var problem = ReadValues(document.RootElement, values, rejected);
-            if (problem is not null) values.Clear();
+            string? problem;
+            try
+            {
+                problem = ReadValues(document.RootElement, values, rejected);
+            }
+            catch (InvalidOperationException)
+            {
+                // The reader turns a key or a text into a string only when asked, and throws when it
+                // holds half a UTF-16 pair or bytes that are not UTF-8: the file cannot be read whole.
+                problem = "a key or a text in it is not valid Unicode";
+            }
+            if (problem is not null)
+            {
+                values.Clear();
+                rejected.Clear();
+            }
             return new SettingsDocumentRead(values, rejected, problem);
         }
     }
@@ -89,6 +104,17 @@ internal static class SettingsDocument
     public static void Write(Stream stream, IReadOnlyDictionary<string, object> values)
     {
         using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        Write(writer, values);
+    }
+
+    public static void Write(IBufferWriter<byte> buffer, IReadOnlyDictionary<string, object> values)
+    {
+        using var writer = new Utf8JsonWriter(buffer, WriterOptions);
+        Write(writer, values);
+    }
+
+    private static void Write(Utf8JsonWriter writer, IReadOnlyDictionary<string, object> values)
+    {
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("values");

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Diagnostics;
+
 namespace PocketArcade.Platform;
 
 /// <summary>
@@ -5,10 +8,15 @@ namespace PocketArcade.Platform;
 /// app may share the file: every write takes the data folder's lock, reads what is stored,
 /// replaces only the keys this store changed since its last write, and writes the result
 /// atomically (see <see cref="AtomicFileWriter"/>); the values in memory then follow the file.
+/// A best score is written with <see cref="RaiseInt"/>, which never lowers what another instance
+/// stored. A write that finds the lock held by another instance does not wait for it: the changes
+/// stay pending and are written by a later frame (<see cref="RetryPendingSave"/>), and at the
+/// latest when the run stops (<see cref="Flush"/>, which waits a little).
 /// A key keeps the type it was last written with; reading it as another type returns the default.
 /// A failed load or save is logged and never thrown: the values in memory stay usable. A file
 /// that cannot be used as it is (corrupt, a pipe, huge, holding entries of the wrong type) is
-/// kept aside before anything replaces it.
+/// kept aside before anything replaces it, and a write that would make a file too large to be
+/// read back is refused.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -18,12 +26,18 @@ public sealed class SettingsStore
     private Dictionary<string, object> _values = new(StringComparer.Ordinal);
     // The keys set (a value) or deleted (null) since the last write that reached the file.
     private readonly Dictionary<string, object?> _changes = new(StringComparer.Ordinal);
+    // The changed keys whose write must keep the larger of the stored value and this store's.
+    private readonly HashSet<string> _raised = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly AsideFiles _aside;
     // When the file exists but could not be read, saving would overwrite values we never saw.
     private readonly bool _fileIsOffLimits;
     private bool _clearedAll;
     private bool _saveRequested;
+    // When a write first found the lock held by another instance (a timestamp), or 0.
+    private long _lockBusySince;
+    private bool _warnedLockBusy;
+    private bool _warnedTooLarge;
 
     public SettingsStore(string filePath) : this(filePath, () => DateTime.Now) { }
 
@@ -53,8 +67,14 @@ public sealed class SettingsStore
     /// <summary>Runs after the temp file is written and before it replaces the settings file; tests make it throw.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    /// <summary>How long a write waits for another instance to finish its own.</summary>
+    /// <summary>
+    /// How long reading the file at the start, and the last write when the run stops, wait for
+    /// another instance to finish its own write. Other writes do not wait.
+    /// </summary>
     internal TimeSpan LockTimeout { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>Whether some change has not reached the file yet (a write failed, or waits for the lock).</summary>
+    public bool HasUnsavedChanges => _path is not null && !_fileIsOffLimits && (_changes.Count > 0 || _clearedAll || _saveRequested);
 
     private string Folder => Path.GetDirectoryName(_path)!;
 
@@ -73,6 +93,23 @@ public sealed class SettingsStore
 
     public void SetFloat(string key, float value) => Set(key, value, nameof(SetFloat));
 
+    /// <summary>
+    /// Stores <paramref name="value"/> unless the key holds a larger integer: under the lock the
+    /// larger of the stored and the new value is written, so that an instance which read an older
+    /// best can never lower the best another instance stored since.
+    /// </summary>
+    public void RaiseInt(string key, int value)
+    {
+        if (!IsUsableKey(key, nameof(RaiseInt))) return;
+        if (!_values.TryGetValue(key, out var old) || old is not int stored || stored < value)
+        {
+            _values[key] = value;
+            _changes[key] = value;
+            _raised.Add(key);
+        }
+        SaveChanges(TimeSpan.Zero);
+    }
+
     public void SetString(string key, string value)
     {
         if (value is null)
@@ -86,23 +123,48 @@ public sealed class SettingsStore
     public void DeleteKey(string key)
     {
         if (!IsUsableKey(key, nameof(DeleteKey))) return;
-        if (_values.Remove(key)) _changes[key] = null;
-        SaveChanges();
+        if (_values.Remove(key))
+        {
+            _changes[key] = null;
+            _raised.Remove(key);
+        }
+        SaveChanges(TimeSpan.Zero);
     }
 
     public void DeleteAll()
     {
         _values.Clear();
         _changes.Clear();
+        _raised.Clear();
         _clearedAll = true;
-        SaveChanges();
+        SaveChanges(TimeSpan.Zero);
     }
 
     /// <summary>Writes the file now. Set and Delete already do; this retries after a failed write.</summary>
     public void Save()
     {
         _saveRequested = true;
-        SaveChanges();
+        SaveChanges(TimeSpan.Zero);
+    }
+
+    /// <summary>Writes the changes that wait for another instance's lock; does nothing (and costs nothing) when none wait.</summary>
+    public void RetryPendingSave()
+    {
+        if (_lockBusySince != 0) SaveChanges(TimeSpan.Zero);
+    }
+
+    /// <summary>
+    /// The last write of a run: writes whatever has not reached the file, waiting up to
+    /// <see cref="LockTimeout"/> for another instance's lock, and says so when it could not.
+    /// </summary>
+    public void Flush()
+    {
+        if (!HasUnsavedChanges) return;
+        // One line says it if the lock is not had in time, this one.
+        _warnedLockBusy = true;
+        SaveChanges(LockTimeout);
+        if (_lockBusySince != 0)
+            Log.Warning($"Could not save settings to '{_path}': another instance kept the data folder locked for {LockTimeout.TotalSeconds:0.#} s; the last changes were not saved.");
     }
 
     private void Set(string key, object value, string operation)
@@ -112,8 +174,9 @@ public sealed class SettingsStore
         {
             _values[key] = value;
             _changes[key] = value;
+            _raised.Remove(key);
         }
-        SaveChanges();
+        SaveChanges(TimeSpan.Zero);
     }
 
     // Compares floats by bits, so that writing NaN over NaN is a no-op and -0 replaces 0.
@@ -130,30 +193,34 @@ public sealed class SettingsStore
         return false;
     }
 
-    private void SaveChanges()
+    private void SaveChanges(TimeSpan lockWait)
     {
-        if (_changes.Count == 0 && !_clearedAll && !_saveRequested) return;
-        if (_path is null || _fileIsOffLimits) return;
+        if (!HasUnsavedChanges) return;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using var folderLock = DataFolderLock.TryAcquire(Folder, LockTimeout, out var lockProblem);
+            PrivateFolder.Ensure(Folder);
+            using var folderLock = DataFolderLock.TryAcquire(Folder, lockWait, _aside, out var lockProblem, out var busy);
             if (folderLock is null)
             {
-                Log.Warning($"Could not save settings to '{_path}': {lockProblem}.");
+                if (busy) NoteLockBusy();
+                else Log.Warning($"Could not save settings to '{_path}': {lockProblem}.");
                 return;
             }
-            AtomicFileWriter.DeleteLeftovers(_path);
+            _lockBusySince = 0;
+            _warnedLockBusy = false;
+            AtomicFileWriter.DeleteLeftovers(_path!);
             if (StoredValuesForMerge() is not { } merged) return;
             if (_clearedAll) merged.Clear();
             foreach (var (key, value) in _changes)
             {
                 if (value is null) merged.Remove(key);
-                else merged[key] = value;
+                else if (!KeepsStoredValue(key, value, merged)) merged[key] = value;
             }
-            AtomicFileWriter.Replace(_path, stream => SettingsDocument.Write(stream, merged), folderLock, BeforeReplace);
+            if (Serialize(merged) is not { } contents) return;
+            AtomicFileWriter.Replace(_path!, stream => stream.Write(contents.WrittenSpan), BeforeReplace);
             _values = merged;
             _changes.Clear();
+            _raised.Clear();
             _clearedAll = false;
             _saveRequested = false;
         }
@@ -161,6 +228,37 @@ public sealed class SettingsStore
         {
             Log.Warning($"Could not save settings to '{_path}': {e.Message}");
         }
+    }
+
+    /// <summary>Whether the stored value stands instead of this store's: a raised integer below the stored one.</summary>
+    private bool KeepsStoredValue(string key, object value, Dictionary<string, object> stored) =>
+        _raised.Contains(key) && value is int raised && stored.TryGetValue(key, out var old) && old is int kept && kept > raised;
+
+    /// <summary>The file's new contents; null (with one warning a run) when they would pass the size the store reads back.</summary>
+    private ArrayBufferWriter<byte>? Serialize(Dictionary<string, object> values)
+    {
+        var contents = new ArrayBufferWriter<byte>(4096);
+        SettingsDocument.Write(contents, values);
+        if (contents.WrittenCount <= MaxFileBytes) return contents;
+        if (!_warnedTooLarge)
+        {
+            _warnedTooLarge = true;
+            Log.Warning($"Could not save settings to '{_path}': they would take {contents.WrittenCount} bytes, more than the {MaxFileBytes} a settings file may hold; kept the stored file, and the new values in memory only.");
+        }
+        return null;
+    }
+
+    /// <summary>Another instance is writing: the changes wait for a later frame; a lock held for long is said once.</summary>
+    private void NoteLockBusy()
+    {
+        if (_lockBusySince == 0)
+        {
+            _lockBusySince = Stopwatch.GetTimestamp();
+            return;
+        }
+        if (_warnedLockBusy || Stopwatch.GetElapsedTime(_lockBusySince) < LockTimeout) return;
+        _warnedLockBusy = true;
+        Log.Warning($"Settings for '{_path}' wait to be saved: another instance has held the data folder's lock for {LockTimeout.TotalSeconds:0.#} s; they are saved once it lets go.");
     }
 
     /// <summary>
@@ -193,7 +291,7 @@ public sealed class SettingsStore
     /// <summary>Returns false when the file exists but could not be read, so it must not be overwritten.</summary>
     private bool Load(string path)
     {
-        using var folderLock = Directory.Exists(Folder) ? DataFolderLock.TryAcquire(Folder, LockTimeout, out _) : null;
+        using var folderLock = Directory.Exists(Folder) ? DataFolderLock.TryAcquire(Folder, LockTimeout, _aside, out _, out _) : null;
         var read = StoredFileReader.Read(path, MaxFileBytes);
         switch (read.Outcome)
         {

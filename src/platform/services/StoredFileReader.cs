@@ -20,27 +20,27 @@ internal static class StoredFileReader
         if (descriptor < 0)
         {
             var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
-            return error is LinuxFileCalls.NoSuchFile or LinuxFileCalls.NotAFolder
-                ? StoredFileRead.Missing
+            if (error is LinuxFileCalls.NoSuchFile or LinuxFileCalls.NotAFolder) return StoredFileRead.Missing;
+            // A socket cannot be opened at all, nor a link that leads round in a loop: set them aside too.
+            return LinuxFileCalls.TryDescribePath(path, out var standing, out _) && standing != FileKind.Regular && error != LinuxFileCalls.PermissionDenied
+                ? Unsuitable(standing == FileKind.Link ? "a link that cannot be followed" : PathKind.Name(standing))
                 : new StoredFileRead(StoredFileOutcome.Failed, [], LinuxFileCalls.Describe(error));
         }
         using var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        if (LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size))
-        {
-            if (kind != FileKind.Regular) return Unsuitable(Name(kind));
-            if (size > maxBytes) return TooLarge(maxBytes);
-        }
-        return ReadBounded(handle, maxBytes);
+        if (!LinuxFileCalls.TryDescribe(descriptor, out var kind, out var size)) return ReadBounded(handle, maxBytes);
+        if (kind != FileKind.Regular) return Unsuitable(PathKind.Name(kind));
+        if (size > maxBytes) return TooLarge(maxBytes);
+        return ReadBounded(handle, maxBytes, size);
     }
 
     private static StoredFileRead ReadElsewhere(string path, int maxBytes)
     {
-        if (Directory.Exists(path)) return Unsuitable(Name(FileKind.Folder));
+        if (Directory.Exists(path)) return Unsuitable(PathKind.Name(FileKind.Folder));
         if (!File.Exists(path)) return StoredFileRead.Missing;
         try
         {
             using var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            return ReadBounded(handle, maxBytes);
+            return ReadBounded(handle, maxBytes, RandomAccess.GetLength(handle));
         }
         catch (FileNotFoundException)
         {
@@ -52,15 +52,23 @@ internal static class StoredFileReader
         }
     }
 
-    /// <summary>Reads at most one byte past the limit, so a file that grows while it is read is caught too.</summary>
-    private static StoredFileRead ReadBounded(SafeFileHandle handle, int maxBytes)
+    /// <summary>
+    /// Reads at most one byte past the limit, so a file that grows while it is read is caught too.
+    /// The buffer starts at the size the system gave and grows only for a file that grew.
+    /// </summary>
+    private static StoredFileRead ReadBounded(SafeFileHandle handle, int maxBytes, long knownSize = 0)
     {
         try
         {
-            var buffer = new byte[maxBytes + 1];
+            var buffer = new byte[(int)Math.Min(maxBytes + 1L, Math.Max(knownSize + 1, 4096))];
             var total = 0;
-            while (total < buffer.Length)
+            while (true)
             {
+                if (total == buffer.Length)
+                {
+                    if (buffer.Length > maxBytes) break;
+                    Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+                }
                 var read = RandomAccess.Read(handle, buffer.AsSpan(total), total);
                 if (read == 0) break;
                 total += read;
@@ -78,13 +86,4 @@ internal static class StoredFileReader
 
     private static StoredFileRead TooLarge(int maxBytes) =>
         new(StoredFileOutcome.Unsuitable, [], string.Create(System.Globalization.CultureInfo.InvariantCulture, $"larger than {maxBytes} bytes"));
-
-    private static string Name(FileKind kind) => kind switch
-    {
-        FileKind.Folder => "a folder",
-        FileKind.NamedPipe => "a named pipe",
-        FileKind.Device => "a device",
-        FileKind.Socket => "a socket",
-        _ => "a special file",
-    };
 }

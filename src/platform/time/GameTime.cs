@@ -73,4 +73,7 @@ public sealed class GameTime
     }
 
     internal void EndFixedSteps() => Time += _frameDelta;
+
+    /// <summary>How far scaled time has run into the next physics step, from 0 (it just ran) to 1 (it is due).</summary>
+    internal float StepProgress => FixedDeltaTime > 0f ? Math.Clamp(_accumulator / FixedDeltaTime, 0f, 1f) : 0f;
 }

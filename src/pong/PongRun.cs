@@ -3,7 +3,7 @@ using PocketArcade.Platform;
 namespace PocketArcade.Pong;
 
 /// <summary>The ten Pong managers of one run, filled when the managers object is created and overwritten by the next one.</summary>
-public sealed class ManagerReferences
+public sealed class PongRun
 {
     private Pong_GameManager? _gameManager;
     private Pong_MatchManager? _matchManager;
@@ -26,6 +26,13 @@ public sealed class ManagerReferences
     public Pong_AdvertisementManager Adv => _advertisementManager!;
     public Pong_AnalyticsManager Anal => _analyticManager!;
     public Pong_CameraManager Cam => _cameraManager!;
+
+    /// <summary>The references of the run that <paramref name="engine"/> plays.</summary>
+    public static PongRun Of(Engine engine) => engine.Run.GetOrAdd<PongRun>();
+
+    /// <summary>The references of the engine at work on this thread.</summary>
+    internal static PongRun Current =>
+        Of(Engine.Current ?? throw new InvalidOperationException("No engine is at work on this thread, so there are no Pong managers."));
 
     /// <summary>Looks each manager up on the managers object, in the order the locator fills them.</summary>
     internal void Fill(GameObject managers)

@@ -6,7 +6,7 @@ namespace PocketArcade.BrickBreaker;
 /// The match values that outlive the brick-breaker scene for the rest of the run: lives, score,
 /// standing bricks, the game state and the parts the manager found. Kept by the engine.
 /// </summary>
-public sealed class BrickBreakerMatch
+public sealed class BrickBreakerRun
 {
     public int Lives = BrickBreakerGameManager.LivesPerGame;
     public int Score;
@@ -17,8 +17,9 @@ public sealed class BrickBreakerMatch
     public PaddleScript? Paddle;
 
     /// <summary>The run's match values, made as a run starts them on first use.</summary>
-    public static BrickBreakerMatch Of(Engine engine) => engine.Run.GetOrAdd<BrickBreakerMatch>();
+    public static BrickBreakerRun Of(Engine engine) => engine.Run.GetOrAdd<BrickBreakerRun>();
 
-    /// <summary>The match of the engine working on this thread; with none, a fresh match that nothing keeps.</summary>
-    internal static BrickBreakerMatch Current => Engine.Current is { } engine ? Of(engine) : new BrickBreakerMatch();
+    /// <summary>The match values of the engine at work on this thread.</summary>
+    internal static BrickBreakerRun Current =>
+        Of(Engine.Current ?? throw new InvalidOperationException("No engine is at work on this thread, so there is no brick-breaker match to read or write."));
 }

@@ -9,7 +9,8 @@ namespace PocketArcade.Bench;
 /// Frame benchmarks: `frames` runs scenes headless with a seeded random player; `window` does the
 /// same in a real window (vsync off) beside a bare Raylib-cs reference window; `startup` compares
 /// the time to the first presented frame with a bare window program; `reference` measures the
-/// reference window alone; `draws` lists the quads that cover most of a scene's view; `micro` runs the BenchmarkDotNet suites. `window-one` and
+/// reference window alone; `draws` lists the quads that cover most of a scene's view; `micro` runs the BenchmarkDotNet suites;
+/// `sound` measures each scene's mix and `sound-file` a recording of the app's output. `window-one` and
 /// `minimal-window` are the measuring processes the others start.
 /// </summary>
 public static class Program
@@ -31,6 +32,9 @@ public static class Program
             "minimal-window" => Startup.MinimalWindow(),
             "draws" => DrawListReport.Run(scene, frames),
             "micro" => Micro.Run(args[1..]),
+            "sound" => SoundLevelReport.Run(scene, double.TryParse(Value(args, "--seconds"), out var seconds) ? seconds : 150),
+            "sound-file" when args.Length > 1 => SoundLevelReport.RunFile(args[1],
+                int.TryParse(Value(args, "--rate"), out var rate) ? rate : 48000, int.TryParse(Value(args, "--channels"), out var channels) ? channels : 2),
             _ => Usage(),
         };
     }
@@ -45,7 +49,8 @@ public static class Program
     {
         Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
                                 "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N]\n" +
-                                "       | draws [--scene NAME] [--frames N] | micro [BenchmarkDotNet args]");
+                                "       | draws [--scene NAME] [--frames N] | micro [BenchmarkDotNet args]\n" +
+                                "       | sound [--scene NAME] [--seconds S] | sound-file RECORDING.f32 [--rate HZ] [--channels N]");
         return 2;
     }
 

@@ -22,11 +22,13 @@ shots=(
   "TicTacToe-setup.png         TicTacToe      120     1     -"
   "TicTacToe-playing.png       TicTacToe      120     1     playing"
   "TicTacToe-result.png        TicTacToe      120     1     result"
+  "TicTacToe-paused.png        TicTacToe      120     1     paused"
   "2048-playing.png            2048           120     1     playing"
   "2048-game-over.png          2048           120     1     game-over"
   "BrickBreaker-start.png      BrickBreaker   60      5     -"
   "BrickBreaker-playing.png    BrickBreaker   30      5     playing"
   "BrickBreaker-win.png        BrickBreaker   30      5     win"
+  "BrickBreaker-game-over.png  BrickBreaker   30      5     game-over"
   "BlockPuzzle-start.png       BlockPuzzle    120     1     -"
   "BlockPuzzle-playing.png     BlockPuzzle    240     1     playing"
   "BlockPuzzle-paused.png      BlockPuzzle    240     1     paused"
@@ -38,6 +40,7 @@ shots=(
   "FlappyBird-intro.png        FlappyBird     90      3     -"
   "FlappyBird-flying.png       FlappyBird     8       3     flying"
   "FlappyBird-dead.png         FlappyBird     100     2     dead"
+  "FlappyBird-paused.png       FlappyBird     40      3     paused"
   "Pinball-start.png           Pinball        60      1     start"
   "Pinball-playing.png         Pinball        24      1     playing"
   "Pinball-final.png           Pinball        200     1     final"
@@ -46,6 +49,7 @@ shots=(
   "Pong-rally.png              Pong           40      1     rally"
   "Pong-game-over.png          Pong           40      1     game-over"
   "Pong-settings.png           Pong           45      1     settings"
+  "Pong-paused.png             Pong           60      1     paused"
 )
 
 for shot in "${shots[@]}"; do

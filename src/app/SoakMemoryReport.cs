@@ -5,7 +5,7 @@ namespace PocketArcade.App;
 
 /// <summary>
 /// Writes, at the 10th, 100th, 1 000th… scene entry of a soak, how large the managed heap is
-/// after a full collection and how many sounds the audio device holds (now and at most), so a
+/// after a full collection and how many clips the playing sounds hold (now and at most), so a
 /// long soak shows whether memory stays flat.
 /// </summary>
 internal sealed class SoakMemoryReport(TextWriter output, Engine engine, Func<int> frame)
@@ -14,8 +14,8 @@ internal sealed class SoakMemoryReport(TextWriter output, Engine engine, Func<in
     private int _nextMilestone = 10;
     private int _mostLoaded;
 
-    /// <summary>Notes how many sounds the device holds after a frame.</summary>
-    public void FramePlayed() => _mostLoaded = Math.Max(_mostLoaded, engine.Audio.Device?.LoadedSoundCount ?? 0);
+    /// <summary>Notes how many clips the playing sounds hold after a frame.</summary>
+    public void FramePlayed() => _mostLoaded = Math.Max(_mostLoaded, engine.Audio.ClipsInUse);
 
     public void SceneEntered()
     {
@@ -23,8 +23,8 @@ internal sealed class SoakMemoryReport(TextWriter output, Engine engine, Func<in
         if (_entries != _nextMilestone) return;
         _nextMilestone *= 10;
         var heap = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
-        var loaded = engine.Audio.Device?.LoadedSoundCount ?? 0;
+        var loaded = engine.Audio.ClipsInUse;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: scene entry {_entries} ({engine.ActiveSceneName}) at frame {frame()}: managed heap {heap:0.0} MB, {loaded} sounds loaded (at most {_mostLoaded} so far), {engine.Audio.Sounds.Count} sounds made"));
+            $"soak: scene entry {_entries} ({engine.ActiveSceneName}) at frame {frame()}: managed heap {heap:0.0} MB, {loaded} sounds playing (at most {_mostLoaded} so far), {engine.Audio.Sounds.Count} sounds made"));
     }
 }

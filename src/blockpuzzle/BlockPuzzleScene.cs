@@ -147,6 +147,8 @@ public static class BlockPuzzleScene
     {
         var sounds = engine.CreateObject("AudioManager");
         for (var i = 0; i < 3; i++) sounds.AddComponent<AudioSource>();
+        // The drop ticks of a fast fall ring on into one another instead of cutting each other off.
+        sounds.GetComponent<AudioSource>()!.OverlapPlays = true;
         var player = sounds.AddComponent<AudioManager>();
         player.cursor = engine.Audio.Sounds.Get(BlockPuzzleSounds.Cursor);
         player.drop = engine.Audio.Sounds.Get(BlockPuzzleSounds.Drop);

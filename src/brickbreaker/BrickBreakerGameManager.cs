@@ -56,6 +56,12 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     private BrickBreakerRun _match = null!;
     private BestScore? _best;
 
+    /// <summary>The score of the game under way, or of the one just ended.</summary>
+    public int GameScore => _match.Score;
+
+    /// <summary>The best score, kept across runs.</summary>
+    public int Best => _best?.Value ?? 0;
+
     protected override void Awake()
     {
         _match = BrickBreakerRun.Of(Engine);

@@ -8,7 +8,8 @@ namespace PocketArcade.BrickBreaker;
 /// The scene "BrickBreaker". The camera shows 5.625 × 10 world units centred on the origin; the
 /// walls are fitted at start to the play area, the view less the header and the banner's slot. A wall of 10 × 9 bricks hangs in the upper half, the
 /// paddle sits above the banner, and the ball waits on the paddle. The canvas (1080 × 1920) holds
-/// the header with lives, score and status line, the four tap panels and the exit panel.
+/// the header with lives, the best, the score and the status line, the start card, the three cards
+/// after a lost ball or a finished game, and the exit panel.
 /// </summary>
 public static class BrickBreakerScene
 {
@@ -103,7 +104,8 @@ public static class BrickBreakerScene
         var shape = ball.AddComponent<CircleCollider2D>();
         shape.Radius = BallRadius;
         shape.SharedMaterial = new PhysicsMaterial2D { Friction = 0f, Bounciness = 1f };
-        ball.AddComponent<AudioSource>();
+        // A brick and a bounce close together both ring out, neither cuts the other off.
+        ball.AddComponent<AudioSource>().OverlapPlays = true;
         var script = ball.AddComponent<BallScript>();
         script.SpeedY = BallSpeedY;
         script.BallSprites = BrickBreakerArt.BallSprites();
@@ -111,79 +113,84 @@ public static class BrickBreakerScene
         script.sfxPaddleBorderHit = engine.Audio.Sounds.Get(BrickBreakerSounds.Bounce);
     }
 
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = BrickBreakerArt.Night.WithAlpha(0.4f),
+        Face = BrickBreakerArt.Card.WithAlpha(0.95f),
+        Ink = BrickBreakerArt.Ink,
+        Muted = BrickBreakerArt.Muted,
+        Accent = BrickBreakerArt.Mint,
+        AccentInk = BrickBreakerArt.Night,
+        CornerRadius = 52f,
+        SecondButton = ButtonStyle.Light with { Fill = BrickBreakerArt.Card, LabelColor = BrickBreakerArt.Ink, Outline = BrickBreakerArt.Muted.WithAlpha(0.5f) },
+        Bar = BrickBreakerArt.Night.WithAlpha(0.88f),
+        BarInk = BrickBreakerArt.Ink,
+        BarMuted = BrickBreakerArt.Muted,
+        BarButton = ButtonStyle.Light with { Fill = BrickBreakerArt.Card, LabelColor = BrickBreakerArt.Ink, Outline = BrickBreakerArt.Muted.WithAlpha(0.5f) },
+    };
+
+    /// <summary>A panel's look: its title, rim and button in the panel's own colour.</summary>
+    private static CardTheme In(Color accent) => Cards with
+    {
+        TitleInk = accent,
+        Rim = accent.WithAlpha(0.85f),
+        MainButton = ButtonStyle.Default with { Fill = accent, LabelColor = BrickBreakerArt.Night, CornerRadius = 65, FontSize = 52 },
+    };
+
     private static void BuildCanvas(Engine engine, BrickBreakerGameManager manager)
     {
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
 
-        // The header's plate marks where play stops at the top; the dimmed panels go over it.
-        var plate = UiBuilder.Panel(canvas, "Header", BrickBreakerArt.Night.WithAlpha(0.88f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, HeaderHeight)));
-        plate.RaycastTarget = false;
-        PlayAreaCover.Mark(plate.GameObject);
-
-        // Panels next, so the header's buttons stay on top of them and answer taps.
-        manager.MainMenuPanel = TapPanel(canvas, "MainMenuPanel", "BRICK BREAKER", "Clear all 90 bricks", "TAP TO PLAY",
-            "Arrows or A/D, or hold a side. Enter plays, Esc leaves", BrickBreakerArt.Amber, manager.TapToPlayStart);
-        manager.LostLifePanel = TapPanel(canvas, "LostLifePanel", "BALL LOST", "The paddle missed it", "TAP TO CONTINUE",
-            null, BrickBreakerArt.Coral, manager.TapToContinue);
-        manager.GameOverPanel = TapPanel(canvas, "GameOverPanel", "GAME OVER", "No lives left", "TAP TO PLAY AGAIN",
-            null, BrickBreakerArt.Coral, manager.TapToGameOverRestart);
-        manager.GameWinPanel = TapPanel(canvas, "GameWinPanel", "WALL CLEARED!", "All 90 bricks are down", "TAP TO PLAY AGAIN",
-            null, BrickBreakerArt.Mint, manager.TapToGameWinRestart);
-        manager.LostLifePanel.SetActive(false);
-        manager.GameOverPanel.SetActive(false);
-        manager.GameWinPanel.SetActive(false);
-
-        var header = ButtonStyle.Light with { Fill = BrickBreakerArt.Card, LabelColor = BrickBreakerArt.Ink, Outline = BrickBreakerArt.Muted.WithAlpha(0.5f) };
-        UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(30f, -30f), new Vector2(124f, 124f)),
-            header, manager.ToggleExitPanelFromButton);
-        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30f, -30f), new Vector2(124f, 124f)),
-            manager.SoundOnImage!, BrickBreakerArt.Ink, manager.ToggleSoundFX, header);
-
-        UiBuilder.Label(canvas, "LivesCaption", "LIVES", 34, BrickBreakerArt.Muted, TextAnchor.MiddleLeft,
-            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -36f), new Vector2(240f, 44f)));
-        manager.LivesText = UiBuilder.Label(canvas, "LivesText", "3", 68, BrickBreakerArt.Ink, TextAnchor.MiddleLeft,
-            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -78f), new Vector2(240f, 80f)));
-        UiBuilder.Label(canvas, "BestCaption", "BEST", 34, BrickBreakerArt.Muted,
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -36f), new Vector2(220f, 44f)));
-        manager.BestText = UiBuilder.Label(canvas, "BestText", "0", 68, BrickBreakerArt.Mint,
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -78f), new Vector2(220f, 80f)));
-        UiBuilder.Label(canvas, "ScoreCaption", "SCORE", 34, BrickBreakerArt.Muted, TextAnchor.MiddleRight,
-            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -36f), new Vector2(240f, 44f)));
-        manager.ScoreText = UiBuilder.Label(canvas, "ScoreText", "0", 68, BrickBreakerArt.Amber, TextAnchor.MiddleRight,
-            UiRect.At(UiAnchor.TopRight, new Vector2(-180f, -78f), new Vector2(240f, 80f)));
+        // The header marks where play stops at the top; the walls stand below it.
+        var bar = ScoreBar.Create(canvas, Cards, HeaderHeight, "Header");
+        bar.AddHome(manager.ToggleExitPanelFromButton);
+        bar.AddSound(manager);
+        manager.LivesText = bar.AddNumber("LivesText", "LIVES");
+        manager.BestText = bar.AddNumber("BestText", "BEST", BrickBreakerArt.Mint);
+        manager.ScoreText = bar.AddNumber("ScoreText", "SCORE", BrickBreakerArt.Amber);
         manager.ScoreText.GameObject.AddComponent<LabelPop>();
-        UiBuilder.Label(canvas, "Status", "Lives: 3  Score: 0", 42, BrickBreakerArt.Ink.WithAlpha(0.85f),
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -170f), new Vector2(1000f, 58f)), bold: false);
+        bar.AddLine("Status", "Lives: 3  Score: 0");
+
+        // Each panel answers a tap anywhere on it; the physics step after the tap hides it.
+        manager.MainMenuPanel = StartCard.Create(canvas, In(BrickBreakerArt.Amber), new StartCardContent
+        {
+            Title = "BRICK BREAKER",
+            Icon = BrickBreakerArt.MenuIcon(),
+            Best = () => manager.Best,
+            Keys = "Clear all 90 bricks.\nArrows or A/D, or hold a side. Enter plays, Esc leaves",
+            PadKeys = "Pad: d-pad or left stick",
+            PlayLabel = "TAP TO PLAY",
+            HidesOnPlay = false,
+            TapAnywhere = true,
+        }, manager.TapToPlayStart, "MainMenuPanel").GameObject;
+        manager.LostLifePanel = TapCard(canvas, "LostLifePanel", "BALL LOST", "The paddle missed it", "TAP TO CONTINUE", BrickBreakerArt.Coral,
+            manager.TapToContinue, null);
+        manager.GameOverPanel = TapCard(canvas, "GameOverPanel", "GAME OVER", "No lives left", "TAP TO PLAY AGAIN", BrickBreakerArt.Coral,
+            manager.TapToGameOverRestart, manager);
+        manager.GameWinPanel = TapCard(canvas, "GameWinPanel", "WALL CLEARED!", "All 90 bricks are down", "TAP TO PLAY AGAIN", BrickBreakerArt.Mint,
+            manager.TapToGameWinRestart, manager);
 
         ShellUi.ExitPanel(canvas, "BreakoutAnimObjects", "Leave Brick Breaker?", "Leave", manager.ExitGame, BrickBreakerArt.Night);
     }
 
     /// <summary>
-    /// A dimmed full-screen panel that is one big button, with a card that says what happened and
-    /// a breathing prompt; a tap anywhere on it calls <paramref name="tap"/>.
+    /// The card after a lost ball or a finished game, hidden: what happened, the score and the best
+    /// once a game is over (<paramref name="scores"/>), and the tap that goes on. The game's time
+    /// runs on under it, so the physics step that carries out the tap can hide it.
     /// </summary>
-    private static GameObject TapPanel(Canvas canvas, string name, string title, string message, string prompt, string? hint,
-        Color accent, Action tap)
+    private static GameObject TapCard(Canvas canvas, string name, string title, string message, string prompt, Color accent, Action tap,
+        BrickBreakerGameManager? scores)
     {
-        var dim = UiBuilder.Panel(canvas, name, BrickBreakerArt.Night.WithAlpha(0.4f));
-        var button = dim.GameObject.AddComponent<Button>();
-        button.PressedScale = 1f;
-        button.OnClick.AddListener(tap);
-        ButtonKeys.MarkMain(button);
-        dim.GameObject.AddComponent<SelectableTint>();
-
-        var card = UiBuilder.RoundedPanel(dim, "Card", BrickBreakerArt.Card.WithAlpha(0.95f), UiRect.Centered(new Vector2(0f, -200f), new Vector2(880f, 520f)),
-            52f, accent.WithAlpha(0.85f), 6f, shadow: true);
-        UiBuilder.Label(card, "Title", title, 88, accent, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -48f), new Vector2(800f, 110f)));
-        UiBuilder.Label(card, "Message", message, 44, BrickBreakerArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -160f), new Vector2(800f, 64f)), bold: false);
-        var pill = UiBuilder.RoundedPanel(card, "Prompt", accent, UiRect.At(UiAnchor.Bottom, new Vector2(0f, hint is null ? 70f : 110f), new Vector2(600f, 130f)), 65f, shadow: true);
-        UiBuilder.Label(pill, "Label", prompt, 52, BrickBreakerArt.Night, rect: UiRect.Fill(12f));
-        pill.GameObject.AddComponent<Pulse>();
-        if (hint is not null)
+        var content = new ResultCardContent
         {
-            var hintLabel = UiBuilder.Label(card, "Hint", hint, 32, BrickBreakerArt.Muted, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(800f, 50f)), bold: false);
-            GamepadHint.AddTo(hintLabel.GameObject, "Pad: d-pad or left stick");
-        }
-        return dim.GameObject;
+            Title = title,
+            Message = message,
+            Score = scores is null ? null : () => scores.GameScore,
+            Best = scores is null ? null : () => scores.Best,
+            PlayLabel = prompt,
+            TapAnywhere = true,
+            HoldsGameTime = false,
+        };
+        return ResultCard.Create(canvas, In(accent), content, tap, scores is null ? null : scores.ExitGame, name).GameObject;
     }
 }

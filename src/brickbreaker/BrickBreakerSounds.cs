@@ -6,9 +6,9 @@ namespace PocketArcade.BrickBreaker;
 public static class BrickBreakerSounds
 {
     public static AudioClip BrickHit() =>
-        Synth.Tone("Brick hit", 1046.5f, 0.08f, Waveform.Square, 0.22f, attack: 0.002f, release: 0.03f, decay: 0.025f);
+        Synth.Tone("Brick hit", 1046.5f, 0.08f, Waveform.Square, 0.315f, attack: 0.002f, release: 0.03f, decay: 0.025f);
 
-    public static AudioClip Bounce() => Synth.Tone("Bounce", 392f, 0.07f, Waveform.Triangle, 0.45f, attack: 0.002f, release: 0.04f);
+    public static AudioClip Bounce() => Synth.Tone("Bounce", 392f, 0.07f, Waveform.Triangle, 0.23f, attack: 0.002f, release: 0.04f);
 
     public static AudioClip GameOver() => Synth.GameOver();
 

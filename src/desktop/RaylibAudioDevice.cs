@@ -1,61 +1,36 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using PocketArcade.Platform;
 using Raylib_cs;
 
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Plays clips through raylib. Each clip becomes one sound the first time it is played, plus a
-/// few aliases sharing its samples so the same clip can overlap itself; when all are busy the
-/// oldest is cut off. Looping voices are started again when they end. A released clip's sound
-/// is unloaded as soon as none of its voices plays. Without a device every call is a no-op.
+/// Plays the engine's mix through raylib as one stereo float stream. Raylib's audio thread asks
+/// for samples through a callback, which renders the mixer straight into raylib's buffer: no
+/// copy, no allocation, and a frame that takes long on the main thread does not starve the
+/// sound. Without a device every call is a no-op.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
-    /// <summary>How many copies of one clip can sound at once.</summary>
-    public const int VoicesPerClip = 6;
+    /// <summary>
+    /// The share of a stream raylib sends to each side of a stereo output at its centre pan
+    /// (its pan law at 0.5: about -3.3 dB); the mixer makes up for it once, for the whole mix.
+    /// </summary>
+    public const float CentrePanGain = 0.6875f;
 
-    private sealed class ClipSounds(int clipId, Sound main)
-    {
-        public readonly int ClipId = clipId;
-        public readonly Sound[] Instances = CreateInstances(main);
-        public readonly int[] Owners = new int[VoicesPerClip];
-        public int Loaded = 1;
-        public bool Released;
+    private const int Channels = 2;
+    private const int FloatBits = 32;
 
-        public bool InUse
-        {
-            get
-            {
-                foreach (var owner in Owners)
-                    if (owner != 0) return true;
-                return false;
-            }
-        }
+    // Long enough for the mix to glide to silence before the stream stops.
+    private const int FadeAwayMilliseconds = 40;
 
-        private static Sound[] CreateInstances(Sound main)
-        {
-            var instances = new Sound[VoicesPerClip];
-            instances[0] = main;
-            return instances;
-        }
-    }
+    // The mix the audio thread renders; raylib has one output, so one mixer plays at a time.
+    private static volatile AudioMixer? s_playing;
+    private static volatile bool s_renderFailed;
 
-    private sealed class Voice
-    {
-        public int Id;
-        public ClipSounds Clip = null!;
-        public int Slot;
-        public bool Loop;
-        public long StartedAt;
-    }
-
-    private readonly Dictionary<int, ClipSounds?> _clips = [];
-    private readonly Dictionary<int, Voice> _voices = [];
-    private readonly List<Voice> _playing = [];
-    private readonly Stack<Voice> _freeVoices = new();
-    private float _masterVolume = 1f;
-    private int _lastVoiceId;
-    private long _playCount;
+    private AudioStream _stream;
+    private bool _streaming;
     private bool _disposed;
 
     /// <summary>Opens the default output device; when there is none, <see cref="IsReady"/> stays false.</summary>
@@ -96,59 +71,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsReady { get; private set; }
 
-    /// <summary>Clips converted to sounds and not unloaded since.</summary>
-    public int LoadedSoundCount => _clips.Count;
+    /// <summary>Whether the mix is being streamed to the output.</summary>
+    public bool IsStreaming => _streaming && IsReady;
 
-    public float MasterVolume
+    public void Attach(AudioMixer mixer)
     {
-        get => _masterVolume;
-        set
+        if (!IsReady) return;
+        mixer.OutputGain = CentrePanGain;
+        s_playing = mixer;
+        if (_streaming) return;
+        _stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, FloatBits, Channels);
+        if (!Raylib.IsAudioStreamValid(_stream))
         {
-            _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
-            if (IsReady) Raylib.SetMasterVolume(_masterVolume);
+            s_playing = null;
+            Log.Warning("The audio device would not take a stream of the mix; the game is silent.");
+            return;
         }
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
+        Raylib.PlayAudioStream(_stream);
+        _streaming = true;
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        if (!IsReady || clip.Samples.Length == 0) return 0;
-        var sounds = SoundsFor(clip);
-        if (sounds is null) return 0;
-        var slot = FreeSlot(sounds);
-        var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice();
-        voice.Id = NextVoiceId();
-        voice.Clip = sounds;
-        voice.Slot = slot;
-        voice.Loop = loop;
-        voice.StartedAt = ++_playCount;
-        sounds.Owners[slot] = voice.Id;
-        _voices.Add(voice.Id, voice);
-        _playing.Add(voice);
-        var sound = sounds.Instances[slot];
-        Raylib.SetSoundVolume(sound, Sanitize(volume));
-        Raylib.PlaySound(sound);
-        return voice.Id;
-    }
-
-    public void Stop(int voice)
-    {
-        if (!IsReady || !_voices.TryGetValue(voice, out var v)) return;
-        Raylib.StopSound(v.Clip.Instances[v.Slot]);
-        Release(v);
-    }
-
-    public bool IsPlaying(int voice)
-    {
-        if (!IsReady || !_voices.TryGetValue(voice, out var v)) return false;
-        return v.Loop || Raylib.IsSoundPlaying(v.Clip.Instances[v.Slot]);
-    }
-
-    public void SetVolume(int voice, float volume)
-    {
-        if (IsReady && _voices.TryGetValue(voice, out var v)) Raylib.SetSoundVolume(v.Clip.Instances[v.Slot], Sanitize(volume));
-    }
-
-    /// <summary>Once a frame: restarts looping voices that reached their end and frees finished ones.</summary>
+    /// <summary>Once a frame: notices a lost device or a failed render and goes silent, saying so once.</summary>
     public void Update()
     {
         if (!IsReady) return;
@@ -158,125 +102,50 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Warning("The audio device was lost; the game is silent from now on.");
             return;
         }
-        for (var i = _playing.Count - 1; i >= 0; i--)
+        if (s_renderFailed)
         {
-            var voice = _playing[i];
-            var sound = voice.Clip.Instances[voice.Slot];
-            if (Raylib.IsSoundPlaying(sound)) continue;
-            if (voice.Loop) Raylib.PlaySound(sound);
-            else Release(voice);
+            s_renderFailed = false;
+            Log.Error("Rendering the sound failed; the game is silent from now on.");
         }
     }
 
-    public void Release(AudioClip clip)
+    /// <summary>Raylib's audio thread asks for the next frames of the stream: interleaved stereo floats.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        if (!_clips.TryGetValue(clip.Id, out var sounds)) return;
-        if (sounds is null) _clips.Remove(clip.Id);
-        else if (sounds.InUse) sounds.Released = true;
-        else Unload(sounds);
-    }
-
-    private ClipSounds? SoundsFor(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip.Id, out var cached))
+        var output = new Span<float>(buffer, (int)frames * Channels);
+        try
         {
-            if (cached is not null) cached.Released = false;
-            return cached;
+            if (s_playing is { } mixer) mixer.Render(output, Channels);
+            else output.Clear();
         }
-        var pcm = clip.ToPcm16();
-        Sound sound;
-        fixed (short* samples = pcm)
+        catch (Exception)
         {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = samples,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
+            // Nothing may leave a callback from native code; the main thread reports it.
+            output.Clear();
+            s_playing = null;
+            s_renderFailed = true;
         }
-        ClipSounds? sounds = null;
-        if (Raylib.IsSoundValid(sound)) sounds = new ClipSounds(clip.Id, sound);
-        else Log.Warning($"Sound '{clip.Name}' could not be loaded into the audio device; it stays silent.");
-        _clips.Add(clip.Id, sounds);
-        return sounds;
     }
-
-    private int FreeSlot(ClipSounds sounds)
-    {
-        for (var slot = 0; slot < sounds.Loaded; slot++)
-            if (sounds.Owners[slot] == 0) return slot;
-        if (sounds.Loaded < VoicesPerClip)
-        {
-            var alias = Raylib.LoadSoundAlias(sounds.Instances[0]);
-            if (Raylib.IsSoundValid(alias))
-            {
-                sounds.Instances[sounds.Loaded] = alias;
-                return sounds.Loaded++;
-            }
-        }
-        // Every copy is busy: cut off the one that started first.
-        var oldest = 0;
-        var oldestStart = long.MaxValue;
-        for (var slot = 0; slot < sounds.Loaded; slot++)
-        {
-            var owner = _voices[sounds.Owners[slot]];
-            if (owner.StartedAt < oldestStart) { oldestStart = owner.StartedAt; oldest = slot; }
-        }
-        var victim = _voices[sounds.Owners[oldest]];
-        Raylib.StopSound(sounds.Instances[oldest]);
-        Release(victim);
-        return oldest;
-    }
-
-    private void Release(Voice voice)
-    {
-        var sounds = voice.Clip;
-        sounds.Owners[voice.Slot] = 0;
-        _voices.Remove(voice.Id);
-        var index = _playing.IndexOf(voice);
-        if (index >= 0)
-        {
-            _playing[index] = _playing[^1];
-            _playing.RemoveAt(_playing.Count - 1);
-        }
-        voice.Clip = null!;
-        _freeVoices.Push(voice);
-        if (sounds.Released && !sounds.InUse) Unload(sounds);
-    }
-
-    private void Unload(ClipSounds sounds)
-    {
-        _clips.Remove(sounds.ClipId);
-        if (!Raylib.IsAudioDeviceReady()) return;
-        for (var slot = sounds.Loaded - 1; slot >= 1; slot--) Raylib.UnloadSoundAlias(sounds.Instances[slot]);
-        Raylib.UnloadSound(sounds.Instances[0]);
-    }
-
-    private int NextVoiceId()
-    {
-        do
-        {
-            _lastVoiceId = _lastVoiceId == int.MaxValue ? 1 : _lastVoiceId + 1;
-        }
-        while (_voices.ContainsKey(_lastVoiceId));
-        return _lastVoiceId;
-    }
-
-    private static float Sanitize(float volume) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var sounds in _clips.Values.ToArray())
-            if (sounds is not null) Unload(sounds);
+        if (_streaming && Raylib.IsAudioDeviceReady())
+        {
+            if (s_playing is { } mixer)
+            {
+                mixer.FadeAway();
+                Thread.Sleep(FadeAwayMilliseconds);
+            }
+            // Once the stream is unloaded raylib calls it no more, so the mixer can go.
+            Raylib.StopAudioStream(_stream);
+            Raylib.UnloadAudioStream(_stream);
+        }
+        _streaming = false;
+        s_playing = null;
         if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
-        _clips.Clear();
-        _voices.Clear();
-        _playing.Clear();
         IsReady = false;
     }
 }

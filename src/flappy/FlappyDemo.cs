@@ -6,15 +6,15 @@ namespace PocketArcade.Flappy;
 /// <summary>
 /// Puts a running flappy scene into a state worth a picture, as a player would have got there:
 /// "intro", the bird hovering before its first flap; "flying", a flight between two pairs of pipes;
-/// "dead", the bird fallen after hitting a pipe, with the death layer.
+/// "dead", the bird fallen after hitting a pipe, with the death card; "paused", that flight paused.
 /// </summary>
 internal static class FlappyDemo
 {
-    public static IReadOnlyList<string> Names { get; } = ["intro", "flying", "dead"];
+    public static IReadOnlyList<string> Names { get; } = ["intro", "flying", "dead", "paused"];
 
     public static void Apply(Engine engine, string name)
     {
-        if (name is not ("flying" or "dead")) return;
+        if (name is not ("flying" or "dead" or "paused")) return;
         var bird = engine.FindObjectOfType<FlappyBird>();
         var spawner = engine.FindObjectOfType<FlappyBirdPipeSpawner>();
         if (bird?.Body is null || spawner?.SpawnObject is null)
@@ -24,7 +24,7 @@ internal static class FlappyDemo
         }
         Fly(engine, bird);
         var at = bird.Transform.Position.XY();
-        if (name == "flying")
+        if (name is "flying" or "paused")
         {
             FlappyRun.Of(engine).Score = 7;
             // The bird has just come out of a gap, climbing after a flap; the next pair comes in sight ahead.
@@ -33,6 +33,7 @@ internal static class FlappyDemo
             bird.Body.Velocity = new Vector2(0f, 1.4f);
             bird.birdRotation = new Vector3(0f, 0f, 24f);
             bird.Transform.LocalAngle = 24f;
+            if (name == "paused") engine.Services.Pause.SetStatus(true);
         }
         else
         {

@@ -44,6 +44,26 @@ public static class FlappyScene
     private static readonly ButtonStyle RoundStyle = ButtonStyle.Light with { Fill = FlappyArt.Cream, LabelColor = FlappyArt.Ink, Outline = FlappyArt.Ink, OutlineWidth = 5f };
     private static readonly ButtonStyle LinkStyle = ButtonStyle.Light with { Fill = FlappyArt.Cream, LabelColor = FlappyArt.Ink, CornerRadius = 40, FontSize = 36, Shadow = false };
 
+    // A light veil under the death card: the fallen bird and the pipes stay in view.
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = FlappyArt.Ink.WithAlpha(0.2f),
+        Face = FlappyArt.Cream,
+        Rim = FlappyArt.Ink,
+        CornerRadius = 48f,
+        Ink = FlappyArt.Ink,
+        TitleInk = FlappyArt.Orange,
+        Muted = FlappyArt.Ink.WithAlpha(0.7f),
+        Accent = FlappyArt.Orange,
+        MainButton = PlayStyle,
+        SecondButton = RoundStyle,
+        LinkButton = LinkStyle,
+        Bar = FlappyArt.Ink.WithAlpha(0.45f),
+        BarInk = FlappyArt.Cream,
+        BarMuted = FlappyArt.Cream.WithAlpha(0.75f),
+        BarButton = RoundStyle,
+    };
+
     public static float HalfWidthFor(Screen screen) => CameraSize * screen.Width / Math.Max(1, screen.Height);
 
     public static void Build(Engine engine)
@@ -64,11 +84,17 @@ public static class FlappyScene
         click.Clip = engine.Audio.Sounds.Get(FlappySounds.Click);
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
         var best = engine.CreateObject("BestScore").AddComponent<FlappyBestScore>();
-        BuildScoreBar(canvas, best);
+        var pause = engine.CreateObject("PauseControl").AddComponent<PauseControl>();
+        BuildScoreBar(canvas, manager, best, pause, click);
         bird.IntroGUI = BuildIntro(canvas, manager, click);
-        bird.DeathGUI = BuildDeathLayer(engine, canvas, manager, best, click, bird);
-        var pause = BuildPausePanel(engine, canvas, click);
-        BuildTopButtons(canvas, manager, pause, click);
+        bird.DeathGUI = BuildDeathCard(engine, canvas, manager, best, click, bird);
+        pause.Panel = PausePanel.Create(canvas, Cards with { Veil = FlappyArt.Ink.WithAlpha(0.55f) }, pause.Resume, () =>
+        {
+            // The fade out counts game time, which stands still while paused.
+            pause.Resume();
+            manager.LeaveForMenu();
+        }, new PausePanelContent { Keys = "P, Enter or Esc: resume", HoldsGameTime = false });
+        pause.Panel.ResumeButton.OnClick.AddListener(click.Play);
 
         // The pad's bottom face button is Enter everywhere; here it, the left one and the right
         // shoulder are space as well, the flap.
@@ -234,35 +260,32 @@ public static class FlappyScene
 
     // ---- the canvas ----
 
-    private static void BuildScoreBar(Canvas canvas, FlappyBestScore best)
+    /// <summary>Pause on the left, the best, the score in the middle drawn in digit pictures, and sound on the right.</summary>
+    private static void BuildScoreBar(Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, PauseControl pause, AudioSource click)
     {
-        var bar = UiBuilder.Panel(canvas, "ScoreBar", FlappyArt.Ink.WithAlpha(0.45f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
-        bar.RaycastTarget = false;
-        PlayAreaCover.Mark(bar.GameObject);
-        UiBuilder.Label(bar, "BestCaption", "BEST", 32, FlappyArt.Cream.WithAlpha(0.75f), TextAnchor.MiddleLeft,
-            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -26f), new Vector2(220f, 44f)));
-        var bestText = UiBuilder.Label(bar, "BestText", "0", 60, FlappyArt.Sun, TextAnchor.MiddleLeft,
-            UiRect.At(UiAnchor.TopLeft, new Vector2(180f, -68f), new Vector2(220f, 76f)));
-        best.Labels = [bestText];
+        var bar = ScoreBar.Create(canvas, Cards, ScoreBarHeight);
+        bar.AddPause(pause.TogglePause).OnClick.AddListener(click.Play);
+        bar.AddSound(manager).OnClick.AddListener(click.Play);
+        best.Labels = [bar.AddNumber("BestText", "BEST", FlappyArt.Sun)];
 
-        var digits = UiBuilder.Group(bar, "Score", UiRect.At(UiAnchor.Top, new Vector2(0f, -ScoreBarHeight * 0.5f), new Vector2(0f, 0f), UiAnchor.Center));
-        var manager = digits.GameObject.AddComponent<FlappyBirdScoreManager>();
-        manager.numberSprites = FlappyArt.Digits();
-        manager.DigitSpacing = 82f;
-        manager.MaxWidth = 380f;
+        var digits = bar.AddSlot("Score", centredWidth: 380f);
+        var scoreManager = digits.GameObject.AddComponent<FlappyBirdScoreManager>();
+        scoreManager.numberSprites = FlappyArt.Digits();
+        scoreManager.DigitSpacing = 82f;
+        scoreManager.MaxWidth = 380f;
         var images = new Image[FlappyBirdScoreManager.MaxDigits];
         string[] names = ["Units", "Tens", "Hundreds"];
         for (var i = 0; i < images.Length; i++)
         {
-            var image = UiBuilder.Picture(digits, i < names.Length ? names[i] : $"Digit{i + 1}", manager.numberSprites[0],
+            var image = UiBuilder.Picture(digits, i < names.Length ? names[i] : $"Digit{i + 1}", scoreManager.numberSprites[0],
                 UiRect.Centered(Vector2.Zero, new Vector2(77f, 91f)));
             images[i] = image;
             if (i > 0) image.GameObject.SetActive(false);
         }
-        manager.Units = images[0];
-        manager.Tens = images[1];
-        manager.Hundreds = images[2];
-        manager.HigherDigits = images[3..];
+        scoreManager.Units = images[0];
+        scoreManager.Tens = images[1];
+        scoreManager.Hundreds = images[2];
+        scoreManager.HigherDigits = images[3..];
     }
 
     private static GameObject BuildIntro(Canvas canvas, FlappyBirdGameManager manager, AudioSource click)
@@ -293,52 +316,40 @@ public static class FlappyScene
         UiBuilder.Label(parent, "Title", text, 132, color, rect: rect);
     }
 
-    private static GameObject BuildDeathLayer(Engine engine, Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, AudioSource click, FlappyBird bird)
+    /// <summary>
+    /// The card of a fallen bird: the score, the best and the medal it earned, then Play again and
+    /// home. It is not modal: the bird falls on to the floor under it and finds a touch on the
+    /// button through its collider in the world, and Escape leaves at once as everywhere in the game.
+    /// </summary>
+    private static GameObject BuildDeathCard(Engine engine, Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, AudioSource click, FlappyBird bird)
     {
-        var layer = UiBuilder.Group(canvas, "DeathGUI");
-        var titleGroup = UiBuilder.Group(layer, "TitleGroup");
-        Title(titleGroup, "Game Over", FlappyArt.Orange);
+        var run = FlappyRun.Of(engine);
+        var card = ResultCard.Create(canvas, Cards, new ResultCardContent
+        {
+            Score = () => run.Score,
+            Best = () => best.Best,
+            ExtraHeight = 190f,
+            SpacePlays = false,
+            Keys = "Enter: play again    Esc: leave",
+            IsModal = false,
+        }, bird.Restart, manager.LeaveForMenu, "DeathGUI");
+        card.PlayAgainButton.OnClick.AddListener(click.Play);
+        card.HomeButton!.OnClick.AddListener(click.Play);
 
-        var card = UiBuilder.RoundedPanel(layer, "ScoreCard", FlappyArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(820f, 400f)), 48f, FlappyArt.Ink, 6f, shadow: true);
-        card.RaycastTarget = false;
-        var caption = FlappyArt.Orange.Darker(0.1f);
-        var slot = UiBuilder.Group(card, "MedalSlot", UiRect.At(UiAnchor.Left, new Vector2(60f, 0f), new Vector2(240f, 330f)));
-        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, caption, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -20f), new Vector2(240f, 50f)));
-        var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, new Vector2(0f, 45f), new Vector2(180f, 180f)));
-        var noMedal = UiBuilder.Label(card, "NoMedal", $"Score {DeathBoard.MedalScores[0]}\nfor a medal", 38, FlappyArt.Ink.WithAlpha(0.55f),
-            rect: UiRect.At(UiAnchor.Left, new Vector2(60f, -10f), new Vector2(260f, 120f)), bold: false);
-        UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(96f, 96f)), Color.White.WithAlpha(0.9f));
-        UiBuilder.Label(card, "FinalScoreCaption", "SCORE", 36, caption, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 135f), new Vector2(300f, 50f)));
-        var scoreText = UiBuilder.Label(card, "FinalScore", "0", 92, FlappyArt.Ink, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, 60f), new Vector2(300f, 100f)));
-        UiBuilder.Label(card, "FinalBestCaption", "BEST", 36, caption, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, -35f), new Vector2(300f, 50f)));
-        var bestText = UiBuilder.Label(card, "FinalBest", "0", 92, FlappyArt.Ink, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Right, new Vector2(-60f, -110f), new Vector2(300f, 100f)));
-        var badge = UiBuilder.RoundedPanel(card, "NewBadge", FlappyArt.Orange, UiRect.At(UiAnchor.Right, new Vector2(-380f, -35f), new Vector2(130f, 56f)), 28f);
-        UiBuilder.Label(badge, "Label", "NEW", 34, Color.White);
+        var extra = card.Extra!;
+        var slot = UiBuilder.Group(extra, "MedalSlot", UiRect.Centered(Vector2.Zero, new Vector2(300f, 190f)));
+        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, FlappyArt.Orange.Darker(0.1f), rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(300f, 44f)));
+        var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, Vector2.Zero, new Vector2(140f, 140f)));
+        UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(76f, 76f)), Color.White.WithAlpha(0.9f));
+        var noMedal = UiBuilder.Label(extra, "NoMedal", $"Score {DeathBoard.MedalScores[0]} for a medal", 38, FlappyArt.Ink.WithAlpha(0.55f), bold: false);
 
-        var buttons = UiBuilder.Group(layer, "Buttons", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 560f), new Vector2(900f, 260f)));
-        var restart = UiBuilder.Button(buttons, "RestartButton", "Play again", UiRect.At(UiAnchor.Top, new Vector2(-90f, 0f), new Vector2(480f, 150f)), PlayStyle);
-        restart.OnClick.AddListener(click.Play);
-        // Enter (the pad's A) presses it; a touch or click on it is found by the bird's point query.
-        restart.OnClick.AddListener(bird.Restart);
-        ButtonKeys.MarkMain(restart, spaceToo: false);
-        var home = UiBuilder.IconButton(buttons, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Top, new Vector2(250f, 0f), new Vector2(150f, 150f)), RoundStyle, manager.LeaveForMenu);
-        home.OnClick.AddListener(click.Play);
-        var keys = UiBuilder.RoundedPanel(buttons, "KeysBacking", FlappyArt.Ink.WithAlpha(0.6f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 10f), new Vector2(700f, 70f)), 35f);
-        keys.RaycastTarget = false;
-        UiBuilder.Label(keys, "Keys", "Enter: play again    Esc: leave", 38, Color.White, bold: false);
-
-        var board = layer.GameObject.AddComponent<DeathBoard>();
-        board.Title = titleGroup;
-        board.Card = card.RectTransform;
-        board.Buttons = buttons.GameObject;
-        board.ScoreText = scoreText;
-        board.BestText = bestText;
-        board.NewBadge = badge.GameObject;
+        var board = card.GameObject.AddComponent<DeathBoard>();
+        board.Card = card.Card;
+        board.Buttons = card.Buttons.GameObject;
         board.Medal = medal;
         board.MedalSlot = slot.GameObject;
         board.NoMedal = noMedal.GameObject;
         board.Medals = FlappyArt.Medals();
-        board.BestScore = best;
 
         // The restart button's collider in the world, in front of everything, which the bird's point query finds.
         var collider = engine.CreateObject("RestartButtonCollider");
@@ -346,40 +357,8 @@ public static class FlappyScene
         var box = collider.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Enabled = false;
-        collider.AddComponent<ColliderOverUi>().Target = restart.GameObject.RectTransform;
+        collider.AddComponent<ColliderOverUi>().Target = card.PlayAgainButton.GameObject.RectTransform;
         bird.restartButtonGameCollider = box;
-
-        layer.GameObject.SetActive(false);
-        return layer.GameObject;
-    }
-
-    private static PauseControl BuildPausePanel(Engine engine, Canvas canvas, AudioSource click)
-    {
-        var panel = UiBuilder.Panel(canvas, "PausePanel", FlappyArt.Ink.WithAlpha(0.55f));
-        var card = UiBuilder.RoundedPanel(panel, "PauseCard", FlappyArt.Cream, UiRect.Centered(new Vector2(0f, 80f), new Vector2(760f, 520f)), 56f, FlappyArt.Ink, 6f, shadow: true);
-        UiBuilder.Label(card, "Title", "Paused", 110, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(680f, 140f)));
-        var control = engine.CreateObject("PauseControl").AddComponent<PauseControl>();
-        control.Panel = panel.GameObject;
-        var resume = UiBuilder.Button(card, "ResumeButton", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -230f), new Vector2(420f, 140f)), PlayStyle, control.Resume);
-        resume.OnClick.AddListener(click.Play);
-        ButtonKeys.MarkMain(resume, spaceToo: false);
-        ButtonKeys.MarkPause(resume);
-        ButtonKeys.MarkCancel(resume);
-        UiBuilder.Label(card, "Keys", "P, Enter or Esc: resume", 36, FlappyArt.Ink.WithAlpha(0.75f), rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(700f, 60f)), bold: false);
-        // The game's own pause stops its time; the panel keeps the input from the game.
-        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
-        panel.GameObject.SetActive(false);
-        return control;
-    }
-
-    /// <summary>Made last, so the pause and sound buttons stay within reach over every panel.</summary>
-    private static void BuildTopButtons(Canvas canvas, FlappyBirdGameManager manager, PauseControl pause, AudioSource click)
-    {
-        var size = new Vector2(120f, 120f);
-        var pauseButton = UiBuilder.IconButton(canvas, "PauseButton", Icons.Pause(), UiRect.At(UiAnchor.TopLeft, new Vector2(30f, -25f), size), RoundStyle, pause.TogglePause);
-        pauseButton.OnClick.AddListener(click.Play);
-        ButtonKeys.MarkPause(pauseButton);
-        var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30f, -25f), size), manager.SoundOnImage!, FlappyArt.Ink, manager.ToggleSoundFX, RoundStyle);
-        sound.OnClick.AddListener(click.Play);
+        return card.GameObject;
     }
 }

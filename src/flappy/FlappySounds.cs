@@ -10,15 +10,15 @@ public static class FlappySounds
 {
     /// <summary>A short airy whoosh over a quick rising chirp.</summary>
     public static AudioClip Flap() => Synth.Mix("Flap",
-        Synth.Noise("Flap", 0.12f, 0.35f, seed: 3, lowPassHz: 2400f, decay: 0.03f),
-        Synth.Sweep("Flap", 420f, 820f, 0.07f, Waveform.Triangle, 0.22f));
+        Synth.Noise("Flap", 0.12f, 0.41f, seed: 3, lowPassHz: 2400f, decay: 0.03f),
+        Synth.Sweep("Flap", 420f, 820f, 0.07f, Waveform.Triangle, 0.26f));
 
     /// <summary>Two bright bell notes, the second ringing on.</summary>
     public static AudioClip Point() => Synth.Sequence("Point",
-        Synth.Tone("Point", 987.8f, 0.07f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.02f),
+        Synth.Tone("Point", 987.8f, 0.07f, Waveform.Sine, 0.365f, attack: 0.002f, release: 0.02f),
         Synth.Mix("Point",
-            Synth.Tone("Point", 1318.5f, 0.3f, Waveform.Sine, 0.4f, attack: 0.002f, release: 0.15f, decay: 0.08f),
-            Synth.Tone("Point", 2637f, 0.2f, Waveform.Sine, 0.12f, attack: 0.002f, release: 0.12f, decay: 0.05f)));
+            Synth.Tone("Point", 1318.5f, 0.3f, Waveform.Sine, 0.365f, attack: 0.002f, release: 0.15f, decay: 0.08f),
+            Synth.Tone("Point", 2637f, 0.2f, Waveform.Sine, 0.11f, attack: 0.002f, release: 0.12f, decay: 0.05f)));
 
     /// <summary>A slap of noise over a falling thud.</summary>
     public static AudioClip Hit() => Synth.Mix("Hit",

@@ -1,4 +1,5 @@
 using PocketArcade.Platform;
+using PocketArcade.Shell;
 
 namespace PocketArcade.Flappy;
 
@@ -8,7 +9,7 @@ namespace PocketArcade.Flappy;
 /// </summary>
 public sealed class PauseControl : Component
 {
-    public GameObject? Panel;
+    public PausePanel? Panel;
 
     private bool _pausePending;
 
@@ -18,7 +19,10 @@ public sealed class PauseControl : Component
     {
         var paused = IsPaused(Engine);
         if (paused) _pausePending = false;
-        if (Panel is not null && Panel.ActiveSelf != paused) Panel.SetActive(paused);
+        if (Panel is null) return;
+        if (paused && !Panel.IsOpen) Panel.Open();
+        // Gone at once rather than animated away, so the keys that follow a resume are the game's again.
+        else if (!paused && Panel.GameObject.ActiveSelf) Panel.GameObject.SetActive(false);
     }
 
     /// <summary>

@@ -113,10 +113,22 @@ public static class PinballScene
     private static readonly PhysicsMaterial2D FlipperMaterial = new() { Friction = 0.6f, Bounciness = 0.15f };
     private static readonly PhysicsMaterial2D BallMaterial = new() { Friction = 0.2f, Bounciness = 0.2f };
 
-    private static readonly ButtonStyle PlayStyle = ButtonStyle.Default with { Fill = PinballArt.Gold, LabelColor = PinballArt.Night, CornerRadius = 75, FontSize = 72 };
-    private static readonly ButtonStyle LinkStyle = ButtonStyle.Light with { LabelColor = PinballArt.Night, CornerRadius = 50, FontSize = 40 };
-    private static readonly ButtonStyle RoundStyle = ButtonStyle.Light with { LabelColor = PinballArt.Night };
     private static readonly ButtonStyle BarStyle = ButtonStyle.Light with { Fill = PinballArt.Panel, LabelColor = PinballArt.Ink, Outline = PinballArt.Ink.WithAlpha(0.3f), Shade = 0.05f };
+
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = PinballArt.Night.WithAlpha(0.55f),
+        Face = PinballArt.Card,
+        Rim = PinballArt.Gold.WithAlpha(0.7f),
+        Ink = PinballArt.Ink,
+        Muted = PinballArt.Muted,
+        Accent = PinballArt.Gold,
+        AccentInk = PinballArt.Night,
+        Bar = PinballArt.Panel.WithAlpha(0.92f),
+        BarInk = PinballArt.Ink,
+        BarMuted = PinballArt.Muted,
+        BarButton = BarStyle,
+    };
 
     public static float PointOnApron(float x) =>
         ApronTop.Y + (ApronInner.Y - ApronTop.Y) * (x - ApronTop.X) / (ApronInner.X - ApronTop.X);
@@ -632,61 +644,53 @@ public static class PinballScene
 
     private static void BuildScoreBar(Canvas canvas, PinBallUIManager ui, PinBallGameManager manager)
     {
-        var bar = UiBuilder.Panel(canvas, "ScoreBar", PinballArt.Panel.WithAlpha(0.92f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, ScoreBarHeight)));
-        bar.RaycastTarget = false;
-        PlayAreaCover.Mark(bar.GameObject);
-        UiBuilder.IconButton(bar, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.Left, new Vector2(30f, 0f), new Vector2(128f, 128f)), BarStyle, manager.ToggleExitPanelFromButton);
-        ShellUi.SoundButton(bar, UiRect.At(UiAnchor.Right, new Vector2(-30f, 0f), new Vector2(128f, 128f)), manager.SoundOnImage!, PinballArt.Ink, manager.ToggleSoundFX, BarStyle);
-
-        var score = UiBuilder.Label(bar, "Score", "0", 88, PinballArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(-150f, -64f), new Vector2(300f, 110f)));
-        UiBuilder.Label(score, "Caption", "SCORE", 32, PinballArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, 40f), new Vector2(300f, 40f)));
+        var bar = ScoreBar.Create(canvas, Cards, ScoreBarHeight);
+        bar.AddHome(manager.ToggleExitPanelFromButton);
+        bar.AddSound(manager);
+        var score = bar.AddNumber("Score", "SCORE");
         var pulse = score.GameObject.AddComponent<Animator>();
         pulse.AddState(PinBallUIManager.NewScoreState)
             .AddScaleKey(0f, 1f).AddScaleKey(0.1f, 1.35f, Ease.OutQuad).AddScaleKey(0.32f, 1f, Ease.InOutQuad)
             .AddColorKey(0f, PinballArt.Gold).AddColorKey(0.32f, PinballArt.Ink);
         ui.score = score;
-
-        var best = UiBuilder.Label(bar, "BestScore", "0", 88, PinballArt.Gold, rect: UiRect.At(UiAnchor.Top, new Vector2(150f, -64f), new Vector2(300f, 110f)));
-        UiBuilder.Label(best, "Caption", "BEST", 32, PinballArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, 40f), new Vector2(300f, 40f)));
-        ui.bestScore = best;
+        ui.bestScore = bar.AddNumber("BestScore", "BEST", PinballArt.Gold);
     }
 
     /// <summary>
-    /// The panel shown before the first game and after each one: title, score, the keys, Play,
-    /// the pinball's own mute and unmute buttons, and the rate and social links. It leaves the
-    /// score bar above it free.
+    /// The panel shown before the first game and after each one: title, the score of the game just
+    /// played, the keys, Play, and the pinball's own mute and unmute buttons beside the rate and
+    /// social links. It leaves the score bar above it free.
     /// </summary>
     private static void BuildButtonPanel(Canvas canvas, PinBallUIManager ui)
     {
-        var area = new UiRect(Vector2.Zero, Vector2.One, UiAnchor.Center, new Vector2(0f, -ScoreBarHeight * 0.5f), new Vector2(0f, -ScoreBarHeight));
-        var dim = UiBuilder.Panel(canvas, "Buttons", PinballArt.Night.WithAlpha(0.55f), area);
-        ui.buttons = dim.GameObject;
-        var card = UiBuilder.RoundedPanel(dim, "Card", PinballArt.Card, UiRect.Centered(new Vector2(0f, 60f), new Vector2(880f, 1180f)), 64f,
-            PinballArt.Gold.WithAlpha(0.7f), 6f, shadow: true);
-        ui.panelTitle = UiBuilder.Label(card, "Title", "Pinball", 124, PinballArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -56f), new Vector2(800f, 150f)));
-        UiBuilder.Picture(card, "Picture", PinballArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -210f), new Vector2(220f, 220f)));
-        UiBuilder.Label(card, "ScoreCaption", "SCORE", 38, PinballArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(600f, 50f)));
-        ui.scoreInScoreBg = UiBuilder.Label(card, "ScoreInScoreBg", "0", 120, PinballArt.Gold, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -498f), new Vector2(600f, 140f)));
-        var keys = UiBuilder.Label(card, "Keys", "Flippers: ← A Z and → D M, or click a half\nof the table.  Enter plays, Esc leaves.", 38, PinballArt.Muted,
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -650f), new Vector2(800f, 150f)), bold: false);
-        GamepadHint.AddTo(keys.GameObject, "Pad: LB or LT and RB or RT flip · A plays");
+        var card = StartCard.Create(canvas, Cards, new StartCardContent
+        {
+            Title = "Pinball",
+            Icon = PinballArt.Icon(),
+            BestCaption = "SCORE",
+            Keys = "Flippers: ← A Z and → D M, or click a half\nof the table.  Enter plays, Esc leaves.",
+            PadKeys = "Pad: LB or LT and RB or RT flip · A plays",
+            HidesOnPlay = false,
+            Links =
+            [
+                new("UnMuteButton", "", ui.ToggleSound, Icons.SoundOn(96)),
+                new("RateButton", "Rate", ui.RateApp),
+                new("FacebookButton", "Like", ui.OpenFacebookPage),
+                new("TwitterButton", "Follow", ui.OpenTwitterPage),
+            ],
+        }, ui.HandlePlayButton, "Buttons");
+        ui.buttons = card.GameObject;
+        ui.panelTitle = card.Title;
+        ui.playLabel = card.PlayLabel;
+        ui.scoreInScoreBg = card.BestText;
+        ui.unMuteBtn = card.Links[0];
+        // The mute button takes the unmute button's place; the mute setting shows one of the two.
+        var place = ui.unMuteBtn.GameObject.RectTransform!;
+        ui.muteBtn = UiBuilder.IconButton(card.LinkRow!, "MuteButton", Icons.SoundOff(96), UiRect.Centered(place.AnchoredPosition, place.SizeDelta),
+            Cards.LinkButton, ui.ToggleSound);
+        foreach (var button in (ReadOnlySpan<Button>)[card.PlayButton, .. card.Links, ui.muteBtn]) button.OnClick.AddListener(ui.PlayClick);
 
-        var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 190f), new Vector2(560f, 160f)), PlayStyle, ui.HandlePlayButton);
-        play.OnClick.AddListener(ui.PlayClick);
-        ButtonKeys.MarkMain(play);
-        ui.playLabel = play.Transform.FindChild("Label")?.GetComponent<Text>();
-
-        var row = UiBuilder.Group(card, "Links", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(820f, 130f)));
-        ui.unMuteBtn = UiBuilder.IconButton(row, "UnMuteButton", Icons.SoundOn(96), UiRect.Centered(new Vector2(-330f, 0f), new Vector2(124f, 124f)), RoundStyle, ui.ToggleSound);
-        ui.muteBtn = UiBuilder.IconButton(row, "MuteButton", Icons.SoundOff(96), UiRect.Centered(new Vector2(-330f, 0f), new Vector2(124f, 124f)), RoundStyle, ui.ToggleSound);
-        UiBuilder.Button(row, "RateButton", "Rate", UiRect.Centered(new Vector2(-130f, 0f), new Vector2(190f, 110f)), LinkStyle, ui.RateApp);
-        UiBuilder.Button(row, "FacebookButton", "Like", UiRect.Centered(new Vector2(80f, 0f), new Vector2(190f, 110f)), LinkStyle, ui.OpenFacebookPage);
-        UiBuilder.Button(row, "TwitterButton", "Follow", UiRect.Centered(new Vector2(290f, 0f), new Vector2(190f, 110f)), LinkStyle, ui.OpenTwitterPage);
-        var linkButtons = new List<Button>();
-        row.GameObject.GetComponentsInChildren(linkButtons, includeInactive: true);
-        foreach (var button in linkButtons) button.OnClick.AddListener(ui.PlayClick);
-
-        var appear = card.GameObject.AddComponent<Animator>();
+        var appear = card.Transform.FindChild("Card")!.GameObject.AddComponent<Animator>();
         appear.AddState("Appear").AddScaleKey(0f, 0.92f).AddScaleKey(0.3f, 1f, Ease.OutQuad);
         appear.DefaultState = "Appear";
         // The loading animation runs on the manager's own object, which is always active, so its

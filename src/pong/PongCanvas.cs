@@ -28,6 +28,22 @@ internal static class PongCanvas
     private static readonly ButtonStyle Link = Secondary with { LabelColor = PongArt.Muted, CornerRadius = 45f, FontSize = 38f, Shadow = false, Outline = PongArt.Cyan.WithAlpha(0.2f) };
     private static readonly ButtonStyle Choice = Secondary with { CornerRadius = 44f, FontSize = 46f };
 
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = PongArt.Night.WithAlpha(0.72f),
+        Face = PongArt.Card,
+        Rim = PongArt.Cyan.WithAlpha(0.6f),
+        RimWidth = 4f,
+        CornerRadius = 56f,
+        Ink = PongArt.Ink,
+        Muted = PongArt.Muted,
+        Accent = PongArt.Gold,
+        AccentInk = PongArt.Night,
+        MainButton = Primary,
+        SecondButton = Secondary with { FontSize = 46f },
+        LinkButton = Link,
+    };
+
     /// <summary>The dropdown's options, in <see cref="InputMethod"/> order.</summary>
     public static IReadOnlyList<string> InputMethodNames { get; } = ["Keys or mouse", "Follow the mouse", "Hold left or right"];
 
@@ -39,11 +55,11 @@ internal static class PongCanvas
         ui.mainMenu = menu;
         menu.newGameConfirmation = ShellUi.ConfirmationPanel(canvas, "NewGamePanel", "Start a new match?\nThe match you left will be lost.", "New Game",
             menu.ConfirmNewGame, ink: PongArt.Night);
-        BuildPausePanel(canvas, game, ui.inGameUI, pause);
-
         var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-28f, -24f), new Vector2(130f, 130f)),
             game.SoundOnImage!, PongArt.Ink, game.ToggleSoundFX, BarButton);
         sound.OnClick.AddListener(audio.PlayClickSound);
+        // Over the sound button: nothing under the panel answers while it shows.
+        BuildPausePanel(canvas, game, ui.inGameUI, pause);
 
         ShellUi.ExitPanel(canvas, HolderName, "Leave Pong?", "Leave", game.ExitGame, PongArt.Night);
     }
@@ -182,28 +198,15 @@ internal static class PongCanvas
     /// </summary>
     private static void BuildPausePanel(Canvas canvas, Pong_GameManager game, Pong_InGameUI display, Button pause)
     {
-        var dim = UiBuilder.Panel(canvas, "PausePanel", PongArt.Night.WithAlpha(0.72f));
-        var animation = dim.GameObject.AddComponent<UIOpenCloseAnimation>();
-        var card = UiBuilder.RoundedPanel(dim, "Card", PongArt.Card, UiRect.Centered(new Vector2(0f, 40f), new Vector2(800f, 640f)), 56f,
-            PongArt.Cyan.WithAlpha(0.6f), 4f, shadow: true);
-        UiBuilder.Label(card, "Title", "Paused", 96, PongArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(700f, 130f)));
-        var resume = UiBuilder.Button(card, "ResumeButton", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -230f), new Vector2(560f, 150f)), Primary, () =>
+        PausePanel panel = null!;
+        panel = PausePanel.Create(canvas, Cards, game.Resume, () =>
         {
             game.Resume();
-            animation.PlayClose();
-        });
-        ButtonKeys.MarkMain(resume, spaceToo: false);
-        ButtonKeys.MarkPause(resume);
-        ButtonKeys.MarkCancel(resume);
-        UiBuilder.Button(card, "LeaveMatchButton", "Leave the match", UiRect.At(UiAnchor.Top, new Vector2(0f, -420f), new Vector2(560f, 130f)), Secondary, () =>
-        {
-            game.Resume();
-            animation.PlayClose();
+            panel.Close();
             display.GameBackButtonClicked();
-        });
-        ModalPanel.Register(dim.GameObject, holdsGameTime: false);
-        dim.GameObject.SetActive(false);
-        pause.OnClick.AddListener(animation.PlayOpen);
+        }, new PausePanelContent { LeaveLabel = "Leave match", SpaceResumes = false, HoldsGameTime = false });
+        // Space saves a screenshot in this scene.
+        pause.OnClick.AddListener(panel.Open);
     }
 
     private static GameObject BuildCreditsPanel(RectTransform root, out Button back)

@@ -6,11 +6,12 @@ namespace PocketArcade.Pong;
 /// <summary>
 /// Puts a running Pong scene into a state worth a picture, through the same calls the game makes:
 /// "menu" as the scene opens, "countdown" a second into a new game, "rally" a match at 2-1 with
-/// power-ups on the field, "settings" the settings panel, "game-over" a won match.
+/// power-ups on the field, "settings" the settings panel, "game-over" a won match, "paused" that
+/// rally paused.
 /// </summary>
 internal static class PongDemo
 {
-    public static IReadOnlyList<string> Names { get; } = ["menu", "countdown", "rally", "settings", "game-over"];
+    public static IReadOnlyList<string> Names { get; } = ["menu", "countdown", "rally", "settings", "game-over", "paused"];
 
     public static void Apply(Engine engine, string name)
     {
@@ -28,6 +29,10 @@ internal static class PongDemo
                 break;
             case "rally":
                 Rally(engine, m, menu);
+                break;
+            case "paused":
+                Rally(engine, m, menu);
+                engine.Find("PauseButton")?.GetComponent<Button>()?.Press();
                 break;
             case "settings":
                 menu.Settings();

@@ -168,6 +168,7 @@ public static class PongScene
     {
         var music = engine.CreateObject("Music", managers.Transform).AddComponent<AudioSource>();
         music.Loop = true;
+        music.Bus = MixBus.Music;
         audio.musicSource = music;
         audio.soundSource = engine.CreateObject("Sound", managers.Transform).AddComponent<AudioSource>();
         audio.gameMusic = engine.Audio.Sounds.Get(PongSounds.Music);

@@ -24,7 +24,7 @@ public static class PongSounds
 
     /// <summary>The short square pip of every ball contact and countdown tick.</summary>
     public static AudioClip Collision() =>
-        Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.32f, attack: 0.002f, release: 0.03f, decay: 0.03f);
+        Synth.Tone("Pip", 660f, 0.07f, Waveform.Square, 0.31f, attack: 0.002f, release: 0.03f, decay: 0.03f);
 
     public static AudioClip Click() => Synth.Click();
 
@@ -54,18 +54,18 @@ public static class PongSounds
             var root = Roots[bar];
             for (var i = 0; i < 8; i++)
                 bass.Add(Once(("Bass", i % 4 == 2 ? root * 2f : root), key =>
-                    Synth.Tone("Bass", key.Value, eighth, Waveform.Triangle, 0.42f, attack: 0.004f, release: 0.06f)));
+                    Synth.Tone("Bass", key.Value, eighth, Waveform.Triangle, 0.218f, attack: 0.004f, release: 0.06f)));
             var chord = Chords[bar];
             for (var i = 0; i < 16; i++)
             {
                 var note = chord[(i % 4) switch { 0 => 0, 1 => 1, 2 => 2, _ => 1 }] * (i >= 8 ? 2f : 1f);
                 arpeggio.Add(Once(("Arpeggio", note), key =>
-                    Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.11f, attack: 0.002f, release: 0.04f, decay: 0.05f)));
+                    Synth.Tone("Arpeggio", key.Value, sixteenth, Waveform.Square, 0.05f, attack: 0.002f, release: 0.04f, decay: 0.05f)));
             }
             for (var i = 0; i < 4; i++)
             {
                 hats.Add(Once(("Rest", eighth), key => Synth.Silence("Rest", key.Value)));
-                hats.Add(Synth.Noise("Hat", 0.04f, 0.09f, seed: 11 + bar * 4 + i, decay: 0.012f));
+                hats.Add(Synth.Noise("Hat", 0.04f, 0.047f, seed: 11 + bar * 4 + i, decay: 0.012f));
                 hats.Add(Once(("Rest", eighth - 0.04f), key => Synth.Silence("Rest", key.Value)));
             }
         }

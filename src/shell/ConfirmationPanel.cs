@@ -7,22 +7,9 @@ namespace PocketArcade.Shell;
 /// While it shows the game under it stands still and gets no input. Enter presses confirm, Escape
 /// presses cancel, the arrows move the focus ring between the two; cancel only closes it.
 /// </summary>
-public sealed class ConfirmationPanel : Component
+public sealed class ConfirmationPanel : AnimatedPanel
 {
-    public UIOpenCloseAnimation Animation { get; internal set; } = null!;
     public Button Confirm { get; internal set; } = null!;
     public Button Cancel { get; internal set; } = null!;
     public Text Question { get; internal set; } = null!;
-
-    public bool IsOpen => GameObject.ActiveSelf && Animation.IsOpen;
-
-    public void Open() => Animation.PlayOpen();
-
-    public void Close() => Animation.PlayClose();
-
-    public void Toggle()
-    {
-        if (IsOpen) Close();
-        else Open();
-    }
 }

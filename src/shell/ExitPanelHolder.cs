@@ -9,4 +9,28 @@ namespace PocketArcade.Shell;
 public sealed class ExitPanelHolder : SceneSingleton<ExitPanelHolder>
 {
     public GameObject? ExitPanelAnim;
+
+    /// <summary>
+    /// Shows the scene's exit panel and plays its open animation, or its close animation when it is
+    /// open. A scene without one is logged as <paramref name="asker"/>'s fault and nothing changes.
+    /// </summary>
+    public static void Toggle(Engine engine, string asker)
+    {
+        var holder = InstanceOf(engine);
+        var panel = holder.IsAlive() ? holder!.ExitPanelAnim : null;
+        if (!panel.IsAlive())
+        {
+            Log.Error($"{asker}: the scene has no exit panel.");
+            return;
+        }
+        panel!.SetActive(true);
+        var animation = panel.GetComponent<UIOpenCloseAnimation>();
+        if (animation is null)
+        {
+            Log.Error($"The exit panel '{panel.Name}' has no open/close animation.");
+            return;
+        }
+        if (animation.IsOpen) animation.PlayClose();
+        else animation.PlayOpen();
+    }
 }

@@ -72,25 +72,7 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
     /// <summary>A home button does what the back key does.</summary>
     public void ToggleExitPanelFromButton() => ToggleExitPanel();
 
-    protected void ToggleExitPanel()
-    {
-        var holder = ExitPanelHolder.InstanceOf(Engine);
-        var panel = holder.IsAlive() ? holder!.ExitPanelAnim : null;
-        if (!panel.IsAlive())
-        {
-            Log.Error($"{typeof(TSelf).Name}: the scene has no exit panel.");
-            return;
-        }
-        panel!.SetActive(true);
-        var animation = panel.GetComponent<UIOpenCloseAnimation>();
-        if (animation is null)
-        {
-            Log.Error($"The exit panel '{panel.Name}' has no open/close animation.");
-            return;
-        }
-        if (animation.IsOpen) animation.PlayClose();
-        else animation.PlayOpen();
-    }
+    protected void ToggleExitPanel() => ExitPanelHolder.Toggle(Engine, typeof(TSelf).Name);
 
     /// <summary>Sets the sound button's look and the master volume from the stored preference.</summary>
     private void ApplySoundPreference()

@@ -42,18 +42,14 @@ public static class ShellUi
         bool stacked = false, string rateLabel = "Rate")
     {
         var group = UiBuilder.Group(parent, "Links", area);
-        (string Name, string Label, Action Open)[] links =
-        [
-            ("Rate", rateLabel, pages.RateUs),
-            ("Terms", "Terms", pages.TearmsAndConditionsOpen),
-            ("Privacy", "Privacy", pages.PrivacyPolicyOpen),
-        ];
+        var links = CardLink.Pages(pages);
         var buttons = new Button[links.Length];
         for (var i = 0; i < links.Length; i++)
         {
             var along = (i - 1) * pitch;
             var centre = stacked ? new Vector2(0f, -along) : new Vector2(along, 0f);
-            buttons[i] = UiBuilder.Button(group, links[i].Name, links[i].Label, UiRect.Centered(centre, buttonSize), style, links[i].Open);
+            var label = links[i].Name == "Rate" ? rateLabel : links[i].Label;
+            buttons[i] = UiBuilder.Button(group, links[i].Name, label, UiRect.Centered(centre, buttonSize), style, links[i].Press);
         }
         return buttons;
     }

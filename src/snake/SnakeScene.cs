@@ -6,8 +6,8 @@ namespace PocketArcade.Snake;
 
 /// <summary>
 /// The scene "Snake": the checkered arena seen by a camera pinned to the grid, the snake's head
-/// and its body template, the fruit, the score bar, the stick, and the start, restart and exit
-/// panels. World units are grid cells; canvas units are 1080 × 1920 reference pixels.
+/// and its body template, the fruit, the score bar, the stick, the start card, the restart card
+/// and the exit panel. World units are grid cells; canvas units are 1080 × 1920 reference pixels.
 /// </summary>
 public static class SnakeScene
 {
@@ -25,11 +25,18 @@ public static class SnakeScene
     /// <summary>Colliders are a little smaller than a cell, so a line from a cell's centre does not graze its neighbours.</summary>
     private static readonly Vector2 CellCollider = new(0.8f, 0.8f);
 
-    private static readonly ButtonStyle PlayStyle = ButtonStyle.Default with { Fill = SnakeArt.Amber, LabelColor = SnakeArt.Ink, CornerRadius = 70, FontSize = 68 };
-    private static readonly ButtonStyle LinkStyle = ButtonStyle.Light with { LabelColor = SnakeArt.Ink, CornerRadius = 40, FontSize = 38, Shadow = false };
-    private static readonly ButtonStyle RoundStyle = ButtonStyle.Default with { Fill = SnakeArt.Amber, LabelColor = SnakeArt.Ink };
-    private static readonly ButtonStyle RoundLightStyle = ButtonStyle.Light with { LabelColor = SnakeArt.Ink };
-    private static readonly Color Dim = SnakeArt.Ink.WithAlpha(0.6f);
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = SnakeArt.Ink.WithAlpha(0.6f),
+        Face = SnakeArt.Cream,
+        Ink = SnakeArt.Ink,
+        Muted = SnakeArt.Ink.WithAlpha(0.75f),
+        Accent = SnakeArt.Amber,
+        AccentInk = SnakeArt.Ink,
+        Bar = SnakeArt.Ink.WithAlpha(0.92f),
+        BarInk = SnakeArt.Cream,
+        BarMuted = SnakeArt.Cream.WithAlpha(0.7f),
+    };
 
     public static void Build(Engine engine)
     {
@@ -56,9 +63,23 @@ public static class SnakeScene
         BuildScoreBar(canvas, snake, manager, click);
         UiBuilder.Joystick(canvas, "Joystick", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(330f, 330f)),
             SnakeArt.Cream.WithAlpha(0.14f), SnakeArt.Cream.WithAlpha(0.85f));
-        BuildStartPanel(canvas, snake, manager, click);
-        snake.RestartPanel = BuildRestartPanel(canvas, snake, manager, click);
-        BuildSoundButton(canvas, manager, click);
+        var start = StartCard.Create(canvas, Cards, new StartCardContent
+        {
+            Title = "SNAKE",
+            Icon = SnakeArt.Icon(),
+            Best = () => snake.Highscore,
+            Keys = "Steer with the arrows, W/A/S/D or the stick.\nEnter plays, Esc leaves. Mind your tail.",
+            PadKeys = "Pad: steer with the d-pad or the left stick",
+            Links = CardLink.Pages(manager),
+        }, snake.SnakeGameStart);
+        var result = ResultCard.Create(canvas, Cards, new ResultCardContent { Score = () => snake.Score, Best = () => snake.Highscore },
+            snake.SnakeGameStart, () =>
+            {
+                snake.HomeButtonClickFromRestart();
+                manager.ExitGame();
+            }, name: "RestartPanel");
+        snake.RestartPanel = result.GameObject;
+        foreach (var button in (ReadOnlySpan<Button>)[start.PlayButton, .. start.Links, result.PlayAgainButton, result.HomeButton!]) button.OnClick.AddListener(click.Play);
 
         ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave the snake?", "Leave", () =>
         {
@@ -119,64 +140,13 @@ public static class SnakeScene
         fruit.AddComponent<FruitScript>().Sprites = SnakeArt.Fruits();
     }
 
+    /// <summary>Home, the score, the best and the sound button along the top; the arena stops under it.</summary>
     private static void BuildScoreBar(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
     {
-        var bar = UiBuilder.Panel(canvas, "ScoreBar", SnakeArt.Ink.WithAlpha(0.92f), UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(1080f, 190f)));
-        bar.RaycastTarget = false;
-        PlayAreaCover.Mark(bar.GameObject);
-        var caption = SnakeArt.Cream.WithAlpha(0.7f);
-        UiBuilder.Label(bar, "ScoreCaption", "SCORE", 34, caption, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -20f), new Vector2(300f, 50f)));
-        snake.ScoreText = UiBuilder.Label(bar, "ScoreText", "0", 84, SnakeArt.Cream, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(48f, -66f), new Vector2(300f, 104f)));
-        UiBuilder.Label(bar, "BestCaption", "BEST", 34, caption, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -20f), new Vector2(300f, 50f)));
-        snake.HighscoreText = UiBuilder.Label(bar, "HighscoreText", "0", 84, SnakeArt.Amber, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -66f), new Vector2(300f, 104f)));
-    }
-
-    /// <summary>The sound button and the home button, made after the start and restart panels so they stay within reach over them.</summary>
-    private static void BuildSoundButton(Canvas canvas, ScreenColliderManager manager, AudioSource click)
-    {
-        var sound = ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36f, -30f), new Vector2(130f, 130f)), manager.SoundOnImage!, SnakeArt.Ink, manager.ToggleSoundFX);
-        sound.OnClick.AddListener(click.Play);
-        var home = UiBuilder.IconButton(canvas, "PlayHomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopRight, new Vector2(-186f, -30f), new Vector2(130f, 130f)),
-            ButtonStyle.Light with { LabelColor = SnakeArt.Ink }, manager.ToggleExitPanelFromButton);
-        home.OnClick.AddListener(click.Play);
-    }
-
-    private static void BuildStartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
-    {
-        var panel = UiBuilder.Panel(canvas, "StartPanel", Dim);
-        var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 60f), new Vector2(860f, 960f)), 64f, shadow: true);
-        UiBuilder.Label(card, "Title", "SNAKE", 150, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(760f, 180f)));
-        UiBuilder.Picture(card, "Picture", SnakeArt.Icon(), UiRect.At(UiAnchor.Top, new Vector2(0f, -250f), new Vector2(250f, 250f)));
-        var hint = UiBuilder.Label(card, "Hint", "Steer with the arrows, W/A/S/D or the stick.\nEnter plays, Esc leaves. Mind your tail.", 40, SnakeArt.Ink.WithAlpha(0.8f),
-            rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -520f), new Vector2(760f, 120f)), bold: false);
-        GamepadHint.AddTo(hint.GameObject, "Pad: steer with the d-pad or the left stick");
-        var play = UiBuilder.Button(card, "PlayButton", "Play", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 170f), new Vector2(520f, 160f)), PlayStyle);
-        play.OnClick.AddListener(click.Play);
-        play.OnClick.AddListener(() => panel.GameObject.SetActive(false));
-        play.OnClick.AddListener(snake.SnakeGameStart);
-        ButtonKeys.MarkMain(play);
-
-        var links = ShellUi.PageLinks(card, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 44f), new Vector2(780f, 96f)), manager, LinkStyle, new Vector2(240f, 90f), pitch: 260f);
-        foreach (var link in links) link.OnClick.AddListener(click.Play);
-    }
-
-    private static GameObject BuildRestartPanel(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
-    {
-        var panel = UiBuilder.Panel(canvas, "RestartPanel", Dim);
-        var card = UiBuilder.RoundedPanel(panel, "Card", SnakeArt.Cream, UiRect.Centered(new Vector2(0f, 80f), new Vector2(820f, 580f)), 64f, shadow: true);
-        UiBuilder.Label(card, "Title", "Game Over", 110, SnakeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -60f), new Vector2(740f, 150f)));
-        UiBuilder.Label(card, "Hint", "Try again?", 44, SnakeArt.Ink.WithAlpha(0.7f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -210f), new Vector2(740f, 70f)), bold: false);
-
-        var restart = UiBuilder.IconButton(card, "RestartButton", Icons.Restart(), UiRect.At(UiAnchor.Bottom, new Vector2(-150f, 70f), new Vector2(210f, 210f)), RoundStyle);
-        restart.OnClick.AddListener(click.Play);
-        restart.OnClick.AddListener(snake.SnakeGameStart);
-        ButtonKeys.MarkMain(restart);
-        var home = UiBuilder.IconButton(card, "HomeButton", Icons.Home(), UiRect.At(UiAnchor.Bottom, new Vector2(150f, 70f), new Vector2(210f, 210f)), RoundLightStyle);
-        home.OnClick.AddListener(click.Play);
-        home.OnClick.AddListener(snake.HomeButtonClickFromRestart);
-        home.OnClick.AddListener(manager.ExitGame);
-
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
+        var bar = ScoreBar.Create(canvas, Cards);
+        bar.AddHome(manager.ToggleExitPanelFromButton, "PlayHomeButton").OnClick.AddListener(click.Play);
+        bar.AddSound(manager).OnClick.AddListener(click.Play);
+        snake.ScoreText = bar.AddNumber("ScoreText", "SCORE");
+        snake.HighscoreText = bar.AddNumber("HighscoreText", "BEST", SnakeArt.Amber);
     }
 }

@@ -21,6 +21,13 @@ public sealed class TicTacToeGameManager : GameShell<TicTacToeGameManager>
         if (Engine.Services.Pause.Status) UnPause();
     }
 
-    /// <summary>Leaving fades over game time, which stands still while paused: resume first.</summary>
-    public void ResumeBeforeLeaving() => Resume();
+    /// <summary>
+    /// The pause panel's and the exit panel's Leave: leaving fades over game time, which stands
+    /// still while paused, so play resumes first.
+    /// </summary>
+    public void ResumeAndLeave()
+    {
+        Resume();
+        ExitGame();
+    }
 }

@@ -36,6 +36,21 @@ public static class TicTacToeScene
     private static readonly Vector2 BannerCentre = new(0f, 5.75f);
     private static readonly Vector2 BannerSize = new(10.2f, 3.2f);
 
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = TicTacToeArt.Night.WithAlpha(0.8f),
+        Face = TicTacToeArt.BoardPanel,
+        Rim = TicTacToeArt.Card,
+        CornerRadius = 56f,
+        Ink = TicTacToeArt.Ink,
+        Muted = TicTacToeArt.Muted,
+        Accent = TicTacToeArt.Gold,
+        AccentInk = TicTacToeArt.Night,
+        MainButton = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night, CornerRadius = 60 },
+        SecondButton = new ButtonStyle { Fill = TicTacToeArt.XColour, CornerRadius = 60, FontSize = 52 },
+        LinkButton = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 40f, CornerRadius = 40, Shadow = false },
+    };
+
     private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
     private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
 
@@ -82,9 +97,14 @@ public static class TicTacToeScene
         gui.txt_Draw = Banner(canvas, "txt_Draw", "It's a draw", TicTacToeArt.Ink, engine.Audio.Sounds.Get(TicTacToeSounds.Drawn));
 
         var pauseButton = TopBar(canvas, manager);
-        var pausePanel = PausePanel(canvas, manager);
+        // The pause is the game's own, after its short wait: the panel only keeps the keys from the board.
+        var pausePanel = PausePanel.Create(canvas, Cards, manager.Resume, manager.ResumeAndLeave, new PausePanelContent
+        {
+            Links = CardLink.Pages(manager),
+            HoldsGameTime = false,
+        });
         ButtonKeys.MarkPause(pauseButton);
-        pauseButton.OnClick.AddListener(pausePanel.GetComponent<UIOpenCloseAnimation>()!.PlayOpen);
+        pauseButton.OnClick.AddListener(pausePanel.Open);
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
 
@@ -248,34 +268,6 @@ public static class TicTacToeScene
         return pause;
     }
 
-    private static GameObject PausePanel(Canvas canvas, TicTacToeGameManager manager)
-    {
-        var panel = UiBuilder.Panel(canvas, "PausePanel", TicTacToeArt.Night.WithAlpha(0.8f));
-        var animation = panel.GameObject.AddComponent<UIOpenCloseAnimation>();
-        var card = UiBuilder.RoundedPanel(panel, "Card", TicTacToeArt.BoardPanel, UiRect.Centered(Vector2.Zero, new Vector2(760f, 1140f)), 56f,
-            outline: TicTacToeArt.Card, outlineWidth: 6f, shadow: true);
-        UiBuilder.Label(card, "Title", "Paused", 96, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(600f, 140f)));
-        var resume = new ButtonStyle { Fill = TicTacToeArt.Gold, LabelColor = TicTacToeArt.Night };
-        var link = new ButtonStyle { Fill = TicTacToeArt.Card, LabelColor = TicTacToeArt.Ink, FontSize = 48f };
-        var resumeButton = UiBuilder.Button(card, "Resume", "Resume", UiRect.At(UiAnchor.Top, new Vector2(0f, -260f), new Vector2(560f, 150f)), resume, () =>
-        {
-            manager.Resume();
-            animation.PlayClose();
-        });
-        ButtonKeys.MarkMain(resumeButton);
-        ButtonKeys.MarkPause(resumeButton);
-        ButtonKeys.MarkCancel(resumeButton);
-        ModalPanel.Register(panel.GameObject, holdsGameTime: false);
-        ShellUi.PageLinks(card, UiRect.At(UiAnchor.Top, new Vector2(0f, -450f), new Vector2(560f, 440f)), manager, link, new Vector2(560f, 120f), pitch: 160f,
-            stacked: true, rateLabel: "Rate this game");
-        // The back key is read in physics steps, which stand still while paused: the panel offers the way out itself.
-        var leave = UiBuilder.Button(card, "LeaveFromPause", "Back to the menu", UiRect.At(UiAnchor.Top, new Vector2(0f, -930f), new Vector2(560f, 120f)),
-            link with { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
-        leave.OnClick.AddListener(manager.ExitGame);
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
-    }
-
     private static GameObject ExitPanel(Canvas canvas, TicTacToeGameManager manager)
     {
         var panel = UiBuilder.Panel(canvas, "ExitPanel", TicTacToeArt.Night.WithAlpha(0.8f));
@@ -284,8 +276,7 @@ public static class TicTacToeScene
             outline: TicTacToeArt.Card, outlineWidth: 6f, shadow: true);
         UiBuilder.Label(card, "Question", "Back to the menu?", 68, TicTacToeArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -70f), new Vector2(720f, 200f)));
         var leave = UiBuilder.Button(card, "Leave", "Leave", UiRect.At(UiAnchor.Bottom, new Vector2(-190f, 60f), new Vector2(320f, 130f)),
-            new ButtonStyle { Fill = TicTacToeArt.XColour }, manager.ResumeBeforeLeaving);
-        leave.OnClick.AddListener(manager.ExitGame);
+            new ButtonStyle { Fill = TicTacToeArt.XColour }, manager.ResumeAndLeave);
         ButtonKeys.MarkMain(leave);
         ButtonKeys.MarkCancel(UiBuilder.Button(card, "Stay", "Stay", UiRect.At(UiAnchor.Bottom, new Vector2(190f, 60f), new Vector2(320f, 130f)),
             new ButtonStyle { Fill = TicTacToeArt.Card }, animation.PlayClose));

@@ -72,6 +72,9 @@ public sealed class GridManager : GameShell<GridManager>
 
     protected override BackKeyPolling BackKeyPolling => BackKeyPolling.Frame;
 
+    /// <summary>The best score, kept across runs.</summary>
+    public int Best => _best?.Value ?? 0;
+
     /// <summary>A move has been made and the game is not over: a restart would lose it.</summary>
     public bool IsGameInProgress => _movedThisGame && state != State.GameOver;
 

@@ -29,9 +29,21 @@ public static class TwentyFortyEightScene
     private const int HighestPower = 11;
 
     private static readonly ButtonStyle RoundStyle = ButtonStyle.Default with { Fill = TwentyFortyEightArt.Card, LabelColor = TwentyFortyEightArt.Ink, Shade = 0.1f };
-    private static readonly ButtonStyle TryAgainStyle = ButtonStyle.Default with
+
+    // A light veil, so the final board still shows round the card.
+    private static readonly CardTheme Cards = new()
     {
-        Fill = TwentyFortyEightArt.Accent, LabelColor = TwentyFortyEightArt.DarkInk, CornerRadius = 64, FontSize = 56,
+        Veil = new Color(0.06f, 0.05f, 0.11f, 0.3f),
+        Face = TwentyFortyEightArt.Card,
+        Ink = TwentyFortyEightArt.Ink,
+        Muted = TwentyFortyEightArt.MutedInk,
+        Accent = TwentyFortyEightArt.Accent,
+        AccentInk = TwentyFortyEightArt.DarkInk,
+        SecondButton = RoundStyle with { Fill = TwentyFortyEightArt.Board },
+        Bar = TwentyFortyEightArt.Board.WithAlpha(0.96f),
+        BarInk = TwentyFortyEightArt.Ink,
+        BarMuted = TwentyFortyEightArt.MutedInk,
+        BarButton = RoundStyle,
     };
 
     /// <summary>The tile templates, made once for the run; the pool recycles their instances.</summary>
@@ -53,32 +65,29 @@ public static class TwentyFortyEightScene
         manager.maxValue = 2048;
         manager.minSwipeDistance = 10f;
 
-        var exitPanel = ShellUi.ExitPanel(canvas, "Two048AnimObjects", "Leave 2048?", "Leave", manager.ExitGame);
-        var exitAnimation = exitPanel.GetComponent<UIOpenCloseAnimation>()!;
-
-        UiBuilder.IconButton(canvas, "HomeButton", Icons.Home(96), UiRect.At(UiAnchor.TopLeft, new Vector2(36, -36), new Vector2(130, 130)), RoundStyle, exitAnimation.PlayOpen);
-        ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-36, -36), new Vector2(130, 130)), manager.SoundOnImage, TwentyFortyEightArt.Ink, manager.ToggleSoundFX, RoundStyle);
-
-        UiBuilder.Label(canvas, "Title", "2048", 130, TwentyFortyEightArt.Accent, rect: At(185, 1590, 310, 180));
-        manager.scoreText = NumberCard(canvas, "ScoreCard", "SCORE", "ScoreText", 495);
-        manager.bestText = NumberCard(canvas, "BestCard", "BEST", "BestText", 765);
-        UiBuilder.IconButton(canvas, "RestartButton", Icons.Restart(96), At(975, 1590, 140, 140), RoundStyle, manager.RestartFromButton);
+        var bar = ScoreBar.Create(canvas, Cards);
+        bar.AddHome(manager.ToggleExitPanelFromButton);
+        bar.AddSound(manager);
+        bar.AddButton("RestartButton", Icons.Restart(96), manager.RestartFromButton, right: true);
+        manager.scoreText = bar.AddNumber("ScoreText", "SCORE");
+        manager.bestText = bar.AddNumber("BestText", "BEST", TwentyFortyEightArt.Accent);
+        UiBuilder.Label(canvas, "Title", "2048", 150, TwentyFortyEightArt.Accent, rect: At(540, 1580, 600, 190));
 
         var hint = UiBuilder.Label(canvas, "Hint", "Swipe, or use the arrows or W/A/S/D. Equal numbers merge.", 38, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 1000, 70), bold: false);
         GamepadHint.AddTo(hint.GameObject, "Pad: d-pad or left stick slides");
 
         manager.restartConfirmation = ShellUi.ConfirmationPanel(canvas, "RestartPanel", "Start a new game?\nThis one will be lost.", "Restart", manager.ConfirmRestart);
-
-        manager.gameOverPanel = BuildGameOverPanel(canvas, manager);
-        // The exit panel stays above everything else.
-        exitPanel.Transform.SetAsLastSibling();
-    }
-
-    private static Text NumberCard(Canvas canvas, string name, string caption, string textName, float centreX)
-    {
-        var card = UiBuilder.RoundedPanel(canvas, name, TwentyFortyEightArt.Card, At(centreX, 1590, 250, 170), 36f);
-        UiBuilder.Label(card, "Caption", caption, 38, TwentyFortyEightArt.MutedInk, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -16), new Vector2(230, 54)));
-        return UiBuilder.Label(card, textName, "0", 72, TwentyFortyEightArt.Ink, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(230, 96)));
+        var result = ResultCard.Create(canvas, Cards, new ResultCardContent
+        {
+            Message = "No moves left",
+            Score = () => manager.points,
+            Best = () => manager.Best,
+            PlayLabel = "Try again",
+        }, manager.Reset, manager.ExitGame, name: "GameOverPanel");
+        result.PlayAgainButton.GameObject.Name = "TryAgainButton";
+        manager.gameOverPanel = result.GameObject;
+        ShellUi.ExitPanel(canvas, "Two048AnimObjects", "Leave 2048?", "Leave", manager.ExitGame);
+        ButtonClicks.AddTo(engine, canvas);
     }
 
     private static void BuildBoard(Engine engine)
@@ -115,18 +124,6 @@ public static class TwentyFortyEightScene
         wall.Tag = GridManager.BorderTag;
         wall.Transform.Position = centre.ToVector3();
         wall.AddComponent<BoxCollider2D>().Size = size;
-    }
-
-    /// <summary>A light dim over the board and a card under it, so the final board stays readable.</summary>
-    private static GameObject BuildGameOverPanel(Canvas canvas, GridManager manager)
-    {
-        var dim = UiBuilder.Panel(canvas, "GameOverPanel", new Color(0.06f, 0.05f, 0.11f, 0.3f));
-        var card = UiBuilder.RoundedPanel(dim, "Card", TwentyFortyEightArt.Card, At(540, 330, 1000, 280), 48f, shadow: true);
-        UiBuilder.Label(card, "Title", "Game over", 84, TwentyFortyEightArt.Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.TopLeft, new Vector2(50, -40), new Vector2(520, 110)));
-        UiBuilder.Label(card, "Subtitle", "No moves left", 44, TwentyFortyEightArt.MutedInk, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.BottomLeft, new Vector2(50, 40), new Vector2(520, 70)), bold: false);
-        ButtonKeys.MarkMain(UiBuilder.Button(card, "TryAgainButton", "Try again", UiRect.At(UiAnchor.Right, new Vector2(-40, 0), new Vector2(380, 140)), TryAgainStyle, manager.Reset));
-        dim.GameObject.SetActive(false);
-        return dim.GameObject;
     }
 
     private static ImmutableArray<Template> CreateTileTemplates()

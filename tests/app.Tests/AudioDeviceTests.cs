@@ -6,8 +6,8 @@ namespace PocketArcade.App.Tests;
 
 /// <summary>
 /// The real raylib audio path, played into ALSA's null device. The null device takes sound as
-/// fast as it is given, so one-shot sounds end at once; looping voices hold their copy of the
-/// clip until stopped, which is what the overlap tests rely on.
+/// fast as it is given, so raylib's audio thread renders the mix far faster than it would play:
+/// one-shot sounds end at once, looping ones until they are stopped.
 /// </summary>
 [Collection(NativeRaylib.Name)]
 public sealed partial class AudioDeviceTests
@@ -50,82 +50,42 @@ public sealed partial class AudioDeviceTests
     }
 
     [Fact]
-    public void A_clip_is_loaded_once_and_every_play_is_a_voice_of_its_own()
+    public void The_device_streams_the_mix_making_up_for_raylibs_centre_pan_and_its_audio_thread_plays_sounds_out()
     {
         using var device = OpenDevice();
-        var clip = Tone("beep");
+        var mixer = new AudioMixer();
 
-        var voices = Enumerable.Range(0, 4).Select(_ => device.Play(clip, 1f, loop: true)).ToArray();
+        device.Attach(mixer);
+        var looping = mixer.Play(Tone("hum", seconds: 0.02), 0.5f, loop: true, MixBus.Music);
+        var once = mixer.Play(Tone("beep", seconds: 0.02), 0.5f, loop: false, MixBus.Effects);
 
-        Assert.DoesNotContain(0, voices);
-        Assert.Equal(4, voices.Distinct().Count());
-        Assert.Equal(1, device.LoadedSoundCount);
-        Assert.All(voices, voice => Assert.True(device.IsPlaying(voice)));
+        Assert.True(device.IsStreaming);
+        Assert.Equal(RaylibAudioDevice.CentrePanGain, mixer.OutputGain);
+        Assert.True(Eventually(() => !mixer.IsPlaying(once), device), "the one-shot sound never played out");
+        Assert.True(mixer.IsPlaying(looping));
+        mixer.Stop(looping);
+        Assert.True(Eventually(() => mixer.ClipsInUse == 0, device), "the stopped sound never faded out");
     }
 
     [Fact]
-    public void A_looping_voice_plays_on_past_its_end_until_it_is_stopped_and_a_one_shot_voice_ends()
-    {
-        using var device = OpenDevice();
-        var clip = Tone("hum", seconds: 0.02);
-        var looping = device.Play(clip, 0.5f, loop: true);
-        var once = device.Play(clip, 0.5f, loop: false);
-
-        Assert.True(Eventually(() => !device.IsPlaying(once), device), "the one-shot voice never ended");
-        Assert.True(device.IsPlaying(looping));
-
-        device.Stop(looping);
-
-        Assert.False(device.IsPlaying(looping));
-    }
-
-    [Fact]
-    public void When_every_copy_of_a_clip_is_busy_the_oldest_is_cut_off()
-    {
-        using var device = OpenDevice();
-        var clip = Tone("chime");
-        var voices = Enumerable.Range(0, RaylibAudioDevice.VoicesPerClip).Select(_ => device.Play(clip, 1f, loop: true)).ToList();
-
-        var newest = device.Play(clip, 1f, loop: true);
-
-        Assert.False(device.IsPlaying(voices[0]));
-        Assert.All(voices.Skip(1).Append(newest), voice => Assert.True(device.IsPlaying(voice)));
-    }
-
-    [Fact]
-    public void Empty_clips_unknown_voices_and_bad_volumes_do_no_harm()
-    {
-        using var device = OpenDevice();
-        var voice = device.Play(Tone("tick"), float.NaN, loop: true);
-
-        Assert.Equal(0, device.Play(new AudioClip("silence", []), 1f, loop: false));
-        device.SetVolume(voice, float.PositiveInfinity);
-        device.SetVolume(987654, 0.5f);
-        device.Stop(987654);
-        device.MasterVolume = float.NaN;
-        Assert.Equal(1f, device.MasterVolume);
-        device.MasterVolume = 3f;
-        Assert.Equal(1f, device.MasterVolume);
-        Assert.True(device.IsPlaying(voice));
-    }
-
-    [Fact]
-    public void A_closed_device_is_silent()
+    public void A_closed_device_is_silent_and_closing_it_twice_does_no_harm()
     {
         var device = OpenDevice();
-        var voice = device.Play(Tone("bell"), 1f, loop: true);
+        var audio = new AudioSystem(device);
 
         device.Dispose();
 
         Assert.False(device.IsReady);
-        Assert.False(device.IsPlaying(voice));
-        Assert.Equal(0, device.Play(Tone("bell"), 1f, loop: false));
+        Assert.False(device.IsStreaming);
+        Assert.False(audio.IsReady);
+        audio.PlayClipAtPoint(Tone("bell"), default);
+        Assert.Equal(0, audio.ClipsInUse);
         device.Update();
         device.Dispose();
     }
 
     [Fact]
-    public void A_game_entered_again_and_again_loads_each_of_its_sounds_once_and_leaving_it_frees_them()
+    public void A_game_entered_again_and_again_makes_each_of_its_sounds_once_and_leaving_it_lets_every_sound_go()
     {
         using var device = OpenDevice();
         using var data = new TempFolder();
@@ -144,10 +104,9 @@ public sealed partial class AudioDeviceTests
             foreach (var clip in new[] { ball.sfxBrickHit, ball.sfxPaddleBorderHit, manager.sfxGameOver, manager.sfxGameWin })
                 game.Engine.Audio.PlayClipAtPoint(clip, default);
             hits.Add(ball.sfxBrickHit!);
-            Assert.Equal(4, device.LoadedSoundCount);
 
             game.Load(PocketArcade.Shell.MainMenu.SceneName);
-            Assert.True(Eventually(() => device.LoadedSoundCount == 0, device), $"visit {visit}: {device.LoadedSoundCount} sounds stay loaded in the menu");
+            Assert.True(Eventually(() => game.Engine.Audio.ClipsInUse == 0, device), $"visit {visit}: {game.Engine.Audio.ClipsInUse} sounds still play in the menu");
         }
 
         Assert.Single(hits);

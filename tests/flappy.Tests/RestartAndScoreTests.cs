@@ -123,7 +123,7 @@ public sealed class RestartAndScoreTests
         var first = DeadWithScore(9, store);
         Assert.Equal(9, store.GetInt(FlappyBestScore.SettingsKey));
         first.WaitForRestartButton();
-        Assert.True(first.IsShown("NewBadge"));
+        Assert.True(first.IsShown("NewMark"));
         Assert.Equal(("9", "9"), (first.Find("FinalBest").GetComponent<Text>()!.Value, BarBest(first)));
 
         var second = FlappyFixture.Open(settings: store);
@@ -134,7 +134,7 @@ public sealed class RestartAndScoreTests
         second.WaitForRestartButton();
 
         Assert.Equal(9, store.GetInt(FlappyBestScore.SettingsKey));
-        Assert.False(second.IsShown("NewBadge"));
+        Assert.False(second.IsShown("NewMark"));
         Assert.Equal("9", BarBest(second));
     }
 

@@ -150,6 +150,53 @@ public sealed class KeyboardUiTests
         Assert.Equal(1, presses.Values.Sum());
     }
 
+    [Theory]
+    [InlineData(Key.Enter, true, 1)]
+    [InlineData(Key.Space, true, 1)]
+    [InlineData(Key.Enter, false, 1)]
+    [InlineData(Key.Space, false, 0)]   // space stays the game's even with the ring on the button
+    public void The_focused_main_button_answers_space_only_where_the_game_left_space_to_it(Key key, bool spaceToo, int expected)
+    {
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            ButtonKeys.MarkMain(board.Add("Again", new Vector2(-200, 0)), spaceToo);
+            board.Add("Home", new Vector2(200, 0));
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+        });
+        Assert.Same(buttons["Again"], game.Engine.Ui.Keyboard.Focused);
+        game.Tap(key);
+        Assert.Equal((expected, 0), (presses["Again"], presses["Home"]));
+    }
+
+    [Fact]
+    public void FocusOn_moves_the_ring_within_the_navigation_or_the_top_panel_and_refuses_a_button_outside_them()
+    {
+        GameObject panel = null!;
+        var (game, _, buttons) = Screen((canvas, board) =>
+        {
+            var cards = UiBuilder.Group(canvas, "Cards");
+            board.Add("Card1", new Vector2(-200, 0), cards);
+            board.Add("Card2", new Vector2(200, 0), cards);
+            cards.GameObject.AddComponent<KeyboardNavigation>();
+            var dim = UiBuilder.Panel(canvas, "Panel", new Color(0, 0, 0, 0.5f));
+            board.Add("Yes", new Vector2(-190, -300), dim);
+            board.Add("No", new Vector2(190, -300), dim);
+            ModalPanel.Register(dim.GameObject);
+            dim.GameObject.SetActive(false);
+            panel = dim.GameObject;
+        });
+        var keyboard = game.Engine.Ui.Keyboard;
+        Assert.True(keyboard.FocusOn(buttons["Card2"]));
+        Assert.Same(buttons["Card2"], keyboard.Focused);
+        Assert.False(keyboard.FocusOn(buttons["Yes"]));              // a hidden panel's button
+
+        panel.SetActive(true);
+        game.Step();
+        Assert.False(keyboard.FocusOn(buttons["Card1"]));            // under the open panel
+        Assert.True(keyboard.FocusOn(buttons["No"]));
+        Assert.Same(buttons["No"], keyboard.Focused);
+    }
+
     [Fact]
     public void A_panel_takes_the_ring_onto_its_main_button_and_gives_it_back_when_it_closes()
     {

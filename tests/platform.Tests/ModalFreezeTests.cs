@@ -134,6 +134,21 @@ public sealed class ModalFreezeTests
     }
 
     [Fact]
+    public void A_panel_with_a_back_action_runs_it_on_Escape_instead_of_pressing_its_cancel_button()
+    {
+        var (game, scene) = Build();
+        var backs = 0;
+        scene.Panel.GetComponent<ModalPanel>()!.Back = () => backs++;
+        Open(game, scene);
+        game.Tap(Key.Escape);
+        game.StepSeconds(0.5f);
+        Assert.Equal(1, backs);
+        Assert.True(scene.Panel.ActiveSelf);
+        Assert.True(game.Engine.IsFrozen);
+        Assert.Equal(0, scene.Mover.KeysSeen);
+    }
+
+    [Fact]
     public void The_games_own_pause_keeps_its_meaning_under_and_after_the_freeze()
     {
         var (game, scene) = Build();

@@ -1,6 +1,6 @@
 namespace PocketArcade.Platform.Tests;
 
-/// <summary>How long a sound lives: made once a run, freed by the device when no scene holds it, ended when it has played.</summary>
+/// <summary>How long a sound lives: made once a run, and held by the mixer only while it plays.</summary>
 public sealed class SoundLifetimeTests
 {
     private int _beepsMade;
@@ -9,24 +9,6 @@ public sealed class SoundLifetimeTests
     {
         _beepsMade++;
         return Synth.Tone("Beep", 880f, 0.1f);
-    }
-
-    private static AudioClip Hum() => Synth.Tone("Hum", 110f, 0.5f);
-
-    /// <summary>Remembers which clips it was told to release.</summary>
-    private sealed class ReleaseRecorder : IAudioDevice
-    {
-        private readonly RecordingAudioDevice _inner = new();
-
-        public List<string> Released { get; } = [];
-        public bool IsReady => true;
-        public float MasterVolume { get; set; } = 1f;
-        public int LoadedSoundCount => _inner.LoadedSoundCount;
-        public int Play(AudioClip clip, float volume, bool loop) => _inner.Play(clip, volume, loop);
-        public void Stop(int voice) => _inner.Stop(voice);
-        public bool IsPlaying(int voice) => _inner.IsPlaying(voice);
-        public void SetVolume(int voice, float volume) { }
-        public void Release(AudioClip clip) => Released.Add(clip.Name);
     }
 
     [Fact]
@@ -47,38 +29,21 @@ public sealed class SoundLifetimeTests
     }
 
     [Fact]
-    public void Once_a_scene_is_built_the_device_may_free_every_sound_that_scene_did_not_claim()
-    {
-        var device = new ReleaseRecorder();
-        var scenes = new SceneCatalogue()
-            .Add("Both", e => { e.Audio.Sounds.Get(Beep); e.Audio.Sounds.Get(Hum); })
-            .Add("Beep only", e => e.Audio.Sounds.Get(Beep))
-            .Add("Silent", _ => { });
-        var game = new HeadlessGame(new EngineOptions { Scenes = scenes, Audio = device });
-
-        game.Load("Both");
-        Assert.Empty(device.Released);
-        game.Load("Beep only");
-        Assert.Equal(["Hum"], device.Released);
-        game.Load("Silent");
-        Assert.Equal(["Beep", "Hum"], device.Released.Skip(1).Order());
-    }
-
-    [Fact]
     public void On_the_stand_in_device_a_sound_played_once_ends_after_its_length_and_a_looping_one_plays_on()
     {
         var game = EngineFixtures.Game(_ => { });
-        var once = game.Audio.Play(Synth.Tone("Blip", 440f, 0.25f), 1f, loop: false);
-        var looping = game.Audio.Play(Synth.Tone("Drone", 220f, 0.1f), 1f, loop: true);
+        var mixer = game.Engine.Audio.Mixer;
+        var once = mixer.Play(Synth.Tone("Blip", 440f, 0.25f), 1f, loop: false, MixBus.Effects);
+        var looping = mixer.Play(Synth.Tone("Drone", 220f, 0.1f), 1f, loop: true, MixBus.Music);
 
         game.StepSeconds(0.2f);
-        Assert.True(game.Audio.IsPlaying(once));
-        Assert.Equal(2, game.Audio.LoadedSoundCount);
+        Assert.True(mixer.IsPlaying(once));
+        Assert.Equal(2, mixer.ClipsInUse);
         game.StepSeconds(0.1f);
 
-        Assert.False(game.Audio.IsPlaying(once));
-        Assert.True(game.Audio.IsPlaying(looping));
-        Assert.Equal(1, game.Audio.LoadedSoundCount);
+        Assert.False(mixer.IsPlaying(once));
+        Assert.True(mixer.IsPlaying(looping));
+        Assert.Equal(1, mixer.ClipsInUse);
     }
 
     [Fact]
@@ -87,11 +52,11 @@ public sealed class SoundLifetimeTests
         var game = EngineFixtures.Game(_ => { });
         for (var i = 0; i < 2 * RecordingAudioDevice.PlayedCapacity + 1; i++)
         {
-            game.Audio.Play(Synth.Tone("Tick", 1000f, 0.01f), 1f, loop: false);
+            game.Engine.Audio.Mixer.Play(Synth.Tone("Tick", 1000f, 0.01f), 1f, loop: false, MixBus.Effects);
             game.Step();
         }
 
-        Assert.InRange(game.Audio.LoadedSoundCount, 0, 1);
+        Assert.InRange(game.Engine.Audio.ClipsInUse, 0, 1);
         Assert.InRange(game.Audio.Played.Count, 1, RecordingAudioDevice.PlayedCapacity);
         Assert.Equal("Tick", game.Audio.Played[^1].Clip);
     }

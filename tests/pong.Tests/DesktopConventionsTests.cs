@@ -76,7 +76,7 @@ public sealed class DesktopConventionsTests
         f.Game.Tap(Key.P);
         f.Game.StepSeconds(0.3f);
 
-        f.Click("LeaveMatchButton");
+        f.Click("LeaveButton");
         f.Game.StepSeconds(0.5f);
 
         Assert.IsType<Pong_MenuState>(f.State);

@@ -51,4 +51,29 @@ public sealed class DesktopConventionsTests
         f.Game.StepSeconds(2.5f);
         Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
     }
+
+    [Fact]
+    public void On_the_game_over_card_the_arrows_walk_its_buttons_and_Escape_opens_an_exit_panel_that_shows_whose_Leave_goes_home()
+    {
+        var f = SnakeFixture.Open(throughMenu: true);
+        f.Play();
+        f.TicksUntilGameOver();
+        f.Game.Step();
+        var keyboard = f.Engine.Ui.Keyboard;
+        Assert.Equal("RestartButton", keyboard.Focused!.Name);
+        f.Game.Tap(Key.RightArrow);
+        Assert.Equal("HomeButton", keyboard.Focused!.Name);
+
+        f.Game.Tap(Key.Escape);
+        f.Game.StepSeconds(0.5f);
+        var panel = f.Find("ExitPanel");
+        Assert.True(panel.ActiveSelf);
+        Assert.Equal(1f, panel.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Same(panel.GetComponent<ModalPanel>(), keyboard.TopPanel);
+        Assert.True(f.IsShown("RestartPanel"));
+
+        f.Game.Tap(Key.Enter);
+        f.Game.StepSeconds(2.5f);
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+    }
 }

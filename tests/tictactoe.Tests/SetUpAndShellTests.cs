@@ -147,7 +147,7 @@ public sealed class SetUpAndShellTests
         t.Game.Click(t.Find("PauseButton").RectTransform!.ScreenCenter);
         t.Game.StepSeconds(0.2f);
         Assert.True(t.Engine.Services.Pause.Status);
-        t.Game.Click(t.Find("Resume").RectTransform!.ScreenCenter);
+        t.Game.Click(t.Find("ResumeButton").RectTransform!.ScreenCenter);
         Assert.False(t.Engine.Services.Pause.Status);
         t.Game.StepSeconds(AIPlayer.MoveDelay);
         Assert.Equal(2, t.Cells().Count(s => s != GridCellScript.CellStates.empty));
@@ -163,7 +163,7 @@ public sealed class SetUpAndShellTests
         t.TapCell(4);
         t.Game.Click(t.Find("PauseButton").RectTransform!.ScreenCenter);
         t.Game.StepSeconds(secondsBeforeResume);
-        t.Game.Click(t.Find("Resume").RectTransform!.ScreenCenter);
+        t.Game.Click(t.Find("ResumeButton").RectTransform!.ScreenCenter);
 
         t.Game.StepSeconds(0.5f);
         Assert.False(t.Engine.Services.Pause.Status);
@@ -194,7 +194,7 @@ public sealed class SetUpAndShellTests
         t.Game.Click(t.Find("PauseButton").RectTransform!.ScreenCenter);
         t.Game.StepSeconds(0.4f);
         Assert.True(t.Engine.Services.Pause.Status);
-        t.Game.Click(t.Find("LeaveFromPause").RectTransform!.ScreenCenter);
+        t.Game.Click(t.Find("LeaveButton").RectTransform!.ScreenCenter);
         Assert.False(t.Engine.Services.Pause.Status);
         t.Game.StepSeconds(3f);
         Assert.Equal(MainMenu.SceneName, t.Engine.ActiveSceneName);

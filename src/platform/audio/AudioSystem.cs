@@ -3,38 +3,45 @@ using System.Numerics;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// The app's audio: the master volume and access to the device. With no device everything is a
-/// silent no-op; that is logged once.
+/// The app's audio: the mixer every sound plays through, the master volume and the player's
+/// levels. With no device everything is a silent no-op; that is logged once.
 /// </summary>
 public sealed class AudioSystem
 {
-    private float _masterVolume = 1f;
     private bool _reportedSilent;
 
     public AudioSystem(IAudioDevice? device)
     {
         Device = device;
-        Sounds = new SoundBank(device);
+        Sounds = new SoundBank();
+        Levels = new MixLevels(Mixer);
+        device?.Attach(Mixer);
     }
 
     public IAudioDevice? Device { get; }
 
+    /// <summary>Mixes every sound into the one stream the device plays.</summary>
+    public AudioMixer Mixer { get; } = new();
+
     /// <summary>The run's sounds, each recipe made once and shared by every scene that uses it.</summary>
     public SoundBank Sounds { get; }
+
+    /// <summary>The player's own master, effects and music levels, on top of every game's volumes.</summary>
+    public MixLevels Levels { get; }
+
     public bool IsReady => Device?.IsReady == true;
 
-    /// <summary>0..1; every sound is scaled by it.</summary>
+    /// <summary>0..1; every sound is scaled by it. The games' sound buttons set it (0 for off, 1 for on).</summary>
     public float MasterVolume
     {
-        get => _masterVolume;
-        set
-        {
-            _masterVolume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : _masterVolume;
-            if (IsReady) Device!.MasterVolume = _masterVolume;
-        }
+        get => Mixer.ListenerVolume;
+        set => Mixer.ListenerVolume = value;
     }
 
-    internal int Play(AudioClip? clip, float volume, bool loop)
+    /// <summary>How many different clips the sounds that play now hold.</summary>
+    public int ClipsInUse => Mixer.ClipsInUse;
+
+    internal int Play(AudioClip? clip, float volume, bool loop, MixBus bus)
     {
         if (clip is null) return 0;
         if (!IsReady)
@@ -46,21 +53,21 @@ public sealed class AudioSystem
             }
             return 0;
         }
-        return Device!.Play(clip, Math.Clamp(volume, 0f, 1f), loop);
+        return Mixer.Play(clip, volume, loop, bus);
     }
 
     internal void Stop(int voice)
     {
-        if (voice != 0 && IsReady) Device!.Stop(voice);
+        if (voice != 0) Mixer.Stop(voice);
     }
 
-    internal bool IsPlaying(int voice) => voice != 0 && IsReady && Device!.IsPlaying(voice);
+    internal bool IsPlaying(int voice) => voice != 0 && IsReady && Mixer.IsPlaying(voice);
 
     internal void SetVolume(int voice, float volume)
     {
-        if (voice != 0 && IsReady) Device!.SetVolume(voice, Math.Clamp(volume, 0f, 1f));
+        if (voice != 0) Mixer.SetGain(voice, volume);
     }
 
     /// <summary>Plays a clip once at a point in the world (2D: the point only matters for the listener's sake).</summary>
-    public void PlayClipAtPoint(AudioClip? clip, Vector3 point, float volume = 1f) => Play(clip, volume, loop: false);
+    public void PlayClipAtPoint(AudioClip? clip, Vector3 point, float volume = 1f) => Play(clip, volume, loop: false, MixBus.Effects);
 }

@@ -1,18 +1,14 @@
 namespace PocketArcade.Platform;
 
-/// <summary>Plays clips on the machine. Voices are numbers the device hands out.</summary>
+/// <summary>
+/// Where the app's sound goes: the machine's output, or a stand-in. The engine's
+/// <see cref="AudioMixer"/> makes the sound; the device takes it from the mixer at its own pace
+/// (a real output on its own thread, the headless stand-in as frame time passes).
+/// </summary>
 public interface IAudioDevice
 {
     bool IsReady { get; }
-    int Play(AudioClip clip, float volume, bool loop);
-    void Stop(int voice);
-    bool IsPlaying(int voice);
-    void SetVolume(int voice, float volume);
-    float MasterVolume { get; set; }
 
-    /// <summary>How many clips the device holds a copy of now (a loaded sound, a recorded voice).</summary>
-    int LoadedSoundCount { get; }
-
-    /// <summary>No scene needs the clip any more: free the device's copy of it once nothing plays it (it is loaded again if played again).</summary>
-    void Release(AudioClip clip);
+    /// <summary>From now on the device plays what <paramref name="mixer"/> renders (it tells the mixer its own output gain).</summary>
+    void Attach(AudioMixer mixer);
 }

@@ -299,9 +299,7 @@ public sealed class Engine
         CompactObjects();
         Ui.Clear();
         ActiveSceneName = name;
-        Audio.Sounds.BeginScene();
         BuildScene(name);
-        Audio.Sounds.ReleaseUnclaimed();
         SceneLoaded?.Invoke(name);
     }
 

@@ -31,6 +31,9 @@ public sealed class HeadlessInput : IInputSource
 
     public void MovePointer(Vector2 position) => _next.PointerPosition = position;
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> for the next frame (positive away from the player).</summary>
+    public void Scroll(float notches) => _next.ScrollDelta += notches;
+
     public void PointerDown(Vector2 position)
     {
         _next.PointerPosition = position;

@@ -1,68 +1,56 @@
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// An audio device that plays nothing and remembers what it was asked to play. A voice that
-/// does not loop ends once its clip's length of frame time has passed, as on a real device.
+/// The headless stand-in for an audio output: it renders the mix as frame time passes, exactly
+/// as a real output would take it, and plays it nowhere. It remembers what it was asked to play,
+/// and hands what it renders to a <see cref="Capture"/> when one is set.
 /// </summary>
 public sealed class RecordingAudioDevice : IAudioDevice
 {
     /// <summary>How many plays <see cref="Played"/> keeps; past it the older half is dropped, so a long run cannot grow it without end.</summary>
     public const int PlayedCapacity = 10_000;
 
-    private sealed class Voice(AudioClip clip, bool loop)
-    {
-        public readonly AudioClip Clip = clip;
-        public readonly bool Loop = loop;
-        public double SecondsLeft = clip.Length;
-    }
+    private const int BlockFrames = 1024;
 
-    private readonly Dictionary<int, Voice> _voices = [];
-    private readonly List<int> _ended = [];
-    private readonly HashSet<AudioClip> _distinctClips = [];
-    private int _nextVoice;
+    private readonly float[] _block = new float[BlockFrames];
+    private AudioMixer? _mixer;
+    private double _framesOwed;
 
     public bool IsReady { get; set; } = true;
-    public float MasterVolume { get; set; } = 1f;
 
     /// <summary>The clips played, oldest first, with the volume each was played at.</summary>
     public List<(string Clip, float Volume)> Played { get; } = [];
 
-    /// <summary>How many different clips the voices that still sound hold.</summary>
-    public int LoadedSoundCount
+    /// <summary>When set, every rendered sample (mono, at the mixer's rate) is added to it.</summary>
+    public AudioCapture? Capture { get; set; }
+
+    public void Attach(AudioMixer mixer)
     {
-        get
+        if (_mixer is not null) _mixer.PlayRequested -= Record;
+        _mixer = mixer;
+        mixer.PlayRequested += Record;
+    }
+
+    /// <summary>Renders the mix for the time that passed: sounds that reach their clip's end stop, fades run their course.</summary>
+    public void Advance(float seconds)
+    {
+        if (_mixer is null || !IsReady || !(seconds > 0f)) return;
+        _framesOwed += seconds * (double)AudioMixer.SampleRate;
+        var frames = (int)_framesOwed;
+        _framesOwed -= frames;
+        while (frames > 0)
         {
-            _distinctClips.Clear();
-            foreach (var voice in _voices.Values) _distinctClips.Add(voice.Clip);
-            return _distinctClips.Count;
+            var count = Math.Min(frames, BlockFrames);
+            var block = _block.AsSpan(0, count);
+            _mixer.Render(block, channels: 1);
+            Capture?.Append(block);
+            frames -= count;
         }
     }
 
-    public int Play(AudioClip clip, float volume, bool loop)
+    private void Record(AudioClip clip, float volume)
     {
         if (Played.Count >= PlayedCapacity) Played.RemoveRange(0, PlayedCapacity / 2);
         Played.Add((clip.Name, volume));
-        _voices[++_nextVoice] = new Voice(clip, loop);
-        return _nextVoice;
-    }
-
-    public void Stop(int voice) => _voices.Remove(voice);
-    public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
-    public void SetVolume(int voice, float volume) { }
-
-    /// <summary>Nothing to free: the device keeps a clip only while a voice plays it.</summary>
-    public void Release(AudioClip clip) { }
-
-    /// <summary>Lets time pass for the voices: those that do not loop and reached their clip's end stop.</summary>
-    public void Advance(float seconds)
-    {
-        foreach (var (id, voice) in _voices)
-        {
-            if (voice.Loop) continue;
-            voice.SecondsLeft -= seconds;
-            if (voice.SecondsLeft <= 0) _ended.Add(id);
-        }
-        foreach (var id in _ended) _voices.Remove(id);
-        _ended.Clear();
     }
 }

@@ -3,9 +3,9 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// Marks a panel as modal: while its object is active the app holds the game under it still (no
 /// scaled time passes, no physics step runs) and the game gets no keys, pointer or axes. Only the
-/// panel's own subtree takes the pointer; Escape presses its cancel button (see
-/// <see cref="ButtonKeys"/>) or, when it has none, closes it; arrows move a focus ring between its
-/// buttons and Enter presses the focused one. The last panel opened is the one on top.
+/// panel's own subtree takes the pointer; Escape runs its <see cref="Back"/> action, else presses
+/// its cancel button (see <see cref="ButtonKeys"/>), else closes it; arrows move a focus ring
+/// between its buttons and Enter presses the focused one. The last panel opened is the one on top.
 /// </summary>
 public sealed class ModalPanel : Component
 {
@@ -23,6 +23,12 @@ public sealed class ModalPanel : Component
 
     /// <summary>Whether the app stops game time while the panel shows (see <see cref="Register"/>).</summary>
     public bool HoldsGameTime { get; private set; } = true;
+
+    /// <summary>
+    /// What Escape does while the panel is on top, for a panel that Escape must not simply close
+    /// (a game-over card opens the exit panel over itself); none by default.
+    /// </summary>
+    public Action? Back { get; set; }
 
     /// <summary>True from the moment the panel's object is shown until it is hidden again.</summary>
     public bool IsShown => IsActiveAndEnabled;

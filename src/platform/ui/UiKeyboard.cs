@@ -91,7 +91,8 @@ public sealed class UiKeyboard
         {
             input.Consume(Key.Escape);
             var cancel = Shown(ButtonRole.Cancel, panel.Transform);
-            if (cancel is not null) Press(cancel);
+            if (panel.Back is { } back) Run(back, panel);
+            else if (cancel is not null) Press(cancel);
             else panel.Close();
             return;
         }
@@ -108,6 +109,8 @@ public sealed class UiKeyboard
         var focused = Focused;
         if (focused is not null)
         {
+            // A main button that space must not press (the game's own key) keeps that on the ring too.
+            if (!enter && SpaceIsTheGames(focused)) return;
             Consume(input, enter, space);
             Press(focused);
             return;
@@ -124,6 +127,40 @@ public sealed class UiKeyboard
         if (AnyPanelShown || Shown(ButtonRole.Pause, null) is not { } pause) return false;
         Press(pause);
         return true;
+    }
+
+    /// <summary>
+    /// Puts the focus ring on <paramref name="selectable"/>: inside the top modal panel when it lies
+    /// there, else in the <see cref="KeyboardNavigation"/> subtree on top. False when it is in neither
+    /// or cannot be used now (hidden, not interactable).
+    /// </summary>
+    public bool FocusOn(Selectable selectable)
+    {
+        var panel = TopPanel;
+        if (panel is not null)
+        {
+            if (!IsUsable(selectable, panel.Transform)) return false;
+            _panelFocusOwner = panel;
+            _panelFocus = selectable;
+            return true;
+        }
+        var navigation = TopNavigation;
+        if (navigation is null || !IsUsable(selectable, navigation.Transform)) return false;
+        _navigationFocus = selectable;
+        return true;
+    }
+
+    private static bool SpaceIsTheGames(Selectable selectable)
+    {
+        foreach (var component in selectable.GameObject.ComponentList)
+            if (component is ButtonKeys { Role: ButtonRole.Main, SpacePresses: false }) return true;
+        return false;
+    }
+
+    private void Run(Action action, ModalPanel panel)
+    {
+        try { action(); }
+        catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{panel}.Back"); }
     }
 
     private static void Consume(Input input, bool enter, bool space)

@@ -59,27 +59,33 @@ public static class MainGameScene
 
         exitPanel = ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink).GetComponent<ConfirmationPanel>();
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
+        ButtonClicks.AddTo(engine, canvas);
         engine.CreateObject("AndroidBackButtonHandler").AddComponent<AndroidBackButtonHandler>();
     }
 
-    /// <summary>"Five little games, one pocket": never more games than the menu shows.</summary>
+    /// <summary>"Five little games, one pocket": the count of games the menu shows, every one of the list.</summary>
     public static string Subtitle(int games) => games == 1 ? "One little game, one pocket" : $"{NumberWords.Capitalised(games)} little games, one pocket";
 
     /// <summary>
     /// One card per game (see <see cref="MenuCardLayout"/>), each fading to its game's scene: the
-    /// icon above, the title below at one size on every card.
+    /// icon above, the title below at one size on every card. More games than a page holds go on
+    /// further pages, turned by <see cref="MenuPages"/>, with a dot per page under the subtitle.
     /// </summary>
     private static List<Button> BuildGameButtons(Canvas canvas, GameCatalogue games)
     {
         var modules = games.Modules;
-        var count = Math.Min(modules.Count, MenuCardLayout.MaxCards);
+        var count = modules.Count;
+        var content = UiBuilder.Group(canvas, "Cards");
+        content.GameObject.AddComponent<CanvasGroup>();
+        var pages = content.GameObject.AddComponent<MenuPages>();
+        pages.Content = content;
         var cards = new List<Button>(count);
         for (var i = 0; i < count; i++)
         {
             var module = modules[i];
             var (centre, size) = MenuCardLayout.Card(i, count);
             var style = ButtonStyle.Default with { Fill = module.Accent, CornerRadius = 44, FontSize = CardTitleSize, Shade = 0.22f };
-            var card = UiBuilder.Button(canvas, "Start " + module.SceneName, module.MenuTitle, UiRect.Centered(centre, size), style);
+            var card = UiBuilder.Button(content, "Start " + module.SceneName, module.MenuTitle, UiRect.Centered(centre, size), style);
             var fade = card.GameObject.AddComponent<SceneFadeManager>();
             fade.SceneName = module.SceneName;
             fade.loadToColor = Color.White;
@@ -91,8 +97,23 @@ public static class MainGameScene
             UiBuilder.Picture(card, "Icon", module.CreateIcon(), UiRect.At(UiAnchor.Top, new Vector2(0, -20), new Vector2(124, 124)));
             cards.Add(card);
         }
-        if (modules.Count > count) Log.Warning($"The menu has room for {MenuCardLayout.MaxCards} games; {modules.Count - count} more are left off it.");
+        pages.Cards.AddRange(cards);
+        pages.Dots = PageDots(canvas, MenuCardLayout.PageCount(count));
         return cards;
+    }
+
+    /// <summary>A dot per page under the subtitle, none for a single page.</summary>
+    private static Image[] PageDots(Canvas canvas, int pages)
+    {
+        if (pages < 2) return [];
+        var row = UiBuilder.Group(canvas, "PageDots", UiRect.At(UiAnchor.Top, new Vector2(0, -362), new Vector2(pages * 48f, 28f)));
+        var dot = SpriteFactory.Circle(32, Color.White);
+        var dots = new Image[pages];
+        for (var i = 0; i < pages; i++)
+        {
+            dots[i] = UiBuilder.Picture(row, "Dot " + (i + 1), dot, UiRect.Centered(new Vector2((i - (pages - 1) * 0.5f) * 48f, 0f), new Vector2(24f)));
+        }
+        return dots;
     }
 
     // One size for every card's title, small enough for the longest title the menu expects ("Brick Breaker").

@@ -1,0 +1,46 @@
+using PocketArcade.Platform;
+using PocketArcade.Shell;
+
+namespace PocketArcade.App.Tests;
+
+/// <summary>The app's menu has a card for every game of the game list, however long it grows, and each card opens its game.</summary>
+public sealed class MenuOfEveryGameTests
+{
+    public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];
+
+    private static HeadlessGame Menu()
+    {
+        var options = Bootstrap.CreateOptions(seed: 2, Path.GetTempPath(), persistSettings: false);
+        var game = new HeadlessGame(options);
+        Bootstrap.Start(game.Engine, MainMenu.SceneName);
+        game.Step(3);
+        return game;
+    }
+
+    [Fact]
+    public void The_menu_has_one_card_per_listed_game_in_the_lists_order_and_counts_them_all()
+    {
+        var menu = Menu();
+        var cards = menu.Engine.Find("Cards")!.GetComponent<MenuPages>()!.Cards;
+        Assert.Equal(GameModules.All.Select(m => "Start " + m.SceneName), cards.Select(c => c.Name));
+        Assert.Equal(GameModules.All.Select(m => m.MenuTitle), cards.Select(c => c.Transform.FindChild("Label")!.GameObject.GetComponent<Text>()!.Value));
+        Assert.StartsWith(NumberWords.Capitalised(GameModules.All.Count) + " little games", menu.Engine.Find("Subtitle")!.GetComponent<Text>()!.Value);
+        Assert.DoesNotContain(menu.Engine.Log.Memory.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void The_ring_reaches_each_games_card_and_Enter_opens_the_game(string scene)
+    {
+        var menu = Menu();
+        var card = menu.Engine.Find("Start " + scene)!.GetComponent<Button>()!;
+        Assert.True(menu.Engine.Ui.Keyboard.FocusOn(card));
+        menu.StepSeconds(0.8f);
+        var placement = card.GameObject.RectTransform!.Placement;
+        Assert.InRange(placement.Center.X, 0f, menu.Width);
+
+        menu.Tap(Key.Enter);
+        menu.StepSeconds(2f);
+        Assert.Equal(scene, menu.Engine.ActiveSceneName);
+    }
+}

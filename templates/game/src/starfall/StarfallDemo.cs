@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Platform;
 
 namespace PocketArcade.Starfall;
@@ -23,11 +24,13 @@ internal static class StarfallDemo
         manager.Dropper.Enabled = false;
         var arena = manager.Arena;
         for (var i = 0; i < 7; i++) manager.Caught();
-        // Three stars on their way down, at different heights.
+        // Three stars at different heights, starting to fall, so the picture shows them all.
         for (var i = 0; i < 3; i++)
         {
             var star = manager.Dropper.Drop(arena.Min.X + arena.Size.X * (0.25f + 0.25f * i));
-            if (star is not null) star.Transform.Position = star.Transform.Position with { Y = arena.Max.Y - 1f - 3f * i };
+            if (star is null) continue;
+            star.Transform.Position = star.Transform.Position with { Y = arena.Max.Y - 1f - 3f * i };
+            star.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
         }
         switch (name)
         {

@@ -22,6 +22,8 @@ internal static class WindowMemorySession
 
     private const int ReportEvery = 5000;
 
+    private const int SampleEvery = 60;
+
     public static int Run(int frames, int seed)
     {
         var games = Bootstrap.CreateGames();
@@ -52,6 +54,8 @@ internal static class WindowMemorySession
             var nextGame = 0;
             var frame = 0;
             var allVisited = false;
+            var visitedMemory = default(ProcessMemory);
+            var highest = 0.0;
             engine.SceneLoaded += name =>
             {
                 entries++;
@@ -60,6 +64,8 @@ internal static class WindowMemorySession
                 else if (!allVisited && visited.Count == names.Length)
                 {
                     allVisited = true;
+                    visitedMemory = ProcessMemory.Now();
+                    highest = visitedMemory.Resident;
                     Console.WriteLine(Line("every game visited", frame, entries, host));
                 }
             };
@@ -79,10 +85,16 @@ internal static class WindowMemorySession
                     engine.Services.Fade.Fade(next, Color.White, 2f);
                 }
                 player.Act();
+                if (allVisited && frame % SampleEvery == 0) highest = Math.Max(highest, ProcessMemory.Now().Resident);
                 if (frame % ReportEvery == 0) Console.WriteLine(Line("at", frame, entries, host));
             });
             engine.Stop();
             Console.WriteLine(Line("end", frame, entries, host));
+            var end = ProcessMemory.Now();
+            Console.WriteLine(allVisited
+                ? string.Create(CultureInfo.InvariantCulture,
+                    $"{Marker}after every game was visited {visitedMemory.Resident:0.0} MiB resident; then at most {highest:0.0} ({highest - visitedMemory.Resident:+0.0;-0.0}), at the end {end.Resident:0.0} ({end.Resident - visitedMemory.Resident:+0.0;-0.0}); peak of the process {end.Peak:0.0} MiB")
+                : $"{Marker}not every game was visited in {frame} frames");
         }
         return 0;
     }

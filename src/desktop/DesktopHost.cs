@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("A desktop window is already open; dispose of it first.");
         Options = options ?? new DesktopOptions();
+        NativeAllocations.MapLargeBlocks();
         var audio = Options.Audio ? RaylibAudioDevice.OpenInBackground(Options.NativeLogLevel) : null;
         try
         {

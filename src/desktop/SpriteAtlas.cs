@@ -58,6 +58,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     private readonly List<AtlasPage> _pages = [];
     private AtlasPage? _glyphPage;
     private AtlasPage? _lastSpritePage;
+    private readonly HashSet<AtlasPage> _pagesWithGlyphs = [];
     private Color32[] _scratch = new Color32[64 * 64];
     private bool _full;
 
@@ -80,6 +81,16 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// <summary>The texture of the page the fonts' glyphs are on (0 before they are packed).</summary>
     public uint GlyphPageId => _glyphPage?.TextureId ?? 0;
 
+    /// <summary>The pages that hold only pictures, which may be emptied for new ones (glyphs stay for the run).</summary>
+    public IEnumerable<AtlasPage> PicturePages
+    {
+        get
+        {
+            foreach (var page in _pages)
+                if (!_pagesWithGlyphs.Contains(page)) yield return page;
+        }
+    }
+
     public AtlasPage? PageOf(uint textureId)
     {
         foreach (var page in _pages)
@@ -89,11 +100,24 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     public static bool Fits(int width, int height) => width <= LargestPacked && height <= LargestPacked && width * height <= LargestPackedArea;
 
-    /// <summary>Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.</summary>
-    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
+    /// <summary>
+    /// Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.
+    /// Before a page is added for it, <paramref name="reclaim"/> may give back a page whose
+    /// pictures are no longer drawn (emptied with <see cref="AtlasPage.Empty"/>), and that one is used.
+    /// </summary>
+    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height, Func<AtlasPage?>? reclaim = null)
     {
         var besideGlyphs = width <= LargestBesideGlyphs && height <= LargestBesideGlyphs;
-        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, besideGlyphs ? null : _glyphPage, _lastSpritePage, out var page, out var x, out var y)) return null;
+        var avoided = besideGlyphs ? null : _glyphPage;
+        int outerWidth = width + 2 * SpriteBorder, outerHeight = height + 2 * SpriteBorder;
+        AtlasPage page;
+        int x, y;
+        if (!Reserve(outerWidth, outerHeight, avoided, _lastSpritePage, out page, out x, out y, addPage: false))
+        {
+            var reclaimed = reclaim?.Invoke();
+            if (reclaimed is not null && reclaimed != avoided && reclaimed.TryReserve(outerWidth, outerHeight, out x, out y)) page = reclaimed;
+            else if (!Reserve(outerWidth, outerHeight, avoided, null, out page, out x, out y, addPage: true)) return null;
+        }
         if (besideGlyphs) _lastSpritePage = page;
         var placement = new AtlasPlacement(page, x + SpriteBorder, y + SpriteBorder, width, height);
         WriteSprite(placement, pixels);
@@ -157,6 +181,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         var outerHeight = height + 2 * padding + 2;
         if (!Reserve(outerWidth, outerHeight, null, null, out var page, out var x, out var y)) return null;
         _glyphPage ??= page;
+        _pagesWithGlyphs.Add(page);
         var block = Scratch(outerWidth * outerHeight);
         block.Fill(ClearWhite);
         for (var row = 0; row < height; row++)
@@ -177,7 +202,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// drawn, so trying the page the last one went to keeps them together: a scene visited after
     /// others fills a page of its own rather than gaps left on several, and binds fewer textures.
     /// </summary>
-    private bool Reserve(int width, int height, AtlasPage? avoided, AtlasPage? preferred, out AtlasPage page, out int x, out int y)
+    private bool Reserve(int width, int height, AtlasPage? avoided, AtlasPage? preferred, out AtlasPage page, out int x, out int y, bool addPage = true)
     {
         x = y = 0;
         if (preferred is not null && preferred != avoided && preferred.TryReserve(width, height, out x, out y))
@@ -191,7 +216,7 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (width > NextPageWidth || height > NextPageHeight || AddPage() is not { } added) return false;
+        if (!addPage || width > NextPageWidth || height > NextPageHeight || AddPage() is not { } added) return false;
         page = added;
         return page.TryReserve(width, height, out x, out y);
     }
@@ -229,5 +254,6 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     {
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();
+        _pagesWithGlyphs.Clear();
     }
 }

@@ -46,6 +46,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private readonly HashSet<int> _failed = [];
     private Color32[] _scratch = [];
     private int _frame;
+    private Func<AtlasPage?>? _reclaim;
 
     public int Count => _entries.Count;
 
@@ -119,7 +120,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     {
         if (!Packable(texture) && texture.PaintsInBands && !texture.HasPixelsInMemory) return UploadInBands(texture);
         var pixels = PixelsOf(texture);
-        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height) is { } placement)
+        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height, _reclaim ??= ReclaimPage) is { } placement)
             return new Entry
             {
                 Packed = placement,
@@ -197,6 +198,33 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     {
         entry.Filter = filter;
         Raylib.SetTextureFilter(entry.Own, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// The atlas page whose pictures were all drawn longest ago, none of them lately, emptied for
+    /// new pictures; its pictures are painted and packed again when next drawn. Null when every
+    /// page has a picture drawn lately. A long session's pages so hold the scenes played lately,
+    /// not every picture ever drawn.
+    /// </summary>
+    private AtlasPage? ReclaimPage()
+    {
+        AtlasPage? oldest = null;
+        var oldestUse = int.MaxValue;
+        foreach (var page in atlas.PicturePages)
+        {
+            var lastUse = int.MinValue;
+            foreach (var entry in _entries.Values)
+                if (entry.Packed?.Page == page) lastUse = Math.Max(lastUse, entry.LastUsedFrame);
+            if ((long)_frame - lastUse <= EvictAfterFrames || lastUse >= oldestUse) continue;
+            (oldest, oldestUse) = (page, lastUse);
+        }
+        if (oldest is null) return null;
+        foreach (var (id, entry) in _entries)
+            if (entry.Packed?.Page == oldest) _stale.Add(id);
+        foreach (var id in _stale) _entries.Remove(id);
+        _stale.Clear();
+        oldest.Empty();
+        return oldest;
     }
 
     /// <summary>Counts a frame; now and then unloads own textures that were not drawn lately.</summary>

@@ -133,9 +133,19 @@ public static class PinballScene
     public static float PointOnApron(float x) =>
         ApronTop.Y + (ApronInner.Y - ApronTop.Y) * (x - ApronTop.X) / (ApronInner.X - ApronTop.X);
 
+    /// <summary>
+    /// Parts each physics step is taken in. A flipped ball meets a flipper's tip at up to about
+    /// 95 units a second between them (the ball at its 40, the tip at some 55): 1.9 units in a
+    /// step of 0.02 s, but under 0.25 in each of eight parts, less than the ball's radius and the
+    /// tip's together, so neither can pass the other; the walls, aprons and bumpers are thicker.
+    /// The physics library's own sweep, which allocates each time it runs, is then off.
+    /// </summary>
+    public const int PhysicsSubSteps = 8;
+
     public static void Build(Engine engine)
     {
         engine.Physics.Gravity = Gravity;
+        engine.Physics.SubSteps = PhysicsSubSteps;
         var fit = BuildCamera(engine);
 
         // The run's services come first, so the scene's components find them when they wake.

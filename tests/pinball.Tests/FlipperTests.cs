@@ -150,4 +150,50 @@ public sealed class FlipperTests
             }
         Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
     }
+
+    /// <summary>
+    /// The fastest meeting on the table: a ball at the top speed the table lets it keep, falling
+    /// onto a flipper that swings up into it at full power. Between them they close at some 90
+    /// units a second, nearly 2 units in one physics step: the ball must bounce off and stay on
+    /// the table, whichever flipper and wherever along its blade, never pass through to the
+    /// drain. (Past the blade, on the round of the tip, a falling ball glances off downwards.)
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.4f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(true, 1.2f)]
+    [InlineData(true, 1.6f)]
+    [InlineData(false, 0.4f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(false, 1.2f)]
+    [InlineData(false, 1.6f)]
+    public void A_ball_at_top_speed_meeting_a_flipper_swung_into_it_bounces_off(bool left, float along)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        var ball = f.Balls[0];
+        var body = ball.GetComponent<Rigidbody2D>()!;
+        var topSpeed = ball.GetComponent<BallController>()!.MaxSpeed;
+        var onFlipper = PinballFixture.RestingOnFlipper(left, along);
+        // Half a step above the flipper at top speed, straight down onto it.
+        var start = onFlipper + new Vector2(0f, topSpeed * f.Engine.Time.FixedDeltaTime * 0.5f);
+        PinballFixture.Throw(ball, start, new Vector2(0f, -topSpeed));
+        f.Game.Input.Press(left ? Key.Z : Key.M);
+
+        var fastest = 0f;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 40 && ball.IsAlive(); i++)
+        {
+            f.Game.Step();
+            if (!ball.IsAlive()) break;
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+            Assert.True(PinballScene.TableBounds.Contains(ball.Transform.Position.XY()), $"The ball got out to {ball.Transform.Position}.");
+        }
+
+        Assert.True(ball.IsAlive(), "The ball went through the flipper into the drain.");
+        Assert.True(lowest > PinballScene.FlipperPivot.Y - 1f, $"The ball fell through the flipper to {lowest}.");
+        Assert.True(fastest > 0.9f * topSpeed, $"The ball was never this fast: at most {fastest}.");
+        Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PocketArcade.App;
+using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -11,7 +12,8 @@ namespace PocketArcade.Bench;
 /// the time to the first presented frame with a bare window program; `reference` measures the
 /// reference window alone; `draws` lists the quads that cover most of a scene's view; `micro` runs the BenchmarkDotNet suites;
 /// `sound` measures each scene's mix and `sound-file` a recording of the app's output; `memory` plays
-/// the menu and its games in a window for a long session and follows the memory. `window-one`,
+/// the menu and its games in a window for a long session and follows the memory; `reuse` measures
+/// each scene drawn over the last frame, through a kept picture and in full. `window-one`,
 /// `window-memory-one` and `minimal-window` are the measuring processes the others start.
 /// </summary>
 public static class Program
@@ -31,7 +33,8 @@ public static class Program
             "memory" => MemorySession.Run(Value(args, "--frames") is null ? 30_000 : frames),
             "window-memory-one" => WindowMemorySession.Run(frames, 1),
             "reference" => WindowFrames.RunReference(args.Contains("--shapes"), Math.Min(frames, 2000)),
-            "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000)),
+            "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000), Enum.TryParse<FrameReuse>(Value(args, "--reuse"), out var reuse) ? reuse : FrameReuse.LastFrame),
+            "reuse" => ReuseComparison.Run(scene, Math.Min(frames, 2000), rounds),
             "minimal-window" => Startup.MinimalWindow(),
             "draws" => DrawListReport.Run(scene, frames),
             "micro" => Micro.Run(args[1..]),
@@ -52,7 +55,8 @@ public static class Program
     {
         Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
                                 "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N]\n" +
-                                "       | draws [--scene NAME] [--frames N] | memory [--frames N] | micro [BenchmarkDotNet args]\n" +
+                                "       | draws [--scene NAME] [--frames N] | memory [--frames N] | reuse [--scene NAME] [--frames N] [--rounds N]\n" +
+                                "       | micro [BenchmarkDotNet args]\n" +
                                 "       | sound [--scene NAME] [--seconds S] | sound-file RECORDING.f32 [--rate HZ] [--channels N]");
         return 2;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PocketArcade.App;
+using PocketArcade.Desktop;
 
 namespace PocketArcade.Bench;
 
@@ -107,9 +108,9 @@ internal static class WindowFrames
     }
 
     /// <summary>One scene measured in this process (the child side of <see cref="Run"/>).</summary>
-    public static int RunOne(string scene, int frames)
+    public static int RunOne(string scene, int frames, FrameReuse reuse)
     {
-        Console.WriteLine(AppWindowBench.Sample(scene, frames).ToLine());
+        Console.WriteLine(AppWindowBench.Sample(scene, frames, reuse).ToLine());
         return 0;
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
@@ -41,13 +40,7 @@ internal static class WindowMemorySession
         }
         using (host)
         {
-            host.Configure(options);
-            options.UrlLauncher = new RecordingUrlLauncher();
-            var engine = new Engine(options);
-            host.Attach(engine);
-            var input = new HeadlessInput();
-            engine.InputSource = input;
-            var player = new RandomPlayer(new GameRandom(seed ^ 0x5EED), input, () => new Vector2(engine.Screen.Width, engine.Screen.Height));
+            var (engine, player) = AppWindowBench.PlayedByChance(host, options, seed ^ 0x5EED);
             var visited = new HashSet<string>();
             var entries = 0;
             var framesInScene = 0;

@@ -44,7 +44,11 @@ public sealed class DesktopHost : IDisposable
         }
         // The fonts need no window, but rasterised before it is open their glyphs would add to the
         // memory its opening takes at its peak; they are rasterised while the atlas page is made.
-        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise));
+        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise))
+        {
+            RetainFrames = Options.Reuse != FrameReuse.None,
+            DrawOverWindow = Options.Reuse == FrameReuse.LastFrame,
+        };
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
         Audio = audio is null ? null : RaylibAudioDevice.Opened(audio);

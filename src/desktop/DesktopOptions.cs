@@ -31,6 +31,9 @@ public sealed class DesktopOptions
     /// </summary>
     public float? FrameTime { get; init; }
 
+    /// <summary>What a frame takes over from the one before (measurements compare them; players keep the default).</summary>
+    public FrameReuse Reuse { get; init; } = FrameReuse.LastFrame;
+
     public string Title { get; init; } = "Pocket Arcade";
 
     /// <summary>Opens the audio device; when off the game is silent.</summary>

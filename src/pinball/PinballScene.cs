@@ -38,14 +38,15 @@ public static class PinballScene
     public const float BallMass = 0.25f;
     public static readonly Vector2 BallPoint = new(0f, 5.5f);
 
-    // The flippers: the left one pivots at (−2.05, −5.02) and points right and 30° down at rest;
-    // the right one is its mirror. Each turns 60° up.
+    // The flippers: the left one pivots at (−2.05, −5.02) and points right and 25° down at rest;
+    // the right one is its mirror. Each turns 55° up, to 30° over the level. Lying that flat, a
+    // ball dropping on to a flipper stays on it long enough for a player to answer.
     public static readonly Vector2 FlipperPivot = new(2.05f, -5.02f);
     public const float FlipperLength = 1.85f;
     public const float FlipperBaseRadius = 0.2f;
     public const float FlipperTipRadius = 0.09f;
-    public const float FlipperRestAngle = 30f;
-    public const float FlipperTravel = 60f;
+    public const float FlipperRestAngle = 25f;
+    public const float FlipperTravel = 55f;
     public const float FlipperMass = 1.5f;
     public const float TorqueForce = 550f;
     /// <summary>The hinge's motor pulls a released flipper back down like a return spring.</summary>

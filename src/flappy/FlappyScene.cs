@@ -122,7 +122,8 @@ public static class FlappyScene
         var body = obj.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
         body.FreezeRotation = true;
-        body.Simulated = true;
+        // Off until the first flap: before it the bird holds the height it starts at.
+        body.Simulated = false;
         obj.AddComponent<CircleCollider2D>().Radius = BirdRadius;
         obj.AddComponent<AudioSource>();
 
@@ -293,7 +294,7 @@ public static class FlappyScene
         var intro = UiBuilder.Group(canvas, "IntroGUI");
         Title(intro, "Get Ready!", FlappyArt.Sun);
 
-        // Low on the screen: before the first flap the bird flutters slowly downwards towards it.
+        // Low on the screen, well under the bird, which holds its height until the first flap.
         var card = UiBuilder.RoundedPanel(intro, "HintCard", FlappyArt.Cream.WithAlpha(0.94f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 350f), new Vector2(900f, 280f)),
             48f, FlappyArt.Ink, 5f, shadow: true);
         card.RaycastTarget = false;

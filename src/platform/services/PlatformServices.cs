@@ -103,4 +103,25 @@ public sealed class PlatformServices
             saved?.Invoke(ex.Message);
         }
     }
+
+    /// <summary>
+    /// Saves the frame being drawn into <paramref name="folder"/> as a new PNG file named by the next
+    /// free number, never over one that is there; <paramref name="saved"/> hears the file once it is
+    /// written, or why nothing was saved.
+    /// </summary>
+    public void CaptureNumberedScreenshot(string folder, Action<ScreenshotOutcome>? saved = null)
+    {
+        if (_options.ScreenCapture is null)
+        {
+            Log.Warning($"A screenshot into '{folder}' was not saved: there is no window.");
+            saved?.Invoke(ScreenshotOutcome.NotSaved("there is no window"));
+            return;
+        }
+        try { _options.ScreenCapture.CaptureNumbered(folder, saved); }
+        catch (Exception ex)
+        {
+            Log.Warning($"A screenshot into '{folder}' was not saved: {ex.Message}");
+            saved?.Invoke(ScreenshotOutcome.NotSaved(ex.Message));
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace PocketArcade.Pong;
 /// </summary>
 public sealed class Pong_Paddle : PongBehaviour
 {
-    /// <summary>The player's paddle follows the pointer only inside this x.</summary>
+    /// <summary>"Follow the mouse" follows the pointer only inside this x; "keys or mouse" holds the pointer's x to it.</summary>
     public const float DragLimit = 2.2f;
 
     /// <summary>A step by the keys is taken only when it ends inside this x.</summary>
@@ -68,7 +68,7 @@ public sealed class Pong_Paddle : PongBehaviour
                 if (Input.GetMouseButton(0)) CheckMovementBlock(Input.MousePosition.X < Engine.Screen.Width * 0.5f ? -1f : 1f);
                 break;
             default:
-                if (PointerMoved()) DragInput();
+                if (PointerMoved()) MouseInput();
                 var keys = Input.GetAxisRaw("Horizontal");
                 if (keys != 0f) CheckMovementBlock(keys);
                 break;
@@ -78,12 +78,19 @@ public sealed class Pong_Paddle : PongBehaviour
     /// <summary>Jumps to the pointer's x (button held or not), unless that lies beyond the drag limit.</summary>
     public void DragInput()
     {
-        var camera = Engine.MainCamera;
-        if (camera is null) return;
-        var wx = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition.X, 0f, 0f)).X;
-        if (MathF.Abs(wx) > DragLimit) return;
+        if (PointerWorldX() is not { } wx || MathF.Abs(wx) > DragLimit) return;
         Transform.Position = new Vector3(wx, -4f, 0f);
     }
+
+    /// <summary>The mouse's half of "keys or mouse": jumps to the pointer's x held within the drag limit, so a pointer near a wall keeps the paddle at the limit.</summary>
+    private void MouseInput()
+    {
+        if (PointerWorldX() is not { } wx) return;
+        Transform.Position = new Vector3(Math.Clamp(wx, -DragLimit, DragLimit), -4f, 0f);
+    }
+
+    /// <summary>The world x under the pointer's current horizontal position; null without a camera.</summary>
+    private float? PointerWorldX() => Engine.MainCamera?.ScreenToWorldPoint(new Vector3(Input.MousePosition.X, 0f, 0f)).X;
 
     /// <summary>Full speed towards the ball while it flies this way and is off the paddle's centre; still otherwise.</summary>
     public void AIControl()

@@ -85,26 +85,56 @@ public sealed class BallAndPaddleTests
     }
 
     [Theory]
-    [InlineData(InputMethod.DragInput)]
-    [InlineData(InputMethod.KeyboardInput)]
-    public void The_pointer_moves_the_paddle_inside_the_drag_limit_and_past_it_leaves_the_paddle_where_it_was(InputMethod method)
+    [InlineData(InputMethod.DragInput, -2.19f, -2.19f)]
+    [InlineData(InputMethod.DragInput, 2.5f, 1f)]
+    [InlineData(InputMethod.DragInput, -3f, 1f)]
+    [InlineData(InputMethod.KeyboardInput, -2.19f, -2.19f)]
+    [InlineData(InputMethod.KeyboardInput, 2.5f, Pong_Paddle.DragLimit)]
+    [InlineData(InputMethod.KeyboardInput, -3f, -Pong_Paddle.DragLimit)]
+    [InlineData(InputMethod.KeyboardInput, 2.625f, Pong_Paddle.DragLimit)] // 60 px from the view's right side
+    public void The_pointer_moves_the_paddle_inside_the_drag_limit_and_past_it_follow_the_mouse_stands_still_and_keys_or_mouse_holds_it_at_the_limit(
+        InputMethod method, float pointer, float expected)
     {
         var f = PongFixture.Open();
         f.M.Input.inputType = method;
         f.StartMatch();
-
         f.PointAt(1f);
         f.Game.Step();
         Assert.Equal(new Vector2(1f, -4f), f.Player.Transform.Position.XY(), new Vector2Comparer(1e-3f));
-        f.PointAt(2.5f);
+
+        f.PointAt(pointer);
         f.Game.Step();
-        Assert.Equal(1f, f.Player.Transform.Position.X, 3);
-        f.PointAt(-2.19f);
-        f.Game.Step();
-        Assert.Equal(-2.19f, f.Player.Transform.Position.X, 2);
-        f.PointAt(-3f);
-        f.Game.Step();
-        Assert.Equal(-2.19f, f.Player.Transform.Position.X, 2);
+
+        Assert.Equal(expected, f.Player.Transform.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(InputMethod.KeyboardInput, Key.RightArrow, 0f)]
+    [InlineData(InputMethod.KeyboardInput, Key.A, 0f)]
+    [InlineData(InputMethod.KeyboardInput, Key.None, 3.3f)]
+    [InlineData(InputMethod.KeyboardInput, Key.None, -3.3f)]
+    [InlineData(InputMethod.DragInput, Key.None, 2.2f)]
+    [InlineData(InputMethod.TouchLRInput, Key.None, 3.3f)]
+    [InlineData(InputMethod.TouchLRInput, Key.None, -3.3f)]
+    public void However_it_is_steered_to_a_side_the_players_paddle_stays_inside_the_side_walls(InputMethod method, Key key, float pointer)
+    {
+        var f = PongFixture.Open();
+        f.M.Input.inputType = method;
+        f.StartMatch();
+        f.ClearPowerUps();
+        f.ParkBall();
+
+        if (key != Key.None) f.Game.Input.Press(key);
+        else if (method == InputMethod.TouchLRInput) f.Game.Input.PointerDown(f.Game.WorldToScreen(new Vector2(pointer, 0f)) with { Y = 300f });
+        else f.PointAt(pointer);
+        f.Game.StepSeconds(1.5f);
+
+        var paddle = f.M.Match.playerPaddle!.GetComponent<BoxCollider2D>()!.Bounds;
+        var left = f.Find("LeftWall").GetComponent<BoxCollider2D>()!.Bounds;
+        var right = f.Find("RightWall").GetComponent<BoxCollider2D>()!.Bounds;
+        Assert.True(Math.Abs(paddle.Min.X) > 2f || Math.Abs(paddle.Max.X) > 2f, $"the paddle went to the side: {paddle.Min.X} … {paddle.Max.X}");
+        Assert.True(paddle.Min.X >= left.Max.X && paddle.Max.X <= right.Min.X,
+            $"the paddle spans {paddle.Min.X} … {paddle.Max.X}, the field {left.Max.X} … {right.Min.X}");
     }
 
     [Theory]

@@ -11,6 +11,8 @@ public sealed class SavedMatchAndMenuTests
     public void The_back_button_during_play_saves_the_match_and_Continue_puts_it_all_back()
     {
         var f = PongFixture.Open();
+        // The home button lies beyond the drag limit, so the pointer on its way there leaves the paddle where the test put it.
+        f.M.Input.inputType = InputMethod.DragInput;
         f.StartMatch();
         f.HoldComputer();
         f.ClearPowerUps();

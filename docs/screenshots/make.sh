@@ -45,6 +45,7 @@ shots=(
   "Pinball-playing.png         Pinball        24      1     playing"
   "Pinball-final.png           Pinball        200     1     final"
   "Pong-menu.png               Pong           90      1     -"
+  "Pong-menu-continue.png      Pong           40      1     left"
   "Pong-countdown.png          Pong           66      1     countdown"
   "Pong-rally.png              Pong           40      1     rally"
   "Pong-game-over.png          Pong           40      1     game-over"

@@ -233,6 +233,59 @@ public sealed class KeyboardUiTests
     }
 
     [Fact]
+    public void A_subtree_shown_over_another_takes_the_ring_and_gives_it_back_where_it_was_when_it_hides()
+    {
+        GameObject settings = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            var menu = UiBuilder.Group(canvas, "Menu");
+            board.Add("Play", new Vector2(0, 300), menu);
+            board.Add("Settings", new Vector2(0, 100), menu);
+            board.Add("Credits", new Vector2(0, -100), menu);
+            menu.GameObject.AddComponent<KeyboardNavigation>();
+            var panel = UiBuilder.Group(menu, "SettingsPanel");
+            board.Add("Louder", new Vector2(0, 200), panel);
+            var back = board.Add("Back", new Vector2(0, -300), panel, () => panel.GameObject.SetActive(false));
+            panel.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = back;
+            panel.GameObject.SetActive(false);
+            settings = panel.GameObject;
+        });
+        var keyboard = game.Engine.Ui.Keyboard;
+        game.Tap(Key.DownArrow);
+        Assert.Same(buttons["Settings"], keyboard.Focused);
+
+        settings.SetActive(true);
+        game.Step();
+        Assert.Same(buttons["Back"], keyboard.Focused);
+        game.Tap(Key.UpArrow);
+        Assert.Same(buttons["Louder"], keyboard.Focused);   // the ring keeps to the subtree on top
+        game.Tap(Key.DownArrow);
+        game.Tap(Key.Enter);
+
+        Assert.False(settings.ActiveSelf);
+        Assert.Same(buttons["Settings"], keyboard.Focused);
+        Assert.Equal((1, 0, 0), (presses["Back"], presses["Louder"], presses["Settings"]));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true, 1, 0)]
+    [InlineData(Key.Space, true, 1, 0)]
+    [InlineData(Key.Space, false, 0, 1)]   // a screen where space is the game's: it reaches the game
+    public void A_navigation_subtree_says_whether_space_presses_the_focused_button(Key key, bool spacePresses, int pressed, int spacesHeard)
+    {
+        SpaceReader reader = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            board.Add("Settings", new Vector2(0, 100));
+            canvas.GameObject.AddComponent<KeyboardNavigation>().SpacePresses = spacePresses;
+            reader = canvas.GameObject.AddComponent<SpaceReader>();
+        });
+        Assert.Same(buttons["Settings"], game.Engine.Ui.Keyboard.Focused);
+        game.Tap(key);
+        Assert.Equal((pressed, spacesHeard), (presses["Settings"], reader.Spaces));
+    }
+
+    [Fact]
     public void Outside_a_panel_or_a_navigation_subtree_the_arrows_stay_the_games()
     {
         var (game, _, _) = Screen((_, board) => ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero)));

@@ -45,7 +45,7 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
         {
             host.Window.ToggleFullscreen();
             host.Run(engine, maxFrames: 3);
-            Assert.True(host.Window.IsFullscreen);
+            Assert.True(host.Window.IsFullScreen);
             Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (host.Window.WindowWidth, host.Window.WindowHeight));
 
             Raylib.SetWindowState(ConfigFlags.HiddenWindow);
@@ -55,7 +55,7 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             host.Run(engine, maxFrames: 3);
 
-            Assert.False(host.Window.IsFullscreen);
+            Assert.False(host.Window.IsFullScreen);
             Assert.Equal((540, 960), (host.Window.WindowWidth, host.Window.WindowHeight));
             Assert.Equal((540, 960), (engine.Screen.Width, engine.Screen.Height));
             Assert.Empty(Log.Memory.Lines(LogLevel.Error));
@@ -63,7 +63,7 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
         }
         finally
         {
-            if (host.Window.IsFullscreen) host.Window.ToggleFullscreen();
+            if (host.Window.IsFullScreen) host.Window.ToggleFullscreen();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
     }

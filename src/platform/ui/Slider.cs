@@ -51,7 +51,7 @@ public sealed class Slider : Selectable
         if (float.IsNaN(value)) return _value;
         var clamped = Math.Clamp(value, MinValue, MaxValue);
         if (Step <= 0f) return clamped;
-        return Math.Clamp(MinValue + MathF.Round((clamped - MinValue) / Step) * Step, MinValue, MaxValue);
+        return Math.Clamp(MinValue + MathF.Round((clamped - MinValue) / Step, MidpointRounding.AwayFromZero) * Step, MinValue, MaxValue);
     }
 
     private void Refresh()

@@ -40,9 +40,11 @@ public sealed class OptionsPanelTests
         menu.Click(menu.CenterOf("Start Fixture"));
         Assert.False(menu.Engine.Services.Fade.IsFading);
 
+        // Escape closes the panel only; the menu's own back key stays for the next press.
         menu.Tap(Key.Escape);
         menu.StepSeconds(0.5f);
         Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(menu.Find("ExitPanel").ActiveSelf);
 
         menu.Click(menu.CenterOf("Options"));
         menu.StepSeconds(0.5f);

@@ -14,9 +14,9 @@ public static class ShellSounds
 
     /// <summary>A short bright chime, for the master and effects volumes: what a game's hits and jingles sound like at that level.</summary>
     public static AudioClip EffectsPreview() => Synth.Sequence("Effects preview",
-        Synth.Tone("Effects preview", G5, 0.07f, Waveform.Triangle, 0.42f, attack: 0.002f, release: 0.015f),
-        Synth.Tone("Effects preview", C6, 0.22f, Waveform.Triangle, 0.42f, attack: 0.002f, release: 0.12f, decay: 0.12f));
+        Synth.Tone("Effects preview", G5, 0.07f, Waveform.Triangle, 0.315f, attack: 0.002f, release: 0.015f),
+        Synth.Tone("Effects preview", C6, 0.22f, Waveform.Triangle, 0.315f, attack: 0.002f, release: 0.12f, decay: 0.12f));
 
     /// <summary>A few gentle notes of a tune, for the music volume (played on the music bus).</summary>
-    public static AudioClip MusicPreview() => Synth.Arpeggio("Music preview", [C5, E5, G5, E5], 0.14f, Waveform.Triangle, 0.3f);
+    public static AudioClip MusicPreview() => Synth.Arpeggio("Music preview", [C5, E5, G5, E5], 0.14f, Waveform.Triangle, 0.235f);
 }

@@ -24,7 +24,8 @@ public sealed class Bumper : Component
     private float _litUntil;
     private Color _lightColour = Color.White;
 
-    protected override void Start()
+    // On waking, not at the first frame: an obstacle a difficulty step brings in would show its light for a frame.
+    protected override void Awake()
     {
         if (Light is null) return;
         _lightColour = Light.Color;

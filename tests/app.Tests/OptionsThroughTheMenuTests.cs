@@ -221,7 +221,10 @@ public sealed class OptionsThroughTheMenuTests : IDisposable
     private static float PinballBumperFlash(HeadlessGame app)
     {
         new PinballModule().ApplyDemo(app.Engine, "playing");
-        app.Step();
+        var bumpers = new List<Bumper>();
+        app.Engine.FindObjectsOfType(bumpers);
+        // Every light is out until a kick, also that of an obstacle the demo's difficulty step just brought in.
+        Assert.All(bumpers, b => Assert.False(b.Light!.Enabled));
         var bumper = app.Engine.Find("CentreBumper")!.GetComponent<Bumper>()!;
         var ball = PinBallGameManager.InstanceOf(app.Engine)!.listBall[0];
         ball.Transform.Position = bumper.Transform.Position + new Vector3(0f, 1.2f, 0f);

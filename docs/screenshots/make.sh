@@ -19,6 +19,7 @@ run() {
 #   picture                    scene          frames  seed  demo state
 shots=(
   "MainGame.png                MainGame       90      1     -"
+  "MainGame-options.png        MainGame       90      1     options"
   "TicTacToe-setup.png         TicTacToe      120     1     -"
   "TicTacToe-playing.png       TicTacToe      120     1     playing"
   "TicTacToe-result.png        TicTacToe      120     1     result"

@@ -270,7 +270,7 @@ public static class PongScene
         return trail;
     }
 
-    /// <summary>A quick spray of sparks at every contact.</summary>
+    /// <summary>A quick spray of sparks at every contact; with reduced motion its flash is softened.</summary>
     private static ParticleSystem HitBurst(Engine engine, GameObject ball)
     {
         var burst = engine.CreateObject("HitBurst", ball.Transform).AddComponent<ParticleSystem>();
@@ -282,7 +282,7 @@ public static class PongScene
         burst.StartSpeed = new FloatRange(1.2f, 3.6f);
         burst.StartSize = new FloatRange(0.06f, 0.14f);
         burst.EndSize = 0.01f;
-        burst.StartColor = PongArt.BallCore;
+        burst.StartColor = PongArt.BallCore.WithAlpha(engine.Services.PlayerOptions.FlashScale);
         burst.EndColor = PongArt.Gold.WithAlpha(0f);
         burst.SimulationSpace = ParticleSpace.World;
         return burst;

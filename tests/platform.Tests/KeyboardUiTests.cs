@@ -337,4 +337,43 @@ public sealed class KeyboardUiTests
 
         Assert.Equal(0, RingQuads());
     }
+
+    [Theory]
+    [InlineData(0f, Key.RightArrow, 0.5f, "Right")]     // no step: the arrows walk the ring past it
+    [InlineData(0.25f, Key.RightArrow, 0.75f, "Slider")]
+    [InlineData(0.25f, Key.D, 0.75f, "Slider")]
+    [InlineData(0.25f, Key.LeftArrow, 0.25f, "Slider")]
+    [InlineData(0.25f, Key.UpArrow, 0.5f, "Above")]      // up and down still walk the ring
+    public void Left_and_right_move_a_stepped_slider_under_the_ring_a_step_instead_of_the_ring(float step, Key key, float value, string focused)
+    {
+        Slider slider = null!;
+        var (game, _, buttons) = Screen((canvas, board) =>
+        {
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+            var obj = UiBuilder.Panel(canvas, "Slider", Color.White, UiRect.Centered(Vector2.Zero, new Vector2(300, 60))).GameObject;
+            slider = obj.AddComponent<Slider>();
+            slider.Step = step;
+            slider.SetValueWithoutNotify(0.5f);
+            board.Add("Right", new Vector2(400, 0));
+            board.Add("Above", new Vector2(0, 300));
+        });
+        game.Engine.Ui.Keyboard.FocusOn(slider);
+        game.Tap(key);
+        Assert.Equal(value, slider.Value);
+        Assert.Equal(focused, game.Engine.Ui.Keyboard.Focused!.Name);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.11f, 0.2f)]
+    [InlineData(0.2f, 0.09f, 0f)]
+    [InlineData(0.2f, 0.97f, 1f)]
+    [InlineData(0f, 0.37f, 0.37f)]
+    public void A_stepped_slider_keeps_to_its_steps_however_it_is_set(float step, float asked, float kept)
+    {
+        var game = EngineFixtures.Game(_ => { });
+        var slider = game.Engine.CreateUiObject("Slider").AddComponent<Slider>();
+        slider.Step = step;
+        slider.Value = asked;
+        Assert.Equal(kept, slider.Value, 5);
+    }
 }

@@ -19,7 +19,7 @@ internal static class PongColourCues
         new("Pong sides", [PongArt.FieldFill, PongArt.Night],
         [
             new ColourCue("player", PongArt.Cyan, "bottom, YOU", PongArt.Cyan, PongArt.Night),
-            new ColourCue("computer", PongArt.Pink, "top, CPU", PongArt.Pink, PongArt.Night),
+            new ColourCue("computer", PongArt.Pink, "top, AI", PongArt.Pink, PongArt.Night),
             new ColourCue("ball", PongArt.BallCore, "round"),
         ]),
     ];

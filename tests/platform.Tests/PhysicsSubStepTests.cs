@@ -65,6 +65,29 @@ public sealed class PhysicsSubStepTests
         Assert.Equal(whole.Faller, parts.Faller, 3);
     }
 
+    /// <summary>What was given for a step and then stopped is not given again to the step's later parts.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void A_body_stopped_after_a_push_moves_nothing_in_any_part(int subSteps)
+    {
+        var game = PhysicsFixtures.Game(e =>
+        {
+            e.Physics.SubSteps = subSteps;
+            PhysicsFixtures.Box(e, "Crate", Vector2.Zero, new Vector2(1, 1)).AddComponent<Rigidbody2D>().GravityScale = 0f;
+        });
+        game.Step();
+        var crate = game.Get<Rigidbody2D>("Crate");
+
+        crate.AddForce(new Vector2(50, 0));
+        crate.AddTorque(5f);
+        crate.Stop();
+        game.Step();
+
+        Assert.Equal(Vector2.Zero, crate.Velocity);
+        Assert.Equal(0f, crate.AngularVelocity);
+    }
+
     /// <summary>A crate pushed for one step, a box pushed off its middle and twisted, and a ball under half gravity for 26 steps.</summary>
     private static (float Crate, float CrateLater, float SpinnerRise, float Spin, float Faller) Pushed(int subSteps)
     {

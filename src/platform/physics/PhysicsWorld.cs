@@ -153,6 +153,7 @@ public sealed class PhysicsWorld
                 foreach (var rigidbody in _rigidbodies) rigidbody.ApplyForcesAgain();
             }
             _world.Step(part);
+            foreach (var hinge in _hinges) hinge.HoldWithinLimits();
         }
         foreach (var rigidbody in _rigidbodies) rigidbody.AfterStep();
         FindTouchingPairs();

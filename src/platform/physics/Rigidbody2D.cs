@@ -214,6 +214,19 @@ public sealed class Rigidbody2D : Component
         else ApplyForce(force.ToAether(), 0f);
     }
 
+    /// <summary>
+    /// Stops the body at once: no velocity or spin, and what was added by <see cref="AddForce"/> and
+    /// <see cref="AddTorque"/> since the last physics step is dropped, so the next step moves nothing.
+    /// </summary>
+    public void Stop()
+    {
+        _velocity = Vector2.Zero;
+        _angularVelocity = 0f;
+        _stepForce = AVector2.Zero;
+        _stepTorque = 0f;
+        Body?.ResetDynamics();
+    }
+
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsInWorld || !IsUsable(force, "force") || !IsUsable(position, "force position")) return;

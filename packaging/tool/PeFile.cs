@@ -27,20 +27,7 @@ internal sealed record PeFile(string Architecture, int Subsystem)
     };
 
     /// <summary>Null when the file is not a Windows executable this reads (<paramref name="problem"/> says why).</summary>
-    public static PeFile? Read(string path, out string problem)
-    {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-        return Read(file, out problem);
-    }
+    public static PeFile? Read(string path, out string problem) => BinaryFile.Read(path, Read, out problem);
 
     public static PeFile? Read(ReadOnlySpan<byte> file, out string problem)
     {

@@ -5,7 +5,8 @@ namespace PocketArcade.Flappy;
 
 /// <summary>
 /// The death card's own look: the card rises in, and its buttons come last, so a player still
-/// tapping as the bird falls does not restart by accident; the medal the score earns shows on it.
+/// tapping as the bird falls does not restart by accident; the medal the score earns shows on it,
+/// named over it while the player's colour-safe cues are on (the metals alone are hard to tell apart).
 /// </summary>
 public sealed class DeathBoard : Component
 {
@@ -21,6 +22,13 @@ public sealed class DeathBoard : Component
     public Image? Medal;
     public GameObject? NoMedal;
     public Sprite[] Medals = [];
+    public Text? MedalCaption;
+
+    /// <summary>The caption over a medal without colour-safe cues.</summary>
+    public const string PlainCaption = "MEDAL";
+
+    /// <summary>The caption that names each medal with colour-safe cues, from bronze to platinum.</summary>
+    public static IReadOnlyList<string> NamedCaptions { get; } = [.. FlappyArt.MedalMetals.Select(static m => m.Name.ToUpperInvariant() + " MEDAL")];
 
     private FlappyRun _run = null!;
     private Vector2 _cardHome;
@@ -58,9 +66,14 @@ public sealed class DeathBoard : Component
     private void ShowMedal()
     {
         var score = _run.Score;
+        var medal = MedalFor(score);
+        if (MedalCaption is not null && medal >= 0 && medal < NamedCaptions.Count)
+        {
+            var caption = Engine.Services.PlayerOptions.ColourSafeCues ? NamedCaptions[medal] : PlainCaption;
+            if (!ReferenceEquals(MedalCaption.Value, caption)) MedalCaption.Value = caption;
+        }
         if (score == _shownScore) return;
         _shownScore = score;
-        var medal = MedalFor(score);
         var earned = medal >= 0 && medal < Medals.Length;
         MedalSlot?.SetActive(earned);
         NoMedal?.SetActive(!earned);

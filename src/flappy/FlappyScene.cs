@@ -338,7 +338,7 @@ public static class FlappyScene
 
         var extra = card.Extra!;
         var slot = UiBuilder.Group(extra, "MedalSlot", UiRect.Centered(Vector2.Zero, new Vector2(300f, 190f)));
-        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, FlappyArt.Orange.Darker(0.1f), rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(300f, 44f)));
+        var caption = UiBuilder.Label(slot, "MedalCaption", DeathBoard.PlainCaption, 36, FlappyArt.MedalCaptionInk, rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(420f, 44f)));
         var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, Vector2.Zero, new Vector2(140f, 140f)));
         UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(76f, 76f)), Color.White.WithAlpha(0.9f));
         var noMedal = UiBuilder.Label(extra, "NoMedal", $"Score {DeathBoard.MedalScores[0]} for a medal", 38, FlappyArt.Ink.WithAlpha(0.55f), bold: false);
@@ -350,6 +350,7 @@ public static class FlappyScene
         board.MedalSlot = slot.GameObject;
         board.NoMedal = noMedal.GameObject;
         board.Medals = FlappyArt.Medals();
+        board.MedalCaption = caption;
 
         // The restart button's collider in the world, in front of everything, which the bird's point query finds.
         var collider = engine.CreateObject("RestartButtonCollider");

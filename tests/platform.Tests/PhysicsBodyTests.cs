@@ -80,6 +80,28 @@ public sealed class PhysicsBodyTests
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
     }
 
+    [Fact]
+    public void Stopping_a_body_drops_the_force_and_torque_added_for_the_next_step()
+    {
+        var game = PhysicsFixtures.Game(e =>
+        {
+            var crate = PhysicsFixtures.Box(e, "Crate", Vector2.Zero, new Vector2(1, 1));
+            crate.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        });
+        game.Step();
+        var body = game.Get<Rigidbody2D>("Crate");
+        body.Velocity = new Vector2(3, -4);
+        body.AngularVelocity = 90f;
+
+        body.AddForce(new Vector2(500, 0));
+        body.AddTorque(50f);
+        body.Stop();
+        game.Step(3);
+
+        Assert.Equal((Vector2.Zero, 0f), (body.Velocity, body.AngularVelocity));
+        Assert.Equal(Vector2.Zero, game.Engine.Find("Crate")!.Transform.Position.XY());
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]

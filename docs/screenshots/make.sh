@@ -44,6 +44,7 @@ shots=(
   "FlappyBird-paused.png       FlappyBird     40      3     paused"
   "Pinball-start.png           Pinball        60      1     start"
   "Pinball-playing.png         Pinball        24      1     playing"
+  "Pinball-inlane.png          Pinball        12      1     inlane"
   "Pinball-final.png           Pinball        200     1     final"
   "Pong-menu.png               Pong           90      1     -"
   "Pong-menu-continue.png      Pong           40      1     left"

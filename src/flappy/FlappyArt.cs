@@ -20,6 +20,8 @@ public static class FlappyArt
     public static readonly Color Orange = Color.FromHex("#F08A32");
     public static readonly Color Leaf = Color.FromHex("#5CBA3C");
     public static readonly Color DaySky = Color.FromHex("#4AAFD6");
+    /// <summary>The score bar's strip: the ink laid thinly over the day sky, but solid, so nothing of the world shows through it.</summary>
+    public static readonly Color BarShade = Color.FromHex("#3C6D7F");
 
     private static readonly Color BirdYellow = Color.FromHex("#FFD23F");
     private static readonly Color BirdBelly = Color.FromHex("#FFF1B5");

@@ -45,6 +45,28 @@ public sealed class PhysicsBodyTests
         Assert.InRange(flipper.Position.XY().Length(), 0f, 0.02f);
     }
 
+    /// <summary>A turn fast enough to cross a third of the range in one step neither passes the limit nor bounces off it.</summary>
+    [Theory]
+    [InlineData(5000f, 30f)]
+    [InlineData(-5000f, -30f)]
+    public void A_hinge_holds_its_limit_in_every_step_of_a_fast_turn(float torque, float limit)
+    {
+        var game = Flipper(h => { h.UseLimits = true; h.Limits = new JointAngleLimits2D(-30, 30); }, torque, gravity: false);
+        var hinge = game.Get<HingeJoint2D>("Flipper");
+        var flipper = game.Engine.Find("Flipper")!.Transform;
+        var reached = false;
+        for (var i = 0; i < 40; i++)
+        {
+            game.Step();
+            Assert.InRange(hinge.JointAngle, -30.5f, 30.5f);
+            reached |= MathF.Abs(hinge.JointAngle - limit) < 0.5f;
+            if (reached) Assert.InRange(hinge.JointAngle, limit - 0.5f, limit + 0.5f);
+            Assert.InRange(flipper.Position.XY().Length(), 0f, 0.02f);
+        }
+        Assert.True(reached);
+        Assert.InRange(hinge.JointSpeed, -1f, 1f);
+    }
+
     [Fact]
     public void A_hinge_motor_turns_its_body_at_the_motor_speed()
     {

@@ -17,20 +17,7 @@ internal sealed record MachOFile(string Architecture, Version MinimumSystem, boo
     private const int HeaderSize = 32;
 
     /// <summary>Null when the file is not a 64-bit Mach-O file this reads (<paramref name="problem"/> says why).</summary>
-    public static MachOFile? Read(string path, out string problem)
-    {
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
-        return Read(file, out problem);
-    }
+    public static MachOFile? Read(string path, out string problem) => BinaryFile.Read(path, Read, out problem);
 
     public static MachOFile? Read(ReadOnlySpan<byte> file, out string problem)
     {

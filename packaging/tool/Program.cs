@@ -11,6 +11,8 @@ const string Usage = """
                prints the newest of the oldest macOS versions the Mach-O files run on
            PocketArcade.Packaging check-app APP.app ARCHITECTURE VERSION
                checks a macOS app bundle built for arm64 or x64; one line per check, exit code 1 if one failed
+           PocketArcade.Packaging windows-subsystem FILE.exe
+               prints the Windows executable's processor and subsystem, e.g. "x64, subsystem 2 (Windows GUI)"
     """;
 
 return args switch
@@ -19,6 +21,7 @@ return args switch
     ["compare", var expected, var actual, var most] => Compare(expected, actual, most),
     ["mac-minimum", .. var files] when files.Length > 0 => MacMinimum(files),
     ["check-app", var app, var architecture, var version] => CheckApp(app, architecture, version),
+    ["windows-subsystem", var file] => WindowsSubsystem(file),
     _ => Fail(Usage, 2),
 };
 
@@ -69,6 +72,14 @@ static int CheckApp(string app, string architecture, string version)
     foreach (var result in results)
         Console.WriteLine(result.Passed ? $"ok: {result.Check}" : $"FAILED: {result.Check}: {result.Problem}");
     return results.All(r => r.Passed) ? 0 : 1;
+}
+
+static int WindowsSubsystem(string file)
+{
+    var executable = PeFile.Read(file, out var problem);
+    if (executable is null) return Fail($"{file}: {problem}.", 1);
+    Console.WriteLine($"{executable.Architecture}, subsystem {executable.Subsystem} ({executable.SubsystemName})");
+    return 0;
 }
 
 static int Fail(string message, int code)

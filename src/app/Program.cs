@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.Attach();
         using var signals = StopSignals.Register();
         var games = Bootstrap.CreateGames();
         // Error lines the games write on purpose stay off a player's terminal unless info is asked for.

@@ -19,7 +19,7 @@ namespace PocketArcade.Desktop;
 /// </summary>
 internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
-    private const int EvictAfterFrames = 1200;
+    internal const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
     /// <summary>The scratch array holds this many pixels at least: a packed picture, or a band of a larger one.</summary>
     private const int SmallestScratch = SpriteAtlas.LargestPackedArea;

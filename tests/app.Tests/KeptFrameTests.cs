@@ -141,6 +141,46 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         }
     }
 
+    /// <summary>
+    /// Three corners of the view change at once, each a stack of large pictures (textures of
+    /// their own) with labels between them: redrawn corner by corner that would bind the same
+    /// textures three times over. The frame drawn over the last one keeps within eight changes.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_changed_in_several_places_binds_at_most_eight_textures()
+    {
+        var host = window.Host;
+        Raylib.SetWindowSize(Width, Height);
+        host.Window.Refresh();
+        using var renderer = NewRenderer(host);
+        var panels = new[] { Gradient("panel a", 600, opaque: false), Gradient("panel b", 620, opaque: false), Gradient("panel c", 640, opaque: false) };
+        var list = new DrawList();
+        var switches = new List<int>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            list.Clear();
+            list.ViewWidth = Width;
+            list.ViewHeight = Height;
+            list.Background = Color.FromBytes(20, 24, 60);
+            foreach (var (x, y) in new[] { (80, 80), (460, 480), (80, 880) })
+                for (var layer = 0; layer < panels.Length; layer++)
+                {
+                    list.AddQuad(panels[layer], new Vector2(x, y), new Vector2(100 - 20 * layer, 100 - 20 * layer), 0f, Color.White);
+                    list.AddText((frame / 3 * 7 + layer).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(40, 30), 24, Color.White, TextAnchor.MiddleCenter, bold: false, fit: false);
+                }
+            host.Window.Refresh();
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            renderer.Render(list);
+            Raylib.EndDrawing();
+            if (frame >= 4) switches.Add(renderer.LastFrame.TextureSwitches);
+        }
+
+        Assert.All(switches, s => Assert.InRange(s, 0, RaylibRenderer.MostSwitches));
+        // The frames that changed drew something (the labels changed every third frame).
+        Assert.Contains(switches, s => s > 0);
+    }
+
     /// <summary>Shows the frames of <see cref="Build"/> with fresh pictures, after a few still frames that let the renderer settle.</summary>
     private static void Play(DesktopWindow window, RaylibRenderer renderer, int frames, int warmUp, Action<int, byte[]> shown)
     {

@@ -154,7 +154,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 
     private static bool DrawnAtWindowSize(in Letterbox view) =>
         Raylib.GetRenderWidth() == view.WindowWidth && Raylib.GetRenderHeight() == view.WindowHeight
-        && WindowDrawable.Size() == (view.WindowWidth, view.WindowHeight);
+        && !WindowDrawable.ResizeUnderWay(view.WindowWidth, view.WindowHeight);
 
     /// <summary>Whether frames are drawn over the last one left in the window, not through the kept picture.</summary>
     private bool KeepsWindowPixels => DrawOverWindow && _drawableKnown && _probe.Keeps;
@@ -345,10 +345,14 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var order = Arrange(commands, bounds, view, rect);
         Raylib.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
         _batch.BatchDrawn();
-        if (clear is { } color && !(order.Length > 0 ? CoversOpaquely(commands[order[0]], view, scale, rect) : CoversOpaquely(commands, view, scale, rect)))
-            Raylib.ClearBackground(color);
+        var cleared = clear is { } color && !(order.Length > 0 ? CoversOpaquely(commands[order[0]], view, scale, rect) : CoversOpaquely(commands, view, scale, rect));
+        var wholeTarget = rect.Left <= 0 && rect.Top <= 0 && rect.Right >= view.WindowWidth && rect.Bottom >= view.WindowHeight;
+        // GL clears all of a target quickly, but a part of one only by drawing: then the part is
+        // filled as the pass's first quad, in its run of opaque quads, not with a draw of its own.
+        if (cleared && wholeTarget) Raylib.ClearBackground(clear!.Value);
         _batch.Clip = rect;
         if (opaqueOpening) _opaqueOpening.Begin();
+        if (cleared && !wholeTarget) FlatRectangle(rect.Left, rect.Top, rect.Width, rect.Height, clear!.Value);
         Rlgl.DisableBackfaceCulling();
         try
         {

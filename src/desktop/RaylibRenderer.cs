@@ -348,11 +348,18 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var cleared = clear is { } color && !(order.Length > 0 ? CoversOpaquely(commands[order[0]], view, scale, rect) : CoversOpaquely(commands, view, scale, rect));
         var wholeTarget = rect.Left <= 0 && rect.Top <= 0 && rect.Right >= view.WindowWidth && rect.Bottom >= view.WindowHeight;
         // GL clears all of a target quickly, but a part of one only by drawing: then the part is
-        // filled as the pass's first quad, in its run of opaque quads, not with a draw of its own.
-        if (cleared && wholeTarget) Raylib.ClearBackground(clear!.Value);
+        // filled as the pass's first quad, in its run of opaque quads, not with a draw of its own,
+        // from the page bound now or the one the pass begins with (no texture change for it).
+        var clearPage = cleared && !wholeTarget ? PageToClearFrom(order.Length > 0 ? _keys[order[0]] : DrawOrder.AnyPage) : null;
+        if (cleared && clearPage is null) Raylib.ClearBackground(clear!.Value);
         _batch.Clip = rect;
         if (opaqueOpening) _opaqueOpening.Begin();
-        if (cleared && !wholeTarget) FlatRectangle(rect.Left, rect.Top, rect.Width, rect.Height, clear!.Value);
+        if (clearPage is not null)
+        {
+            var uv = clearPage.WhiteUv;
+            _batch.Quad(clearPage.TextureId, clear!.Value, new(rect.Left, rect.Top), uv, new(rect.Left, rect.Bottom), uv,
+                new(rect.Right, rect.Bottom), uv, new(rect.Right, rect.Top), uv);
+        }
         Rlgl.DisableBackfaceCulling();
         try
         {
@@ -480,6 +487,14 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var (texture, uv) = WhiteTexel();
         _batch.Quad(texture, color, new(x, y), uv, new(x, y + height), uv, new(x + width, y + height), uv, new(x + width, y), uv);
     }
+
+    /// <summary>
+    /// The page a pass's clearing quad is drawn from without a texture change of its own: the one
+    /// bound now, else the one its first command is drawn from (<paramref name="firstKey"/>); null
+    /// when neither is a page (the pass then clears with GL).
+    /// </summary>
+    private AtlasPage? PageToClearFrom(uint firstKey) =>
+        _atlas.PageOf(_batch.Bound) ?? (firstKey == DrawOrder.AnyPage ? _atlas.FirstPage : _atlas.PageOf(firstKey));
 
     /// <summary>A white texel to draw flat colours with: from the page bound now, so no switch is needed.</summary>
     private (uint Texture, Vector2 Uv) WhiteTexel()

@@ -20,13 +20,12 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     public const int DefaultPageHeight = 1024;
 
     /// <summary>
-    /// Later pages, a quarter of the first: they hold the small pictures of the scenes visited
-    /// after the first, a scene's in one or two, so little room is left unused. A packed picture
-    /// fits on one lying down; one 512 high with its border does not, and when it finds no room
-    /// on the first page it gets a texture of its own.
+    /// Later pages, about a quarter of the first: they hold the small pictures of the scenes
+    /// visited after the first, a scene's in one or two, so little room is left unused. Any
+    /// packed picture fits on one, standing up too: a page is 512 high and its border.
     /// </summary>
     public const int DefaultLaterPageWidth = 1024;
-    public const int DefaultLaterPageHeight = 512;
+    public const int DefaultLaterPageHeight = LargestPacked + 2 * SpriteBorder;
 
     /// <summary>
     /// Pictures larger than this on a side, or than <see cref="LargestPackedArea"/> in all, get a
@@ -38,11 +37,12 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     public const int LargestPacked = 512;
 
     /// <summary>
-    /// The most pixels a packed picture has: a panel of 512 × 360. The panels and cards a scene
-    /// shows its labels on are packed, so the labels' glyphs and the panels under them come from
-    /// few textures; two fit side by side on a later page.
+    /// The most pixels a packed picture has: a panel of 512 × 416. The panels and cards a scene
+    /// shows its labels on (the games' start and end cards are 402 × 512) are packed, so the
+    /// labels' glyphs and the panels under them come from few textures; two fit side by side on
+    /// a later page.
     /// </summary>
-    public const int LargestPackedArea = 512 * 360;
+    public const int LargestPackedArea = 512 * 416;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that

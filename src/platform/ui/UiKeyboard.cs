@@ -6,7 +6,8 @@ namespace PocketArcade.Platform;
 /// The keyboard's way into the UI, run at the start of every frame before the game sees the keys:
 /// Escape backs out of the top modal panel, P presses the pause button that shows, arrows and
 /// W/A/S/D move a focus ring inside the top modal panel (or a <see cref="KeyboardNavigation"/>
-/// subtree), and Enter (or space) presses the focused button, else the main button that shows.
+/// subtree), and Enter (or space, unless the game owns it: see <see cref="GameOwnsSpace"/>)
+/// presses the focused button, else the main button that shows.
 /// Every key it answers is taken from the game for that frame.
 /// </summary>
 public sealed class UiKeyboard
@@ -19,6 +20,7 @@ public sealed class UiKeyboard
     private readonly List<ButtonKeys> _keys = [];
     private readonly List<KeyboardNavigation> _navigations = [];
     private readonly List<Selectable> _candidates = [];
+    private readonly List<GameOwnsSpace> _spaceOwners = [];
     private long _shownCounter;
     private Selectable? _panelFocus;
     private ModalPanel? _panelFocusOwner;
@@ -80,6 +82,13 @@ public sealed class UiKeyboard
 
     internal void NavigationHidden(KeyboardNavigation navigation) => _navigations.Remove(navigation);
 
+    internal void SpaceOwnerShown(GameOwnsSpace owner) => _spaceOwners.Add(owner);
+
+    internal void SpaceOwnerHidden(GameOwnsSpace owner) => _spaceOwners.Remove(owner);
+
+    /// <summary>Whether the scene's game keeps space for itself (see <see cref="GameOwnsSpace"/>), so no button answers it.</summary>
+    public bool SpaceBelongsToGame => _spaceOwners.Count > 0;
+
     internal void Process(Input input)
     {
         if (input.IsMasked) return;
@@ -104,7 +113,7 @@ public sealed class UiKeyboard
         }
         if (scope is not null && TryMoveFocus(input, scope)) return;
         var enter = input.WentDownThisFrame(Key.Enter);
-        var space = input.WentDownThisFrame(Key.Space);
+        var space = !SpaceBelongsToGame && input.WentDownThisFrame(Key.Space);
         if (!enter && !space) return;
         var focused = Focused;
         if (focused is not null)

@@ -7,5 +7,19 @@ public static class MainMenu
 {
     public const string SceneName = "MainGame";
 
-    public static void Exit(Engine engine) => engine.Services.Fade.Fade(SceneName, Color.Black, 1f);
+    /// <summary>Fades to the menu, which then puts its focus ring on the card of the game being left.</summary>
+    public static void Exit(Engine engine)
+    {
+        var scene = engine.ActiveSceneName;
+        if (scene.Length > 0 && scene != SceneName) engine.Run.GetOrAdd<LastGame>().SceneName = scene;
+        engine.Services.Fade.Fade(SceneName, Color.Black, 1f);
+    }
+
+    /// <summary>The scene of the game the player last left for the menu in this run, if any.</summary>
+    public static string? LastGameLeft(Engine engine) => engine.Run.Get<LastGame>()?.SceneName;
+
+    private sealed class LastGame
+    {
+        public string? SceneName;
+    }
 }

@@ -39,6 +39,7 @@ public sealed class DesktopConventionsTests
         var f = SnakeFixture.Open(throughMenu: true);
         f.Game.Tap(Key.Enter);
         Assert.False(f.IsShown("StartPanel"));
+        f.Game.Tap(Key.UpArrow);
         f.TicksUntilGameOver();
         Assert.True(f.IsShown("RestartPanel"));
 

@@ -77,7 +77,7 @@ public sealed class ScoreBar : Component
     {
         var button = AddButton(name, Icons.Pause(96), press);
         ButtonKeys.MarkPause(button);
-        if (whilePlaying is not null) PressableWhile.AddTo(button, whilePlaying);
+        button.InteractableWhile = whilePlaying;
         return button;
     }
 

@@ -253,7 +253,9 @@ public static class BlockPuzzleScene
         tabs.GameObject.AddComponent<CentredRow>();
         var play = UiBuilder.Button(tabs, "PlayTab", "Play", At(0, 0, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
         ButtonKeys.MarkMain(play, spaceToo: false);
-        ButtonKeys.MarkPause(play);
+        var resume = play.GameObject.AddComponent<ResumeKey>();
+        resume.Key = ButtonKeys.MarkPause(play);
+        resume.View = view;
         var restart = UiBuilder.Button(tabs, "RestartTab", "Restart", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
         UiBuilder.Button(tabs, "SettingsTab", "Settings", At(0, 0, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
         UiBuilder.Button(tabs, "RankTab", "Rank", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));

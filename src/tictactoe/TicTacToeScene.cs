@@ -109,6 +109,8 @@ public static class TicTacToeScene
             HoldsGameTime = false,
         });
         ButtonKeys.MarkPause(pauseButton);
+        // The button rests while a result banner shows; on the set-up screen its panel is also the way to the pages.
+        pauseButton.InteractableWhile = () => !gui.suspendInteractions;
         pauseButton.OnClick.AddListener(pausePanel.Open);
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }

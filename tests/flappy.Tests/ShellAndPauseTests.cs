@@ -184,9 +184,11 @@ public sealed class ShellAndPauseTests
             f.FallUntilDead();
         }
         f.WaitForRestartButton();
-        Assert.False(f.Find("PauseButton").GetComponent<Button>()!.Interactable);
+        var pause = f.Find("PauseButton").GetComponent<Button>()!;
+        Assert.Equal(pause.DisabledColor, pause.CurrentTint);
 
         f.Game.Tap(Key.P);
+        f.Game.Click(pause.GameObject);
         f.Game.StepSeconds(0.5f);
         Assert.False(f.Engine.Services.Pause.Status);
         Assert.False(f.IsShown("PausePanel"));

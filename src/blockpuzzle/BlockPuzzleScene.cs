@@ -229,12 +229,12 @@ public static class BlockPuzzleScene
         UiBuilder.RoundedPanel(tabbar, "Sheet", Night.WithAlpha(0.97f), At(540, 1170, 1050, 1470), 56f, CardRim, 4f);
         UiBuilder.IconButton(tabbar, "HomeButton", Icons.Home(96), At(120, 1815, 120, 120), Control, manager.ToggleExitPanelFromButton);
         ShellUi.SoundButton(tabbar, At(960, 1815, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
-        UiBuilder.Picture(tabbar, "Icon", BlockPuzzleArt.Icon(), At(540, 1765, 180, 180));
+        UiBuilder.Picture(tabbar, "TitleIcon", BlockPuzzleArt.Icon(), At(540, 1765, 180, 180));
         view.menuTitle = UiBuilder.Label(tabbar, "Title", View.GameTitle, 104, Ink, rect: At(540, 1590, 980, 140));
         view.menuSubtitle = UiBuilder.Label(tabbar, "Subtitle", View.GameSubtitle, 46, Muted, rect: At(540, 1490, 900, 64), bold: false);
         GamepadHint.AddTo(view.menuSubtitle.GameObject, PadHint);
 
-        var best = UiBuilder.RoundedPanel(tabbar, "BestBox", Card, At(540, 1320, 440, 180), 36f, Gold.WithAlpha(0.6f), 4f);
+        var best = UiBuilder.RoundedPanel(tabbar, "MenuBestBox", Card, At(540, 1320, 440, 180), 36f, Gold.WithAlpha(0.6f), 4f);
         UiBuilder.Label(best, "Caption", "BEST", 38, Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -16), new Vector2(400, 50)));
         var bestText = UiBuilder.Label(best, "MenuBestText", "0", 92, Gold, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(400, 112)));
         best.GameObject.AddComponent<BestOnMenu>().Show(model, bestText);

@@ -304,7 +304,7 @@ public static class FlappyScene
         UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(820f, 80f)));
         UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap    Enter: go", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
         var moreKeys = UiBuilder.Label(card, "MoreKeys", "P or Esc pauses a flight    Esc here leaves", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
-        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves");
+        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves here");
 
         // On the floor strip, above the banner.
         var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);

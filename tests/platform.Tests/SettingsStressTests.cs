@@ -3,12 +3,12 @@ using System.Diagnostics;
 namespace PocketArcade.Platform.Tests;
 
 /// <summary>
-/// Two instances writing one settings file as fast as they can, both killed with SIGKILL at a
-/// random moment, forty times over. After every round the file must parse and hold every key
-/// either instance wrote last; nothing may be set aside as corrupt. Then the same with two
-/// instances of the pinball's score keeping, both raising the best: it must never go down. It
-/// runs alone: its eighty processes would otherwise disturb the tests that count what a frame
-/// allocates.
+/// Two instances writing one settings file as fast as they can, both killed at a random moment
+/// (SIGKILL; on Windows TerminateProcess, as abrupt), forty times over. After every round the
+/// file must parse and hold every key either instance wrote last; nothing may be set aside as
+/// corrupt. Then the same with two instances of the pinball's score keeping, both raising the
+/// best: it must never go down. It runs alone: its eighty processes would otherwise disturb the
+/// tests that count what a frame allocates.
 /// </summary>
 [Collection(RunsAlone.Name)]
 public sealed class SettingsStressTests : IDisposable
@@ -31,7 +31,6 @@ public sealed class SettingsStressTests : IDisposable
     [Fact]
     public void Two_instances_killed_while_writing_never_lose_or_break_the_file()
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "kills processes with SIGKILL");
         var random = new Random(11);
         string? sharedBefore = null;
         for (var round = 1; round <= Rounds; round++)
@@ -46,7 +45,6 @@ public sealed class SettingsStressTests : IDisposable
     [Fact]
     public void Two_instances_of_the_pinball_raising_their_best_and_killed_never_lower_it()
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "kills processes with SIGKILL");
         var random = new Random(13);
         var storedBefore = 0;
         for (var round = 1; round <= Rounds; round++)
@@ -147,13 +145,16 @@ public sealed class SettingsStressTests : IDisposable
         /// <param name="keyword">The word of the lines that say what the file holds.</param>
         public static WriterProcess Start(string name, string keyword, params string[] arguments)
         {
-            var start = new ProcessStartInfo("dotnet")
+            // On Windows the writer's own executable starts it (the tests may run there without a
+            // dotnet command, as a self-contained build); elsewhere dotnet runs its assembly.
+            var program = Path.Combine(AppContext.BaseDirectory, "PocketArcade.SettingsWriter");
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? program + ".exe" : "dotnet")
             {
                 UseShellExecute = false,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "PocketArcade.SettingsWriter.dll"));
+            if (!OperatingSystem.IsWindows()) start.ArgumentList.Add(program + ".dll");
             foreach (var argument in arguments) start.ArgumentList.Add(argument);
             var process = new Process { StartInfo = start };
             var writer = new WriterProcess(process, name, keyword);

@@ -79,12 +79,15 @@ public sealed class MenuKeyboardAndLayoutTests
     }
 
     [Fact]
-    public void The_sound_button_stays_clear_of_the_title()
+    public void The_sound_button_and_the_version_stay_clear_of_the_title_and_of_each_other()
     {
         var menu = MenuFixture.Start();
         var sound = menu.Find("SoundButton").RectTransform!.Placement;
+        var version = menu.Find("Version").RectTransform!.Placement;
         var title = menu.Find("Title").RectTransform!.Placement;
         Assert.True(sound.Min.Y >= title.Max.Y, $"the sound button ({sound}) reaches into the title ({title})");
+        Assert.True(version.Min.Y >= title.Max.Y, $"the version ({version}) reaches into the title ({title})");
+        Assert.True(version.Max.X <= sound.Min.X, $"the version ({version}) reaches under the sound button ({sound})");
     }
 
     [Theory]

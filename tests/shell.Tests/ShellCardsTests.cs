@@ -144,6 +144,23 @@ public sealed class ShellCardsTests
     }
 
     [Fact]
+    public void The_key_mash_under_a_pause_panel_leaves_P_to_it_so_the_panel_stays_open_and_play_stands_still()
+    {
+        var f = CardsFixture.Open();
+        f.Game.Tap(Key.Enter);
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(0.5f);
+        var (played, heard) = (f.Clock.Played, f.Clock.KeysHeard);
+
+        var (before, after) = InputMash.UnderPanel(f.Game, f.Pause.GameObject, 10f);
+
+        Assert.True(f.Pause.IsOpen);
+        Assert.Equal(before, after);
+        Assert.Equal(played, f.Clock.Played);
+        Assert.Equal(heard, f.Clock.KeysHeard);
+    }
+
+    [Fact]
     public void A_pause_panel_for_a_game_that_pauses_itself_lets_game_time_run_but_keeps_the_keys_and_Leave_leaves()
     {
         var f = CardsFixture.Open(pauseHoldsTime: false);

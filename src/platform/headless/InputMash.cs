@@ -17,16 +17,20 @@ public static class InputMash
 
     /// <summary>
     /// Holds <paramref name="panel"/> open for <paramref name="seconds"/> of frame time while mashing
-    /// keys and the pointer everywhere but on the panel's own buttons; returns the scene (less the
-    /// panel) before and after, which match when nothing under the panel moved.
+    /// keys and the pointer everywhere but on the panel's own buttons (and never P on a panel whose
+    /// button P presses, such as a pause panel's Resume); returns the scene (less the panel) before
+    /// and after, which match when nothing under the panel moved.
     /// </summary>
     public static (List<string> Before, List<string> After) UnderPanel(HeadlessGame game, GameObject panel, float seconds, int seed = 7)
     {
         var buttons = new List<Selectable>();
         panel.GetComponentsInChildren(buttons);
+        var marks = new List<ButtonKeys>();
+        panel.GetComponentsInChildren(marks);
+        Key[] answered = marks.Exists(m => m.Role == ButtonRole.Pause) ? [Key.P] : [];
         var before = SceneSnapshot.Take(game.Engine, panel);
         var frames = (int)MathF.Ceiling(seconds / game.FrameTime);
-        Run(game, frames, seed, point => !buttons.Exists(b => b.Transform is RectTransform rect && Grown(rect.Placement).Contains(point)));
+        Run(game, frames, seed, point => !buttons.Exists(b => b.Transform is RectTransform rect && Grown(rect.Placement).Contains(point)), answered);
         return (before, SceneSnapshot.Take(game.Engine, panel));
     }
 
@@ -35,16 +39,20 @@ public static class InputMash
 
     /// <summary>
     /// Runs <paramref name="frames"/> frames of mashing with its own seeded generator (the game's is
-    /// left untouched). The pointer stays where <paramref name="pointerAllowed"/> says (all the view by default).
+    /// left untouched). The pointer stays where <paramref name="pointerAllowed"/> says (all the view by
+    /// default); the keys of <paramref name="leaveAlone"/> are never pressed.
     /// </summary>
-    public static void Run(HeadlessGame game, int frames, int seed = 7, Func<Vector2, bool>? pointerAllowed = null)
+    public static void Run(HeadlessGame game, int frames, int seed = 7, Func<Vector2, bool>? pointerAllowed = null, IReadOnlyCollection<Key>? leaveAlone = null)
     {
         var random = new GameRandom(seed);
         for (var i = 0; i < frames; i++)
         {
             var key = GameKeys[random.Range(0, GameKeys.Length)];
-            if (game.Input.IsHeld(key)) game.Input.Release(key);
-            else game.Input.Press(key);
+            if (leaveAlone?.Contains(key) != true)
+            {
+                if (game.Input.IsHeld(key)) game.Input.Release(key);
+                else game.Input.Press(key);
+            }
             var point = new Vector2(random.Range(0f, game.Width), random.Range(0f, game.Height));
             if (pointerAllowed is null || pointerAllowed(point))
             {

@@ -30,6 +30,9 @@ public static class MainGameScene
         var games = GameCatalogue.Of(engine);
         UiBuilder.Label(canvas, "Subtitle", Subtitle(games.Modules.Count), 44, Color.White.WithAlpha(0.85f),
             rect: UiRect.At(UiAnchor.Top, new Vector2(0, -290), new Vector2(900, 70)), bold: false);
+        // The credits line: the version, small in the corner the sound button leaves free.
+        UiBuilder.Label(canvas, "Version", "v" + AppVersion.Text, 32, Ink.WithAlpha(0.7f), TextAnchor.UpperLeft,
+            UiRect.At(UiAnchor.TopLeft, new Vector2(40, -40), new Vector2(400, 50)), bold: false);
 
         var manager = engine.CreateObject("MainGameManager").AddComponent<MainGameManager>();
         manager.SoundOnImage = Icons.SoundOn(96);

@@ -25,7 +25,8 @@ internal static class GameRoads
         BlockPuzzle(), Pong(), TicTacToe(), Snake(), BrickBreaker(), Flappy(), TwentyFortyEight(), Pinball(),
     ];
 
-    public static GameRoad Of(string scene) => All.Single(road => road.Scene == scene);
+    public static GameRoad Of(string scene) => All.SingleOrDefault(road => road.Scene == scene)
+        ?? throw new InvalidOperationException($"The game '{scene}' has no road here: give it one in {nameof(GameRoads)}, so its keys are walked as every game's are.");
 
     /// <summary>Every game of the app's game list, for a theory.</summary>
     public static TheoryData<string> Games() => [.. GameModules.All.Select(module => module.SceneName)];

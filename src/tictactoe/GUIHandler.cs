@@ -319,6 +319,9 @@ public sealed class GUIHandler : Component
         var manager = TicTacToeGameManager.instance;
         if (manager.IsAlive() && manager!.Engine == Engine) manager.CountGameResult();
         suspendInteractions = true;
+        // The ring waits with the taps: no key presses a card or a cell under the banner.
+        Show(cellButtons, false);
+        Show(setUpButtons, false);
         Show(banner, true);
         Show(Background, true);
         yield return BannerTime;

@@ -144,4 +144,22 @@ public sealed class DesktopConventionsTests
         t.Game.Step();
         Assert.Equal(setUpRow2, (t.Find("player2_Label").RectTransform!.Placement.Center, t.Find("player2_O").Transform.Position));
     }
+
+    /// <summary>While a result banner shows, the keys wait with the taps: no ring, Enter starts nothing; then the ring is back on PLAY.</summary>
+    [Fact]
+    public void Under_a_result_banner_the_ring_waits_and_then_comes_back_on_PLAY()
+    {
+        var t = TicTacToeFixture.Start();
+        t.SetUp(beings.AI, beings.AI);
+        t.Game.Tap(Key.Enter);
+        for (var move = 0; move < 10 && !t.Gui.suspendInteractions; move++) t.Game.StepSeconds(AIPlayer.MoveDelay);
+        Assert.True(t.Gui.suspendInteractions);
+
+        Assert.Null(t.Engine.Ui.Keyboard.Focused);
+        t.Game.Tap(Key.Enter);
+        Assert.False(t.Info.IsPlaying);
+        t.WaitForBanner();
+        t.Game.Step();
+        Assert.Equal("PlayButton", t.Engine.Ui.Keyboard.Focused?.Name);
+    }
 }

@@ -24,6 +24,13 @@ public sealed class KeysInEveryGameTests
         return (walk, road);
     }
 
+    /// <summary>Taps the key and lets the panel it opens (after the rules' pause delay, if any) settle.</summary>
+    private static void Settled(GameWalk w, GameRoad road, Key key)
+    {
+        w.Tap(key);
+        w.Seconds(0.5f + road.PauseDelay);
+    }
+
     /// <summary>The panel on top shows settled, holds the game still for two seconds and has the ring on one of its buttons.</summary>
     private static GameObject AssertHoldsTheGame(GameWalk w, GameRoad road, string what)
     {
@@ -45,8 +52,7 @@ public sealed class KeysInEveryGameTests
         var (w, road) = Playing(scene);
         using var _ = w;
 
-        w.Tap(Key.Escape);
-        w.Seconds(0.5f + road.PauseDelay);
+        Settled(w, road, Key.Escape);
         Assert.False(w.Engine.Services.Fade.IsFading, "nothing is left before the player says so");
         var panel = AssertHoldsTheGame(w, road, "Escape");
         var buttons = new List<Button>();
@@ -97,8 +103,7 @@ public sealed class KeysInEveryGameTests
         var (w, road) = Playing(scene);
         using var _ = w;
 
-        w.Tap(Key.P);
-        w.Seconds(0.5f + road.PauseDelay);
+        Settled(w, road, Key.P);
         if (road.RulesPauseShows is { } rulesPause)
         {
             Assert.True(rulesPause(w), "the rules' pause shows with the ring on its way back to play");
@@ -150,8 +155,7 @@ public sealed class KeysInEveryGameTests
         w.Seconds(0.3f);
         Assert.True(road.IsPlaying(w), "Enter on the start card plays");
 
-        w.Tap(Key.P);
-        w.Seconds(0.5f + road.PauseDelay);
+        Settled(w, road, Key.P);
         Assert.False(road.IsPlaying(w));
         Assert.NotNull(w.Keyboard.Focused);
         w.Tap(Key.Enter);
@@ -166,8 +170,7 @@ public sealed class KeysInEveryGameTests
         w.StepUntil(() => road.IsPlaying(w) || road.NewGameWaits?.Invoke(w) == true, 6f, "Enter on the end card starts the next game");
 
         if (!road.IsPlaying(w)) road.Play(w);
-        w.Tap(Key.Escape);
-        w.Seconds(0.5f + road.PauseDelay);
+        Settled(w, road, Key.Escape);
         var panel = w.TopPanel!.GameObject;
         Assert.True(w.RingIsIn(panel));
         Assert.Equal(panel.Name == "ExitPanel" ? "Leave" : "ResumeButton", w.Keyboard.Focused!.Name);

@@ -7,8 +7,8 @@ namespace PocketArcade.Flappy.Tests;
 /// <summary>The test ad at the third death holds the fall still under a mashing player, and closing it plays on.</summary>
 public sealed class DesktopConventionsTests
 {
-    [Fact]
-    public void ThirtySecondsUnderTheTestAdWithKeysMashedMoveNothingAndClosingItPlaysOn()
+    /// <summary>Through the menu, with two deaths counted, a flight to the third: its test ad shows.</summary>
+    private static FlappyFixture DeadUnderTheThirdDeathsAd()
     {
         var f = FlappyFixture.Open(throughMenu: true);
         MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter = 2;
@@ -16,6 +16,13 @@ public sealed class DesktopConventionsTests
         f.StartFlying();
         f.FallUntilDead();
         Assert.True(f.Engine.Services.Ads.IsShowingFullScreen);
+        return f;
+    }
+
+    [Fact]
+    public void ThirtySecondsUnderTheTestAdWithKeysMashedMoveNothingAndClosingItPlaysOn()
+    {
+        var f = DeadUnderTheThirdDeathsAd();
         // The death card is the app's overlay: it may rise in under the ad, and its button's collider with it (see the test below).
         var card = f.Find("DeathGUI");
         List<string> Snapshot() => [.. SceneSnapshot.Take(f.Engine, except: card).Where(line => !line.StartsWith("RestartButtonCollider ", StringComparison.Ordinal))];
@@ -39,12 +46,7 @@ public sealed class DesktopConventionsTests
     [Fact]
     public void UnderTheTestAdAtTheThirdDeathTheDeathCardRisesIntoItsPlace()
     {
-        var f = FlappyFixture.Open(throughMenu: true);
-        MainGameManager.InstanceOf(f.Engine)!.InterstialAdCounter = 2;
-        f.Game.StepSeconds(1f);
-        f.StartFlying();
-        f.FallUntilDead();
-        Assert.True(f.Engine.Services.Ads.IsShowingFullScreen);
+        var f = DeadUnderTheThirdDeathsAd();
         var card = f.Find("DeathGUI").GetComponent<ResultCard>()!.Card;
 
         f.Game.StepSeconds(DeathBoard.ButtonsDelay + 0.2f);

@@ -19,6 +19,7 @@ run() {
 #   picture                    scene          frames  seed  demo state
 shots=(
   "MainGame.png                MainGame       90      1     -"
+  "MainGame-options.png        MainGame       90      1     options"
   "TicTacToe-setup.png         TicTacToe      120     1     -"
   "TicTacToe-playing.png       TicTacToe      120     1     playing"
   "TicTacToe-result.png        TicTacToe      120     1     result"
@@ -43,8 +44,10 @@ shots=(
   "FlappyBird-paused.png       FlappyBird     40      3     paused"
   "Pinball-start.png           Pinball        60      1     start"
   "Pinball-playing.png         Pinball        24      1     playing"
+  "Pinball-inlane.png          Pinball        12      1     inlane"
   "Pinball-final.png           Pinball        200     1     final"
   "Pong-menu.png               Pong           90      1     -"
+  "Pong-menu-continue.png      Pong           40      1     left"
   "Pong-countdown.png          Pong           66      1     countdown"
   "Pong-rally.png              Pong           40      1     rally"
   "Pong-game-over.png          Pong           40      1     game-over"

@@ -106,9 +106,11 @@ internal static class Runner
     {
         if (play.Demo is null) return;
         var module = GameCatalogue.Of(engine).Find(play.Scene);
-        if (module is null || !module.DemoNames.Contains(play.Demo))
+        var isMenu = play.Scene == MainMenu.SceneName;
+        var names = isMenu ? MainMenu.DemoNames : module?.DemoNames ?? [];
+        if (!names.Contains(play.Demo))
         {
-            var known = module is null || module.DemoNames.Count == 0 ? "it has none" : "it has " + string.Join(", ", module.DemoNames);
+            var known = names.Count == 0 ? "it has none" : "it has " + string.Join(", ", names);
             Log.Warning($"Scene '{play.Scene}' has no demo state '{play.Demo}'; {known}.");
             return;
         }
@@ -116,7 +118,8 @@ internal static class Runner
         {
             if (engine.Time.FrameCount < 3) return;
             engine.FrameEnded -= Apply;
-            module.ApplyDemo(engine, play.Demo);
+            if (isMenu) MainMenu.ApplyDemo(engine, play.Demo);
+            else module!.ApplyDemo(engine, play.Demo);
         }
         engine.FrameEnded += Apply;
     }

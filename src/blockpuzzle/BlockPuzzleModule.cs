@@ -17,6 +17,8 @@ public sealed class BlockPuzzleModule : IGameModule
 
     public void BuildScene(Engine engine) => BlockPuzzleScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => BlockPuzzleColourCues.All;
+
     public bool IsExpectedError(string line) => line == DifficultyNoListenerLine;
 
     public IReadOnlyList<string> DemoNames => BlockPuzzleDemo.Names;

@@ -98,7 +98,8 @@ public sealed class Controller : Singleton<Controller>
     {
         var camera = Engine.MainCamera;
         if (camera is null) return;
-        camera.Transform.ShakePosition(ShakeSeconds, ShakeStrength, vibrato: 10, randomness: 90f, fadeOut: true)
+        // With the player's reduced motion the shake still runs (it puts the camera back) but moves nothing.
+        camera.Transform.ShakePosition(ShakeSeconds, ShakeStrength * Engine.Services.PlayerOptions.ShakeScale, vibrato: 10, randomness: 90f, fadeOut: true)
             .SetEase(Ease.Linear)
             .OnComplete(_putCameraBack!);
     }

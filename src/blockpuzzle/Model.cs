@@ -143,18 +143,24 @@ public sealed class Model : Component
         return true;
     }
 
-    /// <summary>Flashes the full rows 0.8 s, empties them, drops the rows above and lets the spawner go on.</summary>
+    /// <summary>
+    /// Flashes the full rows 0.8 s, empties them, drops the rows above and lets the spawner go on.
+    /// With the player's reduced motion a row brightens softly once over the same time instead of
+    /// flashing four times.
+    /// </summary>
     public void ClearOneRow(IReadOnlyList<int> fullRows)
     {
         _clearingRows.Clear();
         for (var i = 0; i < fullRows.Count; i++) _clearingRows.Add(fullRows[i]);
         _clearingRows.Sort();
         _rowsLeftToEmpty = _clearingRows.Count;
+        var options = Engine.Services.PlayerOptions;
+        var flashes = options.ReducedMotion ? 1 : FlashTimes;
         foreach (var row in _clearingRows)
         {
             // A row without a mask has nothing to flash; it still waits as long.
             Tween flash = row < mMapMask.Count
-                ? mMapMask[row].FadeTo(1f, FlashSeconds).SetEase(Ease.Linear).SetLoops(FlashTimes, LoopType.Restart).OnComplete(_rowFlashed[row])
+                ? mMapMask[row].FadeTo(options.FlashScale, FlashSeconds * FlashTimes / flashes).SetEase(Ease.Linear).SetLoops(flashes, LoopType.Restart).OnComplete(_rowFlashed[row])
                 : Engine.Tweens.DelayedCall(FlashSeconds * FlashTimes, _rowFlashed[row]);
             _flashes.Add(flash);
         }

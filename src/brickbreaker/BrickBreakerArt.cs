@@ -15,17 +15,17 @@ public static class BrickBreakerArt
     public static readonly Color Mint = Color.FromHex("#4ADE80");
     public static readonly Color Card = Color.FromHex("#17224A");
 
-    private static readonly Color[] BrickColours =
+    internal static readonly Color[] BrickColours =
     [
         Coral, Amber, Color.FromHex("#FFE066"), Mint, Color.FromHex("#38BDF8"), Color.FromHex("#A78BFA"),
     ];
 
-    private static readonly Color[] BallColours =
+    internal static readonly Color[] BallColours =
     [
         Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"), Color.FromHex("#7DF9FF"), Color.FromHex("#FF9EC7"),
     ];
 
-    private static readonly Color[] PaddleColours =
+    internal static readonly Color[] PaddleColours =
     [
         Color.FromHex("#2DD4BF"), Color.FromHex("#F472B6"), Color.FromHex("#FB923C"), Color.FromHex("#CBD5E1"),
     ];

@@ -14,6 +14,8 @@ public sealed class BrickBreakerModule : IGameModule
 
     public void BuildScene(Engine engine) => BrickBreakerScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => BrickBreakerColourCues.All;
+
     public IReadOnlyList<string> DemoNames => BrickBreakerDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => BrickBreakerDemo.Apply(engine, name);

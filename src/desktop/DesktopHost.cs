@@ -19,7 +19,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly RaylibRenderer _renderer;
     private readonly RaylibScreenCapture _capture;
-    private int? _appliedFrameRate;
+    private FramePacing? _appliedPacing;
     private bool _disposed;
 
     /// <summary>
@@ -93,7 +93,11 @@ public sealed class DesktopHost : IDisposable
         engine.InputSource = Input;
         engine.Renderer = _renderer;
         engine.Window = Window;
+        ApplyFullScreen(engine);
     }
+
+    /// <summary>What the window was last told of its pacing: vsync on or off, and the frame cap it set (0 for none).</summary>
+    internal (bool VSync, int Cap) AppliedPacing { get; private set; }
 
     /// <summary>
     /// Runs frames until the window is closed, the game quits, or <paramref name="maxFrames"/> frames
@@ -115,7 +119,7 @@ public sealed class DesktopHost : IDisposable
             var delta = frames == 0 ? FirstFrameTime : (float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds;
             previousStart = frameStart;
             Window.Refresh();
-            ApplyFrameRate(engine.Services.TargetFrameRate);
+            ApplyFramePacing(engine.Services.FramePacing);
 
             Raylib.BeginDrawing();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -138,7 +142,7 @@ public sealed class DesktopHost : IDisposable
             if (Interlocked.Read(ref s_firstPresentTimestamp) == 0) Interlocked.CompareExchange(ref s_firstPresentTimestamp, Stopwatch.GetTimestamp(), 0);
 
             Audio?.Update();
-            if (Input.TakeFullscreenRequest()) Window.ToggleFullscreen();
+            ApplyFullScreen(engine);
             onFrame?.Invoke(new FrameTiming(frames, cpu.TotalMilliseconds, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, allocated, _renderer.LastFrame));
             if (engine.QuitRequested) break;
         }
@@ -178,35 +182,35 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>
-    /// −1 (or 0) follows the display: vsync, capped at the display's rate in case the driver
-    /// ignores vsync. A positive target caps the rate without vsync. Uncapped ignores both.
-    /// </summary>
-    private void ApplyFrameRate(int target)
+    /// <summary>Enters or leaves full screen as the player last asked (F11, the Options panel); a refusal shows in the options.</summary>
+    private void ApplyFullScreen(Engine engine)
     {
-        if (_appliedFrameRate == target) return;
-        _appliedFrameRate = target;
-        if (Options.Uncapped)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
-        }
-        else if (target > 0)
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(target);
-        }
-        else if (Options.VSync)
-        {
-            Raylib.SetWindowState(ConfigFlags.VSyncHint);
-            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(rate > 0 ? rate : FallbackDisplayRate);
-        }
-        else
-        {
-            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-            Raylib.SetTargetFPS(0);
-        }
+        if (!Window.ApplyFullScreenRequest()) engine.Services.PlayerOptions.FullScreenRefused();
+    }
+
+    /// <summary>
+    /// Following the display is vsync, capped at the display's rate in case the driver ignores
+    /// vsync; a window opened without vsync runs uncapped instead. A cap is kept without vsync.
+    /// A window opened uncapped (benchmarks) ignores both.
+    /// </summary>
+    private void ApplyFramePacing(FramePacing pacing)
+    {
+        if (_appliedPacing == pacing) return;
+        _appliedPacing = pacing;
+        var (vsync, cap) = Options.Uncapped ? (false, 0)
+            : !pacing.VSync ? (false, pacing.Cap)
+            : Options.VSync ? (true, DisplayRate())
+            : (false, 0);
+        if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        Raylib.SetTargetFPS(cap);
+        AppliedPacing = (vsync, cap);
+    }
+
+    private static int DisplayRate()
+    {
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return rate > 0 ? rate : FallbackDisplayRate;
     }
 
     /// <summary>Closes the audio device and the window and frees what was uploaded to them.</summary>

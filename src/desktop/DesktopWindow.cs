@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IWindow
 
     private bool _wasMinimized;
     private bool _fullscreen;
+    private bool? _fullScreenRequest;
     private (int X, int Y, int Width, int Height) _windowedPlace;
 
     private DesktopWindow(Letterbox view) => View = view;
@@ -31,7 +32,22 @@ public sealed class DesktopWindow : IWindow
     public int WindowWidth => View.WindowWidth;
     public int WindowHeight => View.WindowHeight;
 
-    public bool IsFullscreen => _fullscreen;
+    public bool IsFullScreen => _fullscreen;
+
+    /// <summary>Noted now, done between frames by <see cref="ApplyFullScreenRequest"/> (resizing inside a frame would tear it).</summary>
+    public void RequestFullScreen(bool fullScreen) => _fullScreenRequest = fullScreen;
+
+    /// <summary>
+    /// Enters or leaves full screen as last asked, if it is not so already. Returns false when a
+    /// request could not be met (the window stays as it is, and says so in the log).
+    /// </summary>
+    internal bool ApplyFullScreenRequest()
+    {
+        if (_fullScreenRequest is not { } wanted) return true;
+        _fullScreenRequest = null;
+        if (wanted != _fullscreen) ToggleFullscreen();
+        return wanted == _fullscreen;
+    }
 
     /// <summary>A window point (top-left origin) as a point of the game view (bottom-left origin, y up), held to the view.</summary>
     internal Vector2 ToGameView(Vector2 window, out bool inView)

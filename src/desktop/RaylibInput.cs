@@ -19,7 +19,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly ILeftButtonEvents? _buttonEvents;
     private readonly MissedClicks _missedClicks = new();
     private bool _pressStartedInView;
-    private bool _fullscreenRequested;
 
     internal unsafe RaylibInput(DesktopWindow window)
     {
@@ -35,15 +34,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
         PollKeys(frame);
         PollPointer(frame);
         _gamepad.Poll(frame.Pad);
-        if (frame.WentDown[(int)Key.F11]) _fullscreenRequested = true;
-    }
-
-    /// <summary>Whether F11 went down since the last call (the host toggles full screen on it).</summary>
-    internal bool TakeFullscreenRequest()
-    {
-        var requested = _fullscreenRequested;
-        _fullscreenRequested = false;
-        return requested;
     }
 
     private void PollKeys(InputFrame frame)

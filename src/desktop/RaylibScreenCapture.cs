@@ -5,7 +5,7 @@ namespace PocketArcade.Desktop;
 
 /// <summary>
 /// Saves the game view of a drawn frame as a PNG file, at any path (the folder is created), never
-/// over or through anything but a regular file.
+/// over or through anything but a regular file, or as a new numbered file in a folder, never over anything.
 /// A capture asked for during a frame is taken once that frame is drawn, before it is shown.
 /// The view is read back a band of rows at a time, through a small off-screen picture, and
 /// written out as it is read: a capture holds a few rows of the frame, never a copy of it.
@@ -13,7 +13,7 @@ namespace PocketArcade.Desktop;
 public sealed unsafe class RaylibScreenCapture : IScreenCapture
 {
     private readonly DesktopWindow _window;
-    private readonly List<(string Path, Action<string?>? Saved)> _pending = [];
+    private readonly List<(string Target, bool Numbered, Action<ScreenshotOutcome>? Saved)> _pending = [];
 
     internal RaylibScreenCapture(DesktopWindow window) => _window = window;
 
@@ -21,7 +21,14 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
     public void Capture(string path, Action<string?>? saved = null)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("The screenshot path is empty.", nameof(path));
-        _pending.Add((path, saved));
+        _pending.Add((path, false, saved is null ? null : outcome => saved(outcome.Failure)));
+    }
+
+    /// <summary>Queues a capture of the frame being drawn (or the next one) as a new numbered file in the folder.</summary>
+    public void CaptureNumbered(string folder, Action<ScreenshotOutcome>? saved = null)
+    {
+        if (string.IsNullOrWhiteSpace(folder)) throw new ArgumentException("The screenshot folder is empty.", nameof(folder));
+        _pending.Add((folder, true, saved));
     }
 
     /// <summary>Writes the queued captures; called after a frame is drawn and before it is presented.</summary>
@@ -31,31 +38,35 @@ public sealed unsafe class RaylibScreenCapture : IScreenCapture
         // By index: a game told of one capture may ask for another, which is saved with these.
         for (var i = 0; i < _pending.Count; i++)
         {
-            var (path, saved) = _pending[i];
-            string? failure = null;
-            try { SaveNow(path); }
+            var (target, numbered, saved) = _pending[i];
+            ScreenshotOutcome outcome;
+            try { outcome = ScreenshotOutcome.SavedTo(numbered ? SaveNumbered(target) : SaveNow(target)); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                failure = ex.Message;
-                Log.Warning($"Screenshot '{path}' was not saved: {failure}");
+                outcome = ScreenshotOutcome.NotSaved(ex.Message);
+                Log.Warning($"Screenshot '{target}' was not saved: {ex.Message}");
             }
-            saved?.Invoke(failure);
+            saved?.Invoke(outcome);
         }
         _pending.Clear();
     }
+
+    /// <summary>Saves the drawn, not yet presented frame now into the folder as the next numbered PNG file; returns its path.</summary>
+    internal string SaveNumbered(string folder) => NumberedFile.CreateNext(Path.GetFullPath(folder), ".png", WriteView);
 
     /// <summary>
     /// Saves the drawn, not yet presented frame now, the way settings are written: into a fresh
     /// temporary file created exclusively beside the target, flushed, then renamed over it. Throws
     /// when the file cannot be written, and when something other than a regular file stands at the
-    /// path: a link, a device, a pipe or a folder is never written over or through.
+    /// path: a link, a device, a pipe or a folder is never written over or through. Returns the full path.
     /// </summary>
-    internal void SaveNow(string path)
+    internal string SaveNow(string path)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         AtomicFileWriter.ReplaceRegularFile(full, WriteView);
+        return full;
     }
 
     private const int BandRows = 32;

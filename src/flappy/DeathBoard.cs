@@ -5,7 +5,8 @@ namespace PocketArcade.Flappy;
 
 /// <summary>
 /// The death card's own look: the card rises in, and its buttons come last, so a player still
-/// tapping as the bird falls does not restart by accident; the medal the score earns shows on it.
+/// tapping as the bird falls does not restart by accident; the medal the score earns shows on it,
+/// named over it while the player's colour-safe cues are on (the metals alone are hard to tell apart).
 /// It rises on real time, as the app's overlays run: a test ad that holds the game still at the
 /// fall finds the card in its place when it closes, not stopped half way under the banner.
 /// </summary>
@@ -23,6 +24,13 @@ public sealed class DeathBoard : Component
     public Image? Medal;
     public GameObject? NoMedal;
     public Sprite[] Medals = [];
+    public Text? MedalCaption;
+
+    /// <summary>The caption over a medal without colour-safe cues.</summary>
+    public const string PlainCaption = "MEDAL";
+
+    /// <summary>The caption that names each medal with colour-safe cues, from bronze to platinum.</summary>
+    public static IReadOnlyList<string> NamedCaptions { get; } = [.. FlappyArt.MedalMetals.Select(static m => m.Name.ToUpperInvariant() + " MEDAL")];
 
     private FlappyRun _run = null!;
     private Vector2 _cardHome;
@@ -60,9 +68,14 @@ public sealed class DeathBoard : Component
     private void ShowMedal()
     {
         var score = _run.Score;
+        var medal = MedalFor(score);
+        if (MedalCaption is not null && medal >= 0 && medal < NamedCaptions.Count)
+        {
+            var caption = Engine.Services.PlayerOptions.ColourSafeCues ? NamedCaptions[medal] : PlainCaption;
+            if (!ReferenceEquals(MedalCaption.Value, caption)) MedalCaption.Value = caption;
+        }
         if (score == _shownScore) return;
         _shownScore = score;
-        var medal = MedalFor(score);
         var earned = medal >= 0 && medal < Medals.Length;
         MedalSlot?.SetActive(earned);
         NoMedal?.SetActive(!earned);

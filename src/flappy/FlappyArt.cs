@@ -20,6 +20,8 @@ public static class FlappyArt
     public static readonly Color Orange = Color.FromHex("#F08A32");
     public static readonly Color Leaf = Color.FromHex("#5CBA3C");
     public static readonly Color DaySky = Color.FromHex("#4AAFD6");
+    /// <summary>The score bar's strip: the ink laid thinly over the day sky, but solid, so nothing of the world shows through it.</summary>
+    public static readonly Color BarShade = Color.FromHex("#3C6D7F");
 
     private static readonly Color BirdYellow = Color.FromHex("#FFD23F");
     private static readonly Color BirdBelly = Color.FromHex("#FFF1B5");
@@ -160,8 +162,12 @@ public static class FlappyArt
         Color.FromHex("#A3D9C9"), Color.FromHex("#CBEFE3"), 1f,
         Color.FromHex("#5FB35E"), Color.FromHex("#7CCB70"), Color.FromHex("#4A9A4C"), false);
 
+    /// <summary>The night sky at the horizon and at the top.</summary>
+    public static readonly Color NightSkyLow = Color.FromHex("#2A427A");
+    public static readonly Color NightSkyHigh = Color.FromHex("#0B1533");
+
     private static readonly SceneryLook Night = new(
-        Color.FromHex("#2A427A"), Color.FromHex("#0B1533"), Color.FromHex("#354C82"), Color.FromHex("#2B3F70"),
+        NightSkyLow, NightSkyHigh, Color.FromHex("#354C82"), Color.FromHex("#2B3F70"),
         Color.FromHex("#1B2A52"), Color.FromHex("#FFD66E"), 0.45f,
         Color.FromHex("#1F5247"), Color.FromHex("#2C6B5C"), Color.FromHex("#163B34"), true);
 
@@ -306,14 +312,20 @@ public static class FlappyArt
         return best;
     }
 
-    /// <summary>Bronze, silver, gold and platinum discs; the scene lays a star over them.</summary>
-    public static Sprite[] Medals() =>
+    /// <summary>The caption over a medal on the death card.</summary>
+    public static readonly Color MedalCaptionInk = Orange.Darker(0.1f);
+
+    /// <summary>The medals' names and metals, from bronze to platinum.</summary>
+    public static IReadOnlyList<(string Name, Color Metal)> MedalMetals { get; } =
     [
-        Medal("bronze", Color.FromHex("#D08A45")),
-        Medal("silver", Color.FromHex("#C9D1DA")),
-        Medal("gold", Color.FromHex("#F5C542")),
-        Medal("platinum", Color.FromHex("#E3F6F8")),
+        ("bronze", Color.FromHex("#D08A45")),
+        ("silver", Color.FromHex("#C9D1DA")),
+        ("gold", Color.FromHex("#F5C542")),
+        ("platinum", Color.FromHex("#E3F6F8")),
     ];
+
+    /// <summary>Bronze, silver, gold and platinum discs; the scene lays a star over them.</summary>
+    public static Sprite[] Medals() => [.. MedalMetals.Select(static m => Medal(m.Name, m.Metal))];
 
     private static Sprite Medal(string name, Color metal) =>
         Draw("medal " + name, 128, 128, 100f, p =>

@@ -49,6 +49,7 @@ internal static class FlappyDemo
     {
         FlappyRun.Of(engine).GameState = GameState.Playing;
         bird.IntroGUI?.SetActive(false);
+        bird.Body!.Simulated = true;
         FlappyBirdGameManager.InstanceOf(engine)?.HideBannerAd();
     }
 

@@ -14,6 +14,8 @@ public sealed class FlappyModule : IGameModule
 
     public void BuildScene(Engine engine) => FlappyScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => FlappyColourCues.All;
+
     public IReadOnlyList<string> DemoNames => FlappyDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => FlappyDemo.Apply(engine, name);

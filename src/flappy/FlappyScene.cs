@@ -7,10 +7,11 @@ namespace PocketArcade.Flappy;
 /// <summary>
 /// The scene "FlappyBird". The camera shows 6.4 world units of height, centred on y = 0, and runs
 /// with the bird; the background, the floor, the pipe spawner ahead and the pipe remover behind are
-/// its children. The floor's top is at y = −2.2, above the banner; the score bar covers the top
-/// 170 of the canvas's 1920 units. Between them every gap the spawner can make (heights −1 … 1.5,
-/// 1.2 tall) fits with room to spare, and the pipes reach far above the view, so a bird that climbs
-/// out of sight still meets them. Canvas units are 1080 × 1920 reference pixels.
+/// its children. The floor's top is at y = −2.2, above the banner; the score bar, solid, takes the
+/// top 170 of the canvas's 1920 units. The world is seen between the two: every gap the spawner can
+/// make (heights −1 … 1.5, 1.2 tall) fits there with room to spare, and a bird that climbs past the
+/// bar's lower edge is out of sight, where the pipes, reaching far above the view, still meet it.
+/// Canvas units are 1080 × 1920 reference pixels.
 /// </summary>
 public static class FlappyScene
 {
@@ -58,7 +59,7 @@ public static class FlappyScene
         MainButton = PlayStyle,
         SecondButton = RoundStyle,
         LinkButton = LinkStyle,
-        Bar = FlappyArt.Ink.WithAlpha(0.45f),
+        Bar = FlappyArt.BarShade,
         BarInk = FlappyArt.Cream,
         BarMuted = FlappyArt.Cream.WithAlpha(0.75f),
         BarButton = RoundStyle,
@@ -125,7 +126,8 @@ public static class FlappyScene
         var body = obj.AddComponent<Rigidbody2D>();
         body.Mass = 1f;
         body.FreezeRotation = true;
-        body.Simulated = true;
+        // Off until the first flap: before it the bird holds the height it starts at.
+        body.Simulated = false;
         obj.AddComponent<CircleCollider2D>().Radius = BirdRadius;
         obj.AddComponent<AudioSource>();
 
@@ -297,7 +299,7 @@ public static class FlappyScene
         var intro = UiBuilder.Group(canvas, "IntroGUI");
         Title(intro, "Get Ready!", FlappyArt.Sun);
 
-        // Low on the screen: before the first flap the bird flutters slowly downwards towards it.
+        // Low on the screen, well under the bird, which holds its height until the first flap.
         var card = UiBuilder.RoundedPanel(intro, "HintCard", FlappyArt.Cream.WithAlpha(0.94f), UiRect.At(UiAnchor.Bottom, new Vector2(0f, 350f), new Vector2(900f, 280f)),
             48f, FlappyArt.Ink, 5f, shadow: true);
         card.RaycastTarget = false;
@@ -342,7 +344,7 @@ public static class FlappyScene
 
         var extra = card.Extra!;
         var slot = UiBuilder.Group(extra, "MedalSlot", UiRect.Centered(Vector2.Zero, new Vector2(300f, 190f)));
-        UiBuilder.Label(slot, "MedalCaption", "MEDAL", 36, FlappyArt.Orange.Darker(0.1f), rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(300f, 44f)));
+        var caption = UiBuilder.Label(slot, "MedalCaption", DeathBoard.PlainCaption, 36, FlappyArt.MedalCaptionInk, rect: UiRect.At(UiAnchor.Top, Vector2.Zero, new Vector2(420f, 44f)));
         var medal = UiBuilder.Picture(slot, "Medal", FlappyArt.Medals()[0], UiRect.At(UiAnchor.Bottom, Vector2.Zero, new Vector2(140f, 140f)));
         UiBuilder.Picture(medal, "Star", Icons.Star(96, Color.White), UiRect.Centered(Vector2.Zero, new Vector2(76f, 76f)), Color.White.WithAlpha(0.9f));
         var noMedal = UiBuilder.Label(extra, "NoMedal", $"Score {DeathBoard.MedalScores[0]} for a medal", 38, FlappyArt.Ink.WithAlpha(0.55f), bold: false);
@@ -354,6 +356,7 @@ public static class FlappyScene
         board.MedalSlot = slot.GameObject;
         board.NoMedal = noMedal.GameObject;
         board.Medals = FlappyArt.Medals();
+        board.MedalCaption = caption;
 
         // The restart button's collider in the world, in front of everything, which the bird's point query finds.
         var collider = engine.CreateObject("RestartButtonCollider");

@@ -4,7 +4,8 @@ namespace PocketArcade.Pinball;
 
 /// <summary>
 /// A rubber that kicks a ball hitting it away along the contact, as a table's bumpers and
-/// slingshots do, and flashes its light while it kicks. A ball that only leans on it is not kicked.
+/// slingshots do, and flashes its light while it kicks (softly with the player's reduced motion).
+/// A ball that only leans on it is not kicked.
 /// </summary>
 public sealed class Bumper : Component
 {
@@ -21,10 +22,14 @@ public sealed class Bumper : Component
     public float FlashSeconds = 0.12f;
 
     private float _litUntil;
+    private Color _lightColour = Color.White;
 
-    protected override void Start()
+    // On waking, not at the first frame: an obstacle a difficulty step brings in would show its light for a frame.
+    protected override void Awake()
     {
-        if (Light is not null) Light.Enabled = false;
+        if (Light is null) return;
+        _lightColour = Light.Color;
+        Light.Enabled = false;
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -35,7 +40,9 @@ public sealed class Bumper : Component
         var away = -collision.GetContact(0).Normal;
         ball.AddForce(away * (KickSpeed * ball.Mass), ForceMode2D.Impulse);
         _litUntil = Time.Time + FlashSeconds;
-        if (Light is not null) Light.Enabled = true;
+        if (Light is null) return;
+        Light.Color = _lightColour.WithAlpha(_lightColour.A * Engine.Services.PlayerOptions.FlashScale);
+        Light.Enabled = true;
     }
 
     protected override void Update()

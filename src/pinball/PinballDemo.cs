@@ -6,11 +6,12 @@ namespace PocketArcade.Pinball;
 /// <summary>
 /// Puts a running pinball scene into a state worth a picture, by playing as a player would:
 /// "start", the first visit's panel; "playing", two balls and a target counting down after a
-/// difficulty step; "final", the panel after a game that fell short of the best score.
+/// difficulty step; "inlane", the first ball rolling down the left inlane to its flipper; "final",
+/// the panel after a game that fell short of the best score.
 /// </summary>
 internal static class PinballDemo
 {
-    public static IReadOnlyList<string> Names { get; } = ["start", "playing", "final"];
+    public static IReadOnlyList<string> Names { get; } = ["start", "playing", "inlane", "final"];
 
     public static void Apply(Engine engine, string name)
     {
@@ -29,6 +30,15 @@ internal static class PinballDemo
             scores.Reset();
         }
         if (PinballRun.Of(engine).FirstLoad) ui.HandlePlayButton();
+        if (name == "inlane")
+        {
+            // Just under the slingshot's foot, rolling down the inlane.
+            var x = PinballScene.SlingFoot.X + 0.15f;
+            var slope = Vector2.Normalize(PinballScene.ApronInner - PinballScene.ApronTop);
+            var onInlane = new Vector2(x, PinballScene.PointOnApron(x)) + new Vector2(-slope.Y, slope.X) * PinballScene.BallRadius;
+            Throw(manager!.listBall[0], onInlane, slope * 1.5f);
+            return;
+        }
         var points = name == "playing" ? 12 : 23;
         for (var i = 0; i < points; i++)
         {

@@ -14,6 +14,8 @@ public sealed class PinballModule : IGameModule
 
     public void BuildScene(Engine engine) => PinballScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => PinballColourCues.All;
+
     public string ConfigurationSection => PinballPages.Section;
 
     public object ReadConfiguration(ConfigSection section) => PinballPages.Read(section);

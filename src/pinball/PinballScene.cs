@@ -38,24 +38,28 @@ public static class PinballScene
     public const float BallMass = 0.25f;
     public static readonly Vector2 BallPoint = new(0f, 5.5f);
 
-    // The flippers: the left one pivots at (−2.05, −5.02) and points right and 30° down at rest;
-    // the right one is its mirror. Each turns 60° up.
+    // The flippers: the left one pivots at (−2.05, −5.02) and points right and 25° down at rest;
+    // the right one is its mirror. Each turns 55° up, to 30° over the level. Lying that flat, a
+    // ball dropping on to a flipper stays on it long enough for a player to answer.
     public static readonly Vector2 FlipperPivot = new(2.05f, -5.02f);
     public const float FlipperLength = 1.85f;
     public const float FlipperBaseRadius = 0.2f;
     public const float FlipperTipRadius = 0.09f;
-    public const float FlipperRestAngle = 30f;
-    public const float FlipperTravel = 60f;
+    public const float FlipperRestAngle = 25f;
+    public const float FlipperTravel = 55f;
     public const float FlipperMass = 1.5f;
     public const float TorqueForce = 550f;
     /// <summary>The hinge's motor pulls a released flipper back down like a return spring.</summary>
     public const float ReturnSpeed = 1500f;
     public const float ReturnTorque = 150f;
 
-    // The left apron and slingshot (the right ones mirror them). The apron ends a ball's width
-    // short of the flipper's hub, so the two are never close enough for the physics to pair them.
+    // The left apron and slingshot (the right ones mirror them). The apron's top is the inlane: it
+    // ends just over the flipper's hub, a little up and out from it, so a ball rolling down it
+    // comes on to the hub's top and from there on to the flipper. Under that end the apron falls
+    // back, clear of the hub, to its foot; from there its inner side runs straight down.
     public static readonly Vector2 ApronTop = new(-HalfWidth, -3.3f);
-    public static readonly Vector2 ApronInner = new(-2.5f, -4.8f);
+    public static readonly Vector2 ApronInner = new(-2.14f, -4.78f);
+    public static readonly Vector2 ApronFoot = new(-2.55f, -5.1f);
     public static readonly Vector2 SlingApex = new(-HalfWidth, -1.5f);
     public static readonly Vector2 SlingFoot = new(-2.95f, PointOnApron(-2.95f));
 
@@ -70,7 +74,7 @@ public static class PinballScene
 
     /// <summary>The drain between the aprons, under the flippers.</summary>
     public static readonly Vector2 DrainCentre = new(0f, -6.55f);
-    public static readonly Vector2 DrainSize = new(2f * -ApronInner.X, 0.4f);
+    public static readonly Vector2 DrainSize = new(2f * -ApronFoot.X, 0.4f);
 
     /// <summary>The obstacles, in the order the difficulty steps bring them in.</summary>
     public static readonly ImmutableArray<Obstacle> Obstacles =
@@ -159,8 +163,9 @@ public static class PinballScene
         BuildSlingshot(engine, left: false);
         BuildDrain(engine);
         BuildBumper(engine, null, "CentreBumper", CentreBumper, CentreBumperRadius, PinballArt.Coral, active: true);
-        manager.leftFlipper = BuildFlipper(engine, left: true);
-        manager.rightFlipper = BuildFlipper(engine, left: false);
+        var mount = manager.fence.GetComponent<Rigidbody2D>();
+        manager.leftFlipper = BuildFlipper(engine, mount, left: true);
+        manager.rightFlipper = BuildFlipper(engine, mount, left: false);
         manager.obstacleManager = BuildObstacles(engine);
 
         var point = engine.CreateObject("BallPoint");
@@ -322,7 +327,7 @@ public static class PinballScene
 
     public static Vector2[] ApronOutline(bool left)
     {
-        Vector2[] points = [ApronTop, ApronInner, new(ApronInner.X, Depth), new(ApronTop.X, Depth)];
+        Vector2[] points = [ApronTop, ApronInner, ApronFoot, new(ApronFoot.X, Depth), new(ApronTop.X, Depth)];
         return left ? points : Mirror(points);
     }
 
@@ -334,12 +339,17 @@ public static class PinballScene
 
     private static Vector2[] Mirror(Vector2[] points) => [.. points.Select(static p => new Vector2(-p.X, p.Y))];
 
-    /// <summary>The aprons that guide the ball down to the flippers.</summary>
+    /// <summary>
+    /// The aprons that guide the ball down to the flippers. They are one fixed body, which the
+    /// flippers are hinged to: hinged bodies never collide, so the physics does not test each
+    /// flipper's hub against the inlane's end beside it in every step.
+    /// </summary>
     private static GameObject BuildAprons(Engine engine)
     {
         var min = new Vector2(FrameMin.X, Depth);
         var max = new Vector2(FrameMax.X, SlingApex.Y + 0.1f);
         var fence = Picture(engine, "Fence", PinballArt.Aprons(min, max), min, max, -14, StartColour);
+        fence.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
         var centre = (min + max) * 0.5f;
         foreach (var left in (ReadOnlySpan<bool>)[true, false])
         {
@@ -494,8 +504,8 @@ public static class PinballScene
         return diamond;
     }
 
-    /// <summary>A flipper on a hinge at its round end, turned up by torque and pulled back by the hinge's motor.</summary>
-    private static GameObject BuildFlipper(Engine engine, bool left)
+    /// <summary>A flipper on a hinge at its round end, mounted on the aprons, turned up by torque and pulled back by the hinge's motor.</summary>
+    private static GameObject BuildFlipper(Engine engine, Rigidbody2D? mount, bool left)
     {
         var side = left ? 1f : -1f;
         var flipper = engine.CreateObject(left ? "LeftFlipper" : "RightFlipper");
@@ -531,6 +541,7 @@ public static class PinballScene
         blade.SharedMaterial = FlipperMaterial;
 
         var hinge = flipper.AddComponent<HingeJoint2D>();
+        hinge.ConnectedBody = mount;
         hinge.UseLimits = true;
         hinge.Limits = left ? new JointAngleLimits2D(0f, FlipperTravel) : new JointAngleLimits2D(-FlipperTravel, 0f);
         hinge.UseMotor = true;

@@ -34,6 +34,25 @@ public static class PongArt
     public static Sprite Background() => SpriteFactory.VerticalGradient(8, 256, Night, Dusk);
 
     /// <summary>
+    /// The menu's own backdrop over the whole view, hiding the court: the night of the background with
+    /// a faint pink light high up and a faint cyan one low down, the two sides' colours.
+    /// </summary>
+    public static Sprite MenuBackdrop()
+    {
+        const int w = 90, h = 160;
+        return SpriteFactory.FromPixels(w, h, static (x, y) => BackdropPixel(new Vector2(x + 0.5f, y + 0.5f), w, h), "Pong menu backdrop");
+    }
+
+    private static Color BackdropPixel(Vector2 p, int w, int h)
+    {
+        var color = Color.Lerp(Night, Dusk, p.Y / h);
+        var high = Vector2.Distance(p, new Vector2(w * 0.5f, h * 0.86f)) / (w * 0.75f);
+        var low = Vector2.Distance(p, new Vector2(w * 0.5f, h * 0.06f)) / (w * 0.8f);
+        color = Shapes.Over(color, Pink.WithAlpha(0.16f), Glow(high, 1f));
+        return Shapes.Over(color, Cyan.WithAlpha(0.1f), Glow(low, 1f));
+    }
+
+    /// <summary>
     /// The field of <paramref name="size"/> world units: a dark plate with glowing side lines, the
     /// player's goal line in cyan at the bottom, the computer's in pink at the top, a dashed
     /// centre line and the centre circle.

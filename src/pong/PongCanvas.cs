@@ -14,6 +14,14 @@ internal static class PongCanvas
 {
     public const float ScoreBarHeight = 180f;
 
+    /// <summary>
+    /// The info label's width: the field's, less a margin on each side, so the longest text it shows
+    /// ("PLAYER won") is fitted inside the side walls.
+    /// </summary>
+    public static readonly float InfoWidth = PongScene.FieldHalfWidth / PongScene.ViewHalfWidth * Canvas.ReferenceSize.X - 2f * InfoMargin;
+
+    private const float InfoMargin = 70f;
+
     /// <summary>The object that holds the scene's exit panel.</summary>
     public const string HolderName = "PongAnimObjects";
 
@@ -84,7 +92,7 @@ internal static class PongCanvas
         ButtonKeys.MarkPause(pause);
 
         UiBuilder.Label(root, "PlayerCaption", "YOU", 38, PongArt.Cyan, rect: UiRect.At(UiAnchor.Top, new Vector2(-180f, -42f), new Vector2(110f, 60f)));
-        UiBuilder.Label(root, "AICaption", "CPU", 38, PongArt.Pink, rect: UiRect.At(UiAnchor.Top, new Vector2(180f, -42f), new Vector2(110f, 60f)));
+        UiBuilder.Label(root, "AICaption", "AI", 38, PongArt.Pink, rect: UiRect.At(UiAnchor.Top, new Vector2(180f, -42f), new Vector2(110f, 60f)));
         display.score = UiBuilder.Label(root, "ScoreText", "0-0", 100, PongArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(240f, 112f)));
 
         UiBuilder.Label(root, "RallyCaption", "RALLY", 30, PongArt.Muted, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Top, new Vector2(-170f, -128f), new Vector2(180f, 44f)), bold: false);
@@ -92,32 +100,40 @@ internal static class PongCanvas
         UiBuilder.Label(root, "BestCaption", "BEST", 30, PongArt.Muted, TextAnchor.MiddleRight, UiRect.At(UiAnchor.Top, new Vector2(110f, -128f), new Vector2(140f, 44f)), bold: false);
         rally.bestTexts.Add(UiBuilder.Label(root, "BestText", "0", 34, PongArt.Gold, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Top, new Vector2(240f, -128f), new Vector2(100f, 44f))));
 
-        display.info = UiBuilder.Label(root, "InfoText", "", 190, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 260f), new Vector2(860f, 440f)));
+        display.info = UiBuilder.Label(root, "InfoText", "", 170, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 260f), new Vector2(InfoWidth, 400f)));
         return display;
     }
 
+    /// <summary>
+    /// The Pong menu, a screen of its own: an opaque backdrop hides the court (whose paddles and
+    /// power-ups go on under it), and the title, the buttons, the controls and the page links stand in
+    /// one column between the sound button and the banner's slot.
+    /// </summary>
     private static Pong_MainMenu BuildMenu(Canvas canvas, Pong_GameManager game, RallyRecord rally)
     {
         var root = UiBuilder.Group(canvas, "MainMenu");
-        var dim = UiBuilder.Panel(root, "Dim", PongArt.Night.WithAlpha(0.62f));
-        dim.RaycastTarget = false;
+        var backdrop = UiBuilder.Panel(root, "Backdrop", PongArt.MenuBackdrop());
+        backdrop.RaycastTarget = false;
 
-        UiBuilder.Label(root, "PongLogoShadow", "PONG", 250, PongArt.Pink.WithAlpha(0.85f), rect: UiRect.At(UiAnchor.Top, new Vector2(9f, -309f), new Vector2(900f, 280f)));
-        var logo = UiBuilder.Label(root, "PongLogo", "PONG", 250, PongArt.Cyan, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -300f), new Vector2(900f, 280f)));
+        UiBuilder.Label(root, "PongLogoShadow", "PONG", 230, PongArt.Pink.WithAlpha(0.85f), rect: UiRect.Centered(new Vector2(8f, 622f), new Vector2(900f, 260f)));
+        var logo = UiBuilder.Label(root, "PongLogo", "PONG", 230, PongArt.Cyan, rect: UiRect.Centered(new Vector2(0f, 630f), new Vector2(900f, 260f)));
         UiBuilder.Label(root, "Tagline", "First to " + NumberText.Of(PongScene.ScoreLimit) + " wins", 46, PongArt.Muted,
-            rect: UiRect.Centered(new Vector2(0f, 360f), new Vector2(900f, 64f)), bold: false);
+            rect: UiRect.Centered(new Vector2(0f, 455f), new Vector2(900f, 64f)), bold: false);
         UiBuilder.Label(root, "BestRallyCaption", "BEST RALLY", 36, PongArt.Muted, TextAnchor.MiddleRight,
-            UiRect.Centered(new Vector2(-110f, 296f), new Vector2(400f, 56f)), bold: false);
+            UiRect.Centered(new Vector2(-110f, 388f), new Vector2(400f, 56f)), bold: false);
         rally.bestTexts.Add(UiBuilder.Label(root, "BestRallyText", "0", 48, PongArt.Gold, TextAnchor.MiddleLeft,
-            UiRect.Centered(new Vector2(160f, 296f), new Vector2(120f, 64f))));
+            UiRect.Centered(new Vector2(160f, 388f), new Vector2(120f, 64f))));
 
         var buttons = UiBuilder.Group(root, "MenuButtons");
+        var column = buttons.GameObject.AddComponent<MenuButtonColumn>();
+        column.CentreY = -40f;
+        column.Pitch = 156f;
         var menu = root.GameObject.AddComponent<Pong_MainMenu>();
-        var buttonSize = new Vector2(640f, 140f);
-        var resume = UiBuilder.Button(buttons, "ContinueButton", "Continue", UiRect.Centered(new Vector2(0f, 180f), buttonSize), Resume, menu.Continue);
-        var newGame = UiBuilder.Button(buttons, "NewGameButton", "New Game", UiRect.Centered(new Vector2(0f, 15f), buttonSize), Primary, menu.NewGameButton);
-        UiBuilder.Button(buttons, "SettingsButton", "Settings", UiRect.Centered(new Vector2(0f, -150f), buttonSize), Secondary, menu.Settings);
-        var credits = UiBuilder.Button(buttons, "CreditsButton", "Credits", UiRect.Centered(new Vector2(0f, -315f), buttonSize), Secondary, menu.Credits);
+        var slot = UiRect.Centered(new Vector2(0f, column.CentreY), new Vector2(620f, 128f));
+        var resume = UiBuilder.Button(buttons, "ContinueButton", "Continue", slot, Resume, menu.Continue);
+        var newGame = UiBuilder.Button(buttons, "NewGameButton", "New Game", slot, Primary, menu.NewGameButton);
+        UiBuilder.Button(buttons, "SettingsButton", "Settings", slot, Secondary, menu.Settings);
+        var credits = UiBuilder.Button(buttons, "CreditsButton", "Credits", slot, Secondary, menu.Credits);
 
         BuildControlsCard(root);
         BuildLinks(root, game);
@@ -128,6 +144,11 @@ internal static class PongCanvas
         // panel would let no click through. Escape backs out of them through the scene's back key.
         credits.OnClick.AddListener(() => creditsPanel.SetActive(true));
 
+        // The paddle is not in play on the menu, so the arrows walk the ring: over the menu from
+        // Continue (else New Game), over an open panel from its Back.
+        Navigation(root.GameObject, resume);
+        Navigation(settingsPanel, settingsBack);
+        Navigation(creditsPanel, creditsBack);
         menu.menuButtons = buttons.GameObject;
         menu.settingsMenu = settingsPanel;
         menu.continueButton = resume.GameObject;
@@ -138,20 +159,29 @@ internal static class PongCanvas
         return menu;
     }
 
+    /// <summary>A focus ring over the object's buttons, starting on <paramref name="first"/>; space stays the screenshot key there.</summary>
+    private static void Navigation(GameObject obj, Selectable first)
+    {
+        var navigation = obj.AddComponent<KeyboardNavigation>();
+        navigation.FirstFocus = first;
+        navigation.SpacePresses = false;
+    }
+
     private static void BuildControlsCard(RectTransform root)
     {
-        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -525f), new Vector2(940f, 240f)),
+        var card = UiBuilder.RoundedPanel(root, "ControlsCard", PongArt.Card.WithAlpha(0.88f), UiRect.Centered(new Vector2(0f, -505f), new Vector2(920f, 190f)),
             44f, PongArt.Cyan.WithAlpha(0.3f), 3f);
-        UiBuilder.Label(card, "ControlsCaption", "CONTROLS", 32, PongArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -16f), new Vector2(860f, 46f)));
-        var hint = UiBuilder.Label(card, "ControlsHint", ControlsHint.Keyboard, 40, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 22f), new Vector2(880f, 60f)), bold: false);
+        UiBuilder.Label(card, "ControlsCaption", "CONTROLS", 30, PongArt.Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -14f), new Vector2(860f, 42f)));
+        var hint = UiBuilder.Label(card, "ControlsHint", ControlsHint.Keyboard, 38, PongArt.Ink, rect: UiRect.Centered(new Vector2(0f, 12f), new Vector2(860f, 56f)), bold: false);
         hint.GameObject.AddComponent<ControlsHint>().label = hint;
-        var keys = UiBuilder.Label(card, "KeysHint", "Enter plays · P pauses · Esc leaves · Space: screenshot", 32, PongArt.Muted,
-            rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(880f, 84f)), bold: false);
+        var keys = UiBuilder.Label(card, "KeysHint", "Enter plays · P pauses · Esc leaves · Space: screenshot", 30, PongArt.Muted,
+            rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 12f), new Vector2(860f, 76f)), bold: false);
         GamepadHint.AddTo(keys.GameObject, "Pad: stick or d-pad moves · A plays · Start pauses · B leaves");
     }
 
+    /// <summary>Rate, Terms and Privacy in a row, clear of the banner's slot below them.</summary>
     private static void BuildLinks(RectTransform root, Pong_GameManager game) =>
-        ShellUi.PageLinks(root, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(880f, 92f)), game, Link, new Vector2(270f, 88f), pitch: 295f);
+        ShellUi.PageLinks(root, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 214f), new Vector2(880f, 88f)), game, Link, new Vector2(270f, 84f), pitch: 295f);
 
     /// <summary>A dimmed panel with a card; the card's back button closes the panel two levels up.</summary>
     private static Image Card(RectTransform parent, string name, Vector2 size, out GameObject panel)

@@ -7,11 +7,11 @@ namespace PocketArcade.Pong;
 /// Puts a running Pong scene into a state worth a picture, through the same calls the game makes:
 /// "menu" as the scene opens, "countdown" a second into a new game, "rally" a match at 2-1 with
 /// power-ups on the field, "settings" the settings panel, "game-over" a won match, "paused" that
-/// rally paused.
+/// rally paused, "left" that rally left for the menu, which then offers Continue.
 /// </summary>
 internal static class PongDemo
 {
-    public static IReadOnlyList<string> Names { get; } = ["menu", "countdown", "rally", "settings", "game-over", "paused"];
+    public static IReadOnlyList<string> Names { get; } = ["menu", "countdown", "rally", "settings", "game-over", "paused", "left"];
 
     public static void Apply(Engine engine, string name)
     {
@@ -33,6 +33,10 @@ internal static class PongDemo
             case "paused":
                 Rally(engine, m, menu);
                 engine.Find("PauseButton")?.GetComponent<Button>()?.Press();
+                break;
+            case "left":
+                Rally(engine, m, menu);
+                m.UI.inGameUI?.GameBackButtonClicked();
                 break;
             case "settings":
                 menu.Settings();

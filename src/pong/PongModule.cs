@@ -14,6 +14,8 @@ public sealed class PongModule : IGameModule
 
     public void BuildScene(Engine engine) => PongScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => PongColourCues.All;
+
     public IReadOnlyList<string> DemoNames => PongDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => PongDemo.Apply(engine, name);

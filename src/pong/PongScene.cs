@@ -5,7 +5,7 @@ using PocketArcade.Shell;
 namespace PocketArcade.Pong;
 
 /// <summary>
-/// The scene "Pong". The camera shows y −6 … 6; the field inside the walls spans x −2.75 … 2.75
+/// The scene "Pong". The camera shows y −6 … 6; the field inside the walls spans x −2.9 … 2.9
 /// and y −4.7 … 4.7, which at 9:16 lies above the banner and below the score bar. The player's
 /// paddle stands at y −4 in front of "BottomWall", the computer's at y 4 in front of "TopWall".
 /// World units are metres; canvas units are 1080 × 1920 reference pixels.
@@ -22,7 +22,8 @@ public static class PongScene
     /// <summary>Half the width the view must show: the field and a strip of wall on each side.</summary>
     public const float ViewHalfWidth = 3.375f;
 
-    public const float FieldHalfWidth = 2.75f;
+    /// <summary>Wider than the keys' move limit plus half a paddle (2.36 + 0.5), so a paddle never reaches into a side wall.</summary>
+    public const float FieldHalfWidth = 2.9f;
     public const float GoalLineY = 4.7f;
 
     /// <summary>Thick enough that no push of a paddle can squeeze the ball through.</summary>
@@ -30,7 +31,10 @@ public static class PongScene
 
     // ---- Paddles and ball ----
 
-    /// <summary>1 wide, so the drag limit of 2.2 just lets the paddle's end reach the side wall.</summary>
+    /// <summary>
+    /// 1 wide: moved by the keys it stops short of x 2.36, its end short of 2.86, inside the field;
+    /// held at the pointer's limit of 2.2 it leaves the wall a gap of 0.2, narrower than the ball.
+    /// </summary>
     public static readonly Vector2 PaddleSize = new(1f, 0.22f);
 
     public const float BallRadius = 0.14f;
@@ -266,7 +270,7 @@ public static class PongScene
         return trail;
     }
 
-    /// <summary>A quick spray of sparks at every contact.</summary>
+    /// <summary>A quick spray of sparks at every contact; with reduced motion its flash is softened.</summary>
     private static ParticleSystem HitBurst(Engine engine, GameObject ball)
     {
         var burst = engine.CreateObject("HitBurst", ball.Transform).AddComponent<ParticleSystem>();
@@ -278,7 +282,7 @@ public static class PongScene
         burst.StartSpeed = new FloatRange(1.2f, 3.6f);
         burst.StartSize = new FloatRange(0.06f, 0.14f);
         burst.EndSize = 0.01f;
-        burst.StartColor = PongArt.BallCore;
+        burst.StartColor = PongArt.BallCore.WithAlpha(engine.Services.PlayerOptions.FlashScale);
         burst.EndColor = PongArt.Gold.WithAlpha(0f);
         burst.SimulationSpace = ParticleSpace.World;
         return burst;

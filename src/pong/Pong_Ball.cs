@@ -43,10 +43,10 @@ public sealed class Pong_Ball : PongBehaviour
     // Looked at before every physics step, so the place every step left the ball in is seen.
     protected override void FixedUpdate() => KeepInsideField();
 
-    /// <summary>Stops the ball on the centre spot and hides its trail.</summary>
+    /// <summary>Stops the ball on the centre spot and hides its trail; a kick-off push not yet applied is dropped.</summary>
     public void ResetBall()
     {
-        if (ballBody is not null) ballBody.Velocity = Vector2.Zero;
+        ballBody?.Stop();
         Transform.Position = Vector3.Zero;
         particle?.GameObject.SetActive(false);
     }

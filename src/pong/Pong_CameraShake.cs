@@ -8,7 +8,8 @@ namespace PocketArcade.Pong;
 /// Shakes the camera it sits on: every frame of a shake the camera stands at a random point within
 /// the current intensity of its resting pose, and the intensity falls by <see cref="shakeDecay"/>.
 /// Shakes that overlap share the intensity and the resting pose, and the last one to end puts the
-/// camera back on that pose.
+/// camera back on that pose. With the player's reduced motion the camera stays on its pose: the
+/// shake runs its course and draws its numbers, but its reach is scaled to nothing.
 /// </summary>
 public sealed class Pong_CameraShake : Component
 {
@@ -37,7 +38,7 @@ public sealed class Pong_CameraShake : Component
         }
         while (shakeIntensity > 0f)
         {
-            var intensity = shakeIntensity;
+            var intensity = shakeIntensity * Engine.Services.PlayerOptions.ShakeScale;
             Transform.Position = originPosition + Random.InsideUnitSphere * intensity;
             Transform.Rotation = new Quaternion(
                 originRotation.X + Jitter(intensity),

@@ -60,6 +60,21 @@ public sealed class Pong_KickOfState : Pong_StateBase
             .SetLoops(CountdownStart).OnStepComplete(_onCount).OnComplete(_onCountdownEnd);
     }
 
+    /// <summary>
+    /// Stops a countdown that has not ended, so it cannot kick off behind the menu, and gives the
+    /// ball back the velocity it was holding, so a match left now is saved as it really was.
+    /// </summary>
+    public void CancelCountdown()
+    {
+        if (_countdown is not { IsActive: true }) return;
+        _countdown.Kill();
+        _countdown = null;
+        var m = Managers;
+        m.UI.inGameUI?.SetInfoText("", false);
+        if (m.UI.inGameUI?.score is { } score) score.Enabled = true;
+        if (m.Match.ball?.ballBody is { } body) body.Velocity = _ballVelocity;
+    }
+
     private void CountOne()
     {
         countdown -= 1;

@@ -12,13 +12,15 @@ public sealed class Pong_MenuState : Pong_StateBase
     public override void OnActivate()
     {
         Log.Info(Entered);
-        // A celebration or game-over wait left running would move the match on behind the menu.
+        // A countdown, celebration, game-over wait or spawn left running would move the match on
+        // behind the menu, whichever state it was left in.
+        GetComponent<Pong_KickOfState>()?.CancelCountdown();
         GetComponent<Pong_GoalState>()?.CancelCelebration();
         GetComponent<Pong_GameOverState>()?.CancelWait();
         var m = Managers;
         m.UI.ActivateUI(Menus.MAIN);
         m.Audio.PlayGameMusic();
-        m.PowUps.canSpawnPowerup = false;
+        m.PowUps.StopSpawning();
         m.UI.inGameUI?.gameBackButton?.GameObject.SetActive(false);
         m.UI.mainMenu?.continueButton?.SetActive(m.Game.isGameActive);
     }

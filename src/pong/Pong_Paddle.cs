@@ -6,11 +6,11 @@ namespace PocketArcade.Pong;
 /// <summary>
 /// A paddle. The computer's chases the ball with its body's velocity while the ball flies towards
 /// it; the player's is placed each frame by the chosen input method while player input is on.
-/// The space key saves a numbered screenshot.
+/// The space key makes the player's paddle save a new numbered screenshot.
 /// </summary>
 public sealed class Pong_Paddle : PongBehaviour
 {
-    /// <summary>The player's paddle follows the pointer only inside this x.</summary>
+    /// <summary>"Follow the mouse" follows the pointer only inside this x; "keys or mouse" holds the pointer's x to it.</summary>
     public const float DragLimit = 2.2f;
 
     /// <summary>A step by the keys is taken only when it ends inside this x.</summary>
@@ -29,7 +29,7 @@ public sealed class Pong_Paddle : PongBehaviour
     /// <summary>Not read by any rule; kept for the scene.</summary>
     public Vector2 scale;
 
-    /// <summary>Screenshots this paddle has asked for.</summary>
+    /// <summary>Screenshots this paddle has asked for (the player's paddle takes them all).</summary>
     public int cnt;
 
     /// <summary>Not read by any rule; kept for the scene.</summary>
@@ -38,6 +38,7 @@ public sealed class Pong_Paddle : PongBehaviour
     public Pong_Ball? _ball;
     public Rigidbody2D? _rigidBody;
 
+    private Action<ScreenshotOutcome>? _onScreenshot;
     private Vector2 _lastPointer;
     private bool _pointerSeen;
 
@@ -49,7 +50,8 @@ public sealed class Pong_Paddle : PongBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) TakeScreenshot();
+        // One picture a press: the player's paddle takes it.
+        if (owner == PaddleOwner.PLAYER && Input.GetKeyDown(Key.Space)) TakeScreenshot();
         if (owner == PaddleOwner.AI) AIControl();
         else if (owner == PaddleOwner.PLAYER && Managers.Input.isActive) FollowPlayer(Managers.Input.inputType);
         RememberPointer();
@@ -66,7 +68,7 @@ public sealed class Pong_Paddle : PongBehaviour
                 if (Input.GetMouseButton(0)) CheckMovementBlock(Input.MousePosition.X < Engine.Screen.Width * 0.5f ? -1f : 1f);
                 break;
             default:
-                if (PointerMoved()) DragInput();
+                if (PointerMoved()) MouseInput();
                 var keys = Input.GetAxisRaw("Horizontal");
                 if (keys != 0f) CheckMovementBlock(keys);
                 break;
@@ -76,12 +78,19 @@ public sealed class Pong_Paddle : PongBehaviour
     /// <summary>Jumps to the pointer's x (button held or not), unless that lies beyond the drag limit.</summary>
     public void DragInput()
     {
-        var camera = Engine.MainCamera;
-        if (camera is null) return;
-        var wx = camera.ScreenToWorldPoint(new Vector3(Input.MousePosition.X, 0f, 0f)).X;
-        if (MathF.Abs(wx) > DragLimit) return;
+        if (PointerWorldX() is not { } wx || MathF.Abs(wx) > DragLimit) return;
         Transform.Position = new Vector3(wx, -4f, 0f);
     }
+
+    /// <summary>The mouse's half of "keys or mouse": jumps to the pointer's x held within the drag limit, so a pointer near a wall keeps the paddle at the limit.</summary>
+    private void MouseInput()
+    {
+        if (PointerWorldX() is not { } wx) return;
+        Transform.Position = new Vector3(Math.Clamp(wx, -DragLimit, DragLimit), -4f, 0f);
+    }
+
+    /// <summary>The world x under the pointer's current horizontal position; null without a camera.</summary>
+    private float? PointerWorldX() => Engine.MainCamera?.ScreenToWorldPoint(new Vector3(Input.MousePosition.X, 0f, 0f)).X;
 
     /// <summary>Full speed towards the ball while it flies this way and is off the paddle's centre; still otherwise.</summary>
     public void AIControl()
@@ -104,23 +113,27 @@ public sealed class Pong_Paddle : PongBehaviour
         if (MathF.Abs(Transform.Position.X + step) < MoveLimit) Transform.TranslateLocal(new Vector3(step, 0f, 0f));
     }
 
-    /// <summary>Asks for the screen to be saved as the next numbered file in the data folder's screenshots folder.</summary>
+    /// <summary>
+    /// Asks for the screen to be saved into the data folder's screenshots folder as a new numbered
+    /// file: the number after the highest there, so no earlier screenshot, of this visit or another,
+    /// is written over.
+    /// </summary>
     private void TakeScreenshot()
     {
         cnt++;
         var dataFolder = Engine.Options.DataDirectory;
         if (string.IsNullOrEmpty(dataFolder))
         {
-            Log.Warning("Screenshot " + NumberText.Of(cnt) + ".png was not saved: there is no data folder.");
+            Log.Warning("A screenshot was not saved: there is no data folder.");
             return;
         }
-        var path = Path.Combine(dataFolder, ScreenshotFolder, NumberText.Of(cnt) + ".png");
-        Log.Info("Saving a screenshot to " + path);
+        var folder = Path.Combine(dataFolder, ScreenshotFolder);
+        Log.Info("Saving a screenshot into " + folder);
         // Said once the file is written, so the notice is not in the picture, and a failure is not
         // reported as a saved screenshot.
         var notices = Engine.Services.Notices;
-        Engine.Services.CaptureScreenshot(path, failure =>
-            notices.Show(failure is null ? "Screenshot: " + path : "Screenshot not saved: " + failure));
+        _onScreenshot ??= outcome => notices.Show(outcome.Failure is null ? "Screenshot: " + outcome.Path : "Screenshot not saved: " + outcome.Failure);
+        Engine.Services.CaptureNumberedScreenshot(folder, _onScreenshot);
     }
 
     private static float SignOf(float value) => value >= 0f ? 1f : -1f;

@@ -41,6 +41,14 @@ public sealed class Pong_PowerUpManager : Component
         _spawning = owner.StartCoroutine(SpawnPowerup());
     }
 
+    /// <summary>Switches spawning off and ends the spawn routine now, rather than when it next wakes.</summary>
+    public void StopSpawning()
+    {
+        canSpawnPowerup = false;
+        Engine.Routines.Stop(_spawning);
+        _spawning = null;
+    }
+
     /// <summary>Spawns one power-up, then one every interval, until it wakes to find spawning switched off.</summary>
     public IEnumerator SpawnPowerup()
     {

@@ -30,6 +30,13 @@ public interface IGameModule
     /// </summary>
     object? ReadConfiguration(ConfigSection section) => null;
 
+    /// <summary>
+    /// What the game asks a player to tell apart (power-ups, pieces, medals, the two sides), with
+    /// the colours and marks it draws them in, so a test can see that every pair stays apart for the
+    /// common colour-vision deficiencies (see <see cref="ColourCueSet"/>). None by default.
+    /// </summary>
+    IReadOnlyList<ColourCueSet> ColourCues => [];
+
     /// <summary>Error lines the game writes on purpose, which a soak run must not count as faults.</summary>
     bool IsExpectedError(string line) => false;
 

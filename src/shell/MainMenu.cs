@@ -7,6 +7,9 @@ public static class MainMenu
 {
     public const string SceneName = "MainGame";
 
+    /// <summary>The menu's named states for pictures: "options" opens the Options panel.</summary>
+    public static IReadOnlyList<string> DemoNames { get; } = ["options"];
+
     /// <summary>Fades to the menu, which then puts its focus ring on the card of the game being left.</summary>
     public static void Exit(Engine engine)
     {
@@ -17,6 +20,12 @@ public static class MainMenu
 
     /// <summary>The scene of the game the player last left for the menu in this run, if any.</summary>
     public static string? LastGameLeft(Engine engine) => engine.Run.Get<LastGame>()?.SceneName;
+
+    /// <summary>Puts the running menu into one of <see cref="DemoNames"/>.</summary>
+    public static void ApplyDemo(Engine engine, string name)
+    {
+        if (name == "options") engine.FindIncludingInactive(OptionsPanel.ObjectName)?.GetComponent<OptionsPanel>()?.Open();
+    }
 
     private sealed class LastGame
     {

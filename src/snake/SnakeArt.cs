@@ -19,7 +19,13 @@ public static class SnakeArt
     public static readonly Color Amber = Color.FromHex("#F2A93B");
     public static readonly Color Leaf = Color.FromHex("#4CAF50");
 
-    private static readonly Color Scale = Color.FromHex("#86CC45");
+    internal static readonly Color Scale = Color.FromHex("#86CC45");
+
+    /// <summary>The fruits' skins, in the order of <see cref="Fruits"/>.</summary>
+    internal static readonly Color AppleRed = Color.FromHex("#E53935");
+    internal static readonly Color OrangePeel = Color.FromHex("#FB8C00");
+    internal static readonly Color CherryRed = Color.FromHex("#D32F2F");
+    internal static readonly Color GrapePurple = Color.FromHex("#8E5CC8");
     private static readonly Color ScaleLight = Color.FromHex("#C8F08C");
     private static readonly Color ScaleBand = Color.FromHex("#5EA630");
     private static readonly Color Rim = Color.FromHex("#245A1A");
@@ -110,7 +116,7 @@ public static class SnakeArt
 
     public static Sprite Apple() => Cell("apple", p =>
     {
-        var red = Color.FromHex("#E53935");
+        var red = AppleRed;
         var body = MathF.Min(Shapes.Circle(p, new Vector2(24f, 28f), 17f), Shapes.Circle(p, new Vector2(40f, 28f), 17f));
         body = MathF.Min(body, Shapes.Ellipse(p, new Vector2(32f, 22f), new Vector2(20f, 14f)));
         var color = FruitBody(Color.Clear, body, red, p, new Vector2(22f, 36f));
@@ -122,7 +128,7 @@ public static class SnakeArt
     public static Sprite Orange() => Cell("orange", p =>
     {
         var body = Shapes.Circle(p, new Vector2(32f, 29f), 21f);
-        var color = FruitBody(Color.Clear, body, Color.FromHex("#FB8C00"), p, new Vector2(24f, 37f));
+        var color = FruitBody(Color.Clear, body, OrangePeel, p, new Vector2(24f, 37f));
         var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(38f, 52f), 25f), new Vector2(38f, 52f), new Vector2(8f, 4f));
         color = Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
         return Shapes.Over(color, Color.FromHex("#8D5A1A"), Shapes.Coverage(Shapes.Circle(p, new Vector2(32f, 49f), 2.2f)));
@@ -135,7 +141,7 @@ public static class SnakeArt
         color = Shapes.Over(color, stem, Shapes.Coverage(Shapes.Segment(p, new Vector2(43f, 24f), new Vector2(35f, 55f)) - 1.8f));
         var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(44f, 53f), -15f), new Vector2(44f, 53f), new Vector2(9f, 4f));
         color = Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
-        var red = Color.FromHex("#D32F2F");
+        var red = CherryRed;
         color = FruitBody(color, Shapes.Circle(p, new Vector2(20f, 20f), 12f), red, p, new Vector2(16f, 25f));
         return FruitBody(color, Shapes.Circle(p, new Vector2(43f, 17f), 12f), red, p, new Vector2(39f, 22f));
     });
@@ -143,7 +149,7 @@ public static class SnakeArt
     public static Sprite Grapes() => Cell("grapes", p =>
     {
         var color = Shapes.Over(Color.Clear, Color.FromHex("#6D4C41"), Shapes.Coverage(Shapes.Segment(p, new Vector2(32f, 48f), new Vector2(34f, 58f)) - 2f));
-        var purple = Color.FromHex("#8E5CC8");
+        var purple = GrapePurple;
         ReadOnlySpan<Vector2> berries = [new(20f, 42f), new(32f, 44f), new(44f, 42f), new(26f, 30f), new(38f, 30f), new(32f, 17f)];
         foreach (var berry in berries)
             color = FruitBody(color, Shapes.Circle(p, berry, 8.5f), purple, p, berry + new Vector2(-3f, 3f));
@@ -173,7 +179,7 @@ public static class SnakeArt
         color = Shapes.Over(color, Eye, Shapes.Coverage(Shapes.Circle(p, new Vector2(100f, 99f), 4.5f)));
         color = Shapes.Over(color, Pupil, Shapes.Coverage(Shapes.Circle(p, new Vector2(102f, 99f), 2.3f)));
         var apple = MathF.Min(Shapes.Circle(p, new Vector2(85f, 40f), 13f), Shapes.Circle(p, new Vector2(99f, 40f), 13f));
-        color = FruitBody(color, apple, Color.FromHex("#E53935"), p, new Vector2(84f, 46f));
+        color = FruitBody(color, apple, AppleRed, p, new Vector2(84f, 46f));
         var leaf = Shapes.Ellipse(Shapes.Rotate(p, new Vector2(98f, 60f), -30f), new Vector2(98f, 60f), new Vector2(8f, 4f));
         return Shapes.Over(color, Leaf, Shapes.Coverage(leaf));
     });

@@ -14,6 +14,8 @@ public sealed class SnakeModule : IGameModule
 
     public void BuildScene(Engine engine) => SnakeScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => SnakeColourCues.All;
+
     public IReadOnlyList<string> DemoNames => SnakeDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => SnakeDemo.Apply(engine, name);

@@ -14,6 +14,8 @@ public sealed class TicTacToeModule : IGameModule
 
     public void BuildScene(Engine engine) => TicTacToeScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => TicTacToeColourCues.All;
+
     public IReadOnlyList<string> DemoNames => TicTacToeDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => TicTacToeDemo.Apply(engine, name);

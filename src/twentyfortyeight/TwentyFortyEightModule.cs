@@ -14,6 +14,8 @@ public sealed class TwentyFortyEightModule : IGameModule
 
     public void BuildScene(Engine engine) => TwentyFortyEightScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => TwentyFortyEightColourCues.All;
+
     public IReadOnlyList<string> DemoNames => TwentyFortyEightDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => TwentyFortyEightDemo.Apply(engine, name);

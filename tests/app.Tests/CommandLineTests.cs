@@ -152,13 +152,13 @@ public sealed class CommandLineTests
     [InlineData("Snake", "playing, game-over")]
     [InlineData("BrickBreaker", "playing, lost-life, game-over, win")]
     [InlineData("2048", "playing, game-over")]
-    [InlineData("MainGame", null)]
-    public void An_unknown_demo_state_is_one_warning_that_names_the_known_ones(string scene, string? known)
+    [InlineData("MainGame", "options")]
+    public void An_unknown_demo_state_is_one_warning_that_names_the_known_ones(string scene, string known)
     {
         using var data = new TempFolder();
         var (code, _, errors) = Run("--scene", scene, "--headless", "--frames", "6", "--demo", "nope", "--data-dir", data.Path);
         Assert.Equal(0, code);
-        var expected = $"warning: Scene '{scene}' has no demo state 'nope'; {(known is null ? "it has none" : "it has " + known)}.";
+        var expected = $"warning: Scene '{scene}' has no demo state 'nope'; it has {known}.";
         Assert.Equal([expected], errors.Split('\n', StringSplitOptions.TrimEntries).Where(l => l.Contains("demo state", StringComparison.Ordinal)));
     }
 }

@@ -34,7 +34,12 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
         {
             if (Time.FrameCount != 2) return;
             foreach (var path in Paths) Engine.Services.CaptureScreenshot(path, failure => Reports.Add((path, failure, Time.FrameCount)));
+            foreach (var folder in Folders) Engine.Services.CaptureNumberedScreenshot(folder, Numbered.Add);
         }
+
+        /// <summary>Folders to save a new numbered screenshot into, and what each of those reported.</summary>
+        public List<string> Folders { get; } = [];
+        public List<ScreenshotOutcome> Numbered { get; } = [];
     }
 
     private (Engine Engine, CaptureInFrame Capture) StartWithCapture()
@@ -117,6 +122,25 @@ public sealed class DesktopHostTests(WindowFixture window) : IClassFixture<Windo
         var relative = PngImage.Load(_temp.File("relative/shot.png"));
         Assert.Equal((540, 960), (relative.Width, relative.Height));
         Assert.Equal([(capture.Paths[0], (string?)null, 2), (capture.Paths[1], null, 2)], capture.Reports);
+    }
+
+    [Fact]
+    public void Numbered_captures_take_the_next_free_numbers_as_whole_pictures_and_leave_the_files_there_as_they_were()
+    {
+        var (engine, capture) = StartWithCapture();
+        var folder = _temp.File("screenshots");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "1.png"), "yesterday's");
+        capture.Folders.Add(folder);
+        capture.Folders.Add(folder);
+
+        Assert.Equal(0, window.Host.Run(engine, maxFrames: 3));
+
+        Assert.Equal([ScreenshotOutcome.SavedTo(Path.Combine(folder, "2.png")), ScreenshotOutcome.SavedTo(Path.Combine(folder, "3.png"))], capture.Numbered);
+        Assert.Equal("yesterday's", File.ReadAllText(Path.Combine(folder, "1.png")));
+        foreach (var name in (ReadOnlySpan<string>)["2.png", "3.png"])
+            Assert.Equal((20, 120, 60), PngImage.Rgb(PngImage.Load(Path.Combine(folder, name)).At(270, 480)));
+        Assert.Equal(["1.png", "2.png", "3.png"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace PocketArcade.App.Tests;
 
-/// <summary>The window system refusing requests, and full screen going on and off, with the real window open.</summary>
+/// <summary>The window system refusing requests, full screen going on and off, and the window following the player's options, with the real window open.</summary>
 [Collection(NativeRaylib.Name)]
 public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
@@ -45,7 +45,7 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
         {
             host.Window.ToggleFullscreen();
             host.Run(engine, maxFrames: 3);
-            Assert.True(host.Window.IsFullscreen);
+            Assert.True(host.Window.IsFullScreen);
             Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (host.Window.WindowWidth, host.Window.WindowHeight));
 
             Raylib.SetWindowState(ConfigFlags.HiddenWindow);
@@ -55,7 +55,7 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
             host.Run(engine, maxFrames: 3);
 
-            Assert.False(host.Window.IsFullscreen);
+            Assert.False(host.Window.IsFullScreen);
             Assert.Equal((540, 960), (host.Window.WindowWidth, host.Window.WindowHeight));
             Assert.Equal((540, 960), (engine.Screen.Width, engine.Screen.Height));
             Assert.Empty(Log.Memory.Lines(LogLevel.Error));
@@ -63,8 +63,55 @@ public sealed unsafe class WindowSystemTests(WindowFixture window) : IClassFixtu
         }
         finally
         {
-            if (host.Window.IsFullscreen) host.Window.ToggleFullscreen();
+            if (host.Window.IsFullScreen) host.Window.ToggleFullscreen();
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        }
+    }
+
+    [Fact]
+    public void The_window_takes_the_players_frame_rate_and_full_screen_between_frames()
+    {
+        var engine = window.Start(_ => { });
+        var host = window.Host;
+        var options = engine.Services.PlayerOptions;
+        try
+        {
+            // (the test window is opened without vsync, so following the display runs uncapped)
+            (FrameRateChoice Choice, int GameTarget, (bool, int) Applied)[] steps =
+            [
+                (FrameRateChoice.Fps60, -1, (false, 60)),
+                (FrameRateChoice.Fps120, 100, (false, 120)),
+                (FrameRateChoice.FollowDisplay, 100, (false, 100)),
+                (FrameRateChoice.Uncapped, 100, (false, 0)),
+                (FrameRateChoice.FollowDisplay, -1, (false, 0)),
+            ];
+            foreach (var (choice, target, applied) in steps)
+            {
+                options.FrameRate = choice;
+                engine.Services.TargetFrameRate = target;
+                host.Run(engine, maxFrames: 2);
+                Assert.Equal(applied, host.AppliedPacing);
+            }
+
+            var monitor = Raylib.GetCurrentMonitor();
+            options.FullScreen = true;
+            Assert.False(host.Window.IsFullScreen);
+            host.Run(engine, maxFrames: 2);
+            Assert.True(host.Window.IsFullScreen);
+            Assert.True(options.FullScreen);
+            Assert.Equal((Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)), (host.Window.WindowWidth, host.Window.WindowHeight));
+
+            options.FullScreen = false;
+            host.Run(engine, maxFrames: 2);
+            Assert.False(host.Window.IsFullScreen);
+            Assert.Equal((540, 960), (host.Window.WindowWidth, host.Window.WindowHeight));
+        }
+        finally
+        {
+            if (host.Window.IsFullScreen) host.Window.ToggleFullscreen();
+            options.FrameRate = FrameRateChoice.FollowDisplay;
+            engine.Services.TargetFrameRate = -1;
+            host.Run(engine, maxFrames: 1);
         }
     }
 }

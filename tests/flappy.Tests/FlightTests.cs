@@ -10,21 +10,17 @@ public sealed class FlightTests
     {
         var f = FlappyFixture.Open();
         FlappyRun.Of(f.Engine).Score = 5;
-        var heights = new List<float>();
-        for (var i = 0; i < 150; i++)
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        for (var i = 0; i < 1500; i++)
         {
             f.Game.Step();
-            heights.Add(f.BirdAt.Y);
+            (lowest, highest) = (MathF.Min(lowest, f.BirdAt.Y), MathF.Max(highest, f.BirdAt.Y));
         }
-        // The hover force kicks in below −1 unit/s and gives a little less back each time: the
-        // bird flutters, sinking by about a tenth of a unit a second.
-        Assert.InRange(heights.Min(), FlappyScene.BirdStart.Y - 0.5f, FlappyScene.BirdStart.Y);
-        Assert.True(heights.Max() <= FlappyScene.BirdStart.Y + 0.02f);
-        for (var i = 25; i < heights.Count; i += 25)
-        {
-            var window = heights.GetRange(i - 25, 25);
-            Assert.True(window.Max() - window.Min() is > 0.01f and < 0.12f, "the bird does not flutter in place");
-        }
+        // Half a minute on, the bird is where it started, well over the hint card.
+        Assert.InRange(lowest, FlappyScene.BirdStart.Y - 0.01f, FlappyScene.BirdStart.Y + 0.01f);
+        Assert.InRange(highest, FlappyScene.BirdStart.Y - 0.01f, FlappyScene.BirdStart.Y + 0.01f);
+        var birdBottom = f.Game.WorldToScreen(f.BirdAt - new Vector2(0f, FlappyScene.BirdRadius)).Y;
+        Assert.True(birdBottom > f.Find("HintCard").RectTransform!.Placement.Max.Y + 20f, "the bird sank to the hint card");
         // A pipe pair right on the bird, its gap too, and then the floor under it: nothing counts.
         f.PlacePipes(f.BirdAt + new Vector2(0f, FlappyScene.GapHeight * 0.5f - 0.05f));
         f.Game.Step(5);

@@ -174,6 +174,27 @@ public sealed class RestartAndScoreTests
         Assert.Equal(score.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Find("FinalScore").GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData(10, "BRONZE MEDAL")]
+    [InlineData(20, "SILVER MEDAL")]
+    [InlineData(30, "GOLD MEDAL")]
+    [InlineData(40, "PLATINUM MEDAL")]
+    public void With_colour_safe_cues_the_death_card_names_the_medal_and_without_them_says_only_medal(int score, string named)
+    {
+        var f = DeadWithScore(score);
+        f.WaitForRestartButton();
+        var caption = f.Find("MedalCaption").GetComponent<Text>()!;
+        Assert.Equal(named, caption.Value);
+
+        // The option takes at once, on the card that shows.
+        f.Engine.Services.PlayerOptions.ColourSafeCues = false;
+        f.Game.Step();
+        Assert.Equal("MEDAL", caption.Value);
+        f.Engine.Services.PlayerOptions.ColourSafeCues = true;
+        f.Game.Step();
+        Assert.Equal(named, caption.Value);
+    }
+
     public static TheoryData<string> ClassWideUses => [.. ClassWideUse.Keys];
 
     private static readonly Dictionary<string, Action> ClassWideUse = new()

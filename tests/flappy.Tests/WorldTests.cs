@@ -165,6 +165,59 @@ public sealed class WorldTests
         Assert.Equal(f.Camera.ScreenToWorldPoint(f.Find("ScoreBar").RectTransform!.Placement.Min).Y, area.Max.Y, 3);
     }
 
+    /// <summary>
+    /// Nothing of the world shows through the score bar: a bird just past the top of the play
+    /// area is drawn wholly under solid bar, and one just under that top is clear of everything
+    /// the canvas draws.
+    /// </summary>
+    [Fact]
+    public void ABirdPastThePlayAreaIsOutOfSightAndOneInsideItIsInFullView()
+    {
+        var f = FlappyFixture.Open();
+        f.StopSpawner();
+        f.FlyAsGhost();
+        f.StartFlying();
+        f.Body.GravityScale = 0f;
+        var top = PlayArea.Of(f.Engine).World.Max.Y;
+        var barHeight = f.Camera.ScreenToWorldPoint(new Vector2(0f, f.Engine.Screen.Height)).Y - top;
+        f.Engine.DrawEnabled = true;
+
+        var above = DrawnAt(f, top + barHeight * 0.5f);
+        Assert.Contains(above.Later, c => IsSolidPlainQuad(c) && Contains(Box(c), above.Bird));
+
+        var below = DrawnAt(f, top - FlappyScene.BirdRadius - 0.25f);
+        Assert.DoesNotContain(below.Later, c => Overlap(Box(c), below.Bird));
+    }
+
+    /// <summary>Holds the bird at <paramref name="height"/> for a frame: the box it is drawn in and what is drawn after it.</summary>
+    private static ((Vector2 Min, Vector2 Max) Bird, List<DrawCommand> Later) DrawnAt(FlappyFixture f, float height)
+    {
+        f.Body.Velocity = Vector2.Zero;
+        f.Bird.Transform.Position = f.Bird.Transform.Position with { Y = height };
+        f.Game.Step();
+        var texture = f.Bird.GetComponent<SpriteRenderer>()!.Sprite!.Texture;
+        var commands = f.Engine.Drawing.List.Commands.ToArray();
+        var index = Array.FindIndex(commands, c => c.Kind == DrawKind.Quad && ReferenceEquals(c.Texture, texture));
+        Assert.True(index >= 0, "the bird was not drawn");
+        return (Box(commands[index]), [.. commands[(index + 1)..]]);
+    }
+
+    private static bool IsSolidPlainQuad(DrawCommand c) => c.Kind == DrawKind.Quad && c.Texture is null && c.Color.A >= 0.999f;
+
+    /// <summary>The upright box round a command, turned as it is drawn.</summary>
+    private static (Vector2 Min, Vector2 Max) Box(DrawCommand c)
+    {
+        var (sin, cos) = MathF.SinCos(c.Rotation * MathF.PI / 180f);
+        var half = new Vector2(MathF.Abs(c.Size.X * cos) + MathF.Abs(c.Size.Y * sin), MathF.Abs(c.Size.X * sin) + MathF.Abs(c.Size.Y * cos)) * 0.5f;
+        return (c.Center - half, c.Center + half);
+    }
+
+    private static bool Contains((Vector2 Min, Vector2 Max) outer, (Vector2 Min, Vector2 Max) inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y;
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     [Fact]
     public void ThePipesReachFarAboveTheViewAndBelowTheFloor()
     {

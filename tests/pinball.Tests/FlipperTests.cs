@@ -116,6 +116,66 @@ public sealed class FlipperTests
         Assert.True(highest > PinballScene.ArchCentreY, $"The ball rose only to {highest}.");
     }
 
+    /// <summary>
+    /// A flip held and let go, balls fired down at 30 units a second on to the flipper just as it
+    /// is flipped, and one fired up at it from under its raised blade: through all of it the
+    /// flipper keeps within a couple of degrees of its travel, and it reaches the top of it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_flipper_keeps_to_its_travel_when_flipped_and_when_struck_by_a_fast_ball(bool left)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        var hinge = left ? f.LeftHinge : f.RightHinge;
+        var key = left ? Key.Z : Key.M;
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        void Watch(int frames)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                f.Game.Step();
+                var angle = left ? hinge.JointAngle : -hinge.JointAngle;
+                (lowest, highest) = (MathF.Min(lowest, angle), MathF.Max(highest, angle));
+            }
+        }
+        // A ball of its own for each shot, so the game goes on when an earlier one drains.
+        GameObject Fire(Vector2 at, Vector2 velocity)
+        {
+            f.Manager.CreateBall();
+            f.Game.Step();
+            var ball = f.Balls[^1];
+            PinballFixture.Throw(ball, at, velocity);
+            return ball;
+        }
+
+        f.Game.Input.Press(key);
+        Watch(30);
+        f.Game.Input.Release(key);
+        Watch(30);
+
+        foreach (var along in (ReadOnlySpan<float>)[0.6f, 1.0f])
+            for (var lead = 0; lead < 4; lead++)
+            {
+                var onTop = PinballFixture.RestingOnFlipper(left, along);
+                Fire(onTop + new Vector2(0f, 0.9f), new Vector2(0f, -30f));
+                Watch(1 + lead);
+                f.Game.Input.Press(key);
+                Watch(20);
+                f.Game.Input.Release(key);
+                Watch(30);
+            }
+
+        f.Game.Input.Press(key);
+        Watch(20);
+        Fire(PinballFixture.UnderRaisedFlipper(left, 1.4f), new Vector2(0f, 30f));
+        Watch(15);
+
+        Assert.InRange(lowest, -2f, 2f);
+        Assert.InRange(highest, PinballScene.FlipperTravel - 2f, PinballScene.FlipperTravel + 2f);
+    }
+
     /// <summary>Balls thrown as hard as the table lets them go, at every wall, the aprons and both flippers.</summary>
     [Theory]
     [InlineData(0f, 0f, -4f, 0f)]

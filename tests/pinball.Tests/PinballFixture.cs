@@ -132,4 +132,15 @@ internal sealed class PinballFixture
         var thickness = PinballScene.FlipperBaseRadius + (PinballScene.FlipperTipRadius - PinballScene.FlipperBaseRadius) * along / PinballScene.FlipperLength;
         return pivot + direction * along + up * (thickness + PinballScene.BallRadius + 0.01f);
     }
+
+    /// <summary>A place under a fully raised flipper, <paramref name="along"/> from its hinge, a ball's width below its blade.</summary>
+    public static Vector2 UnderRaisedFlipper(bool left, float along)
+    {
+        var side = left ? 1f : -1f;
+        var pivot = new Vector2(-side * PinballScene.FlipperPivot.X, PinballScene.FlipperPivot.Y);
+        var angle = (PinballScene.FlipperTravel - PinballScene.FlipperRestAngle) * MathF.PI / 180f;
+        var direction = new Vector2(side * MathF.Cos(angle), MathF.Sin(angle));
+        var down = new Vector2(direction.Y * side, -direction.X * side);
+        return pivot + direction * along + down * (PinballScene.FlipperBaseRadius + 2f * PinballScene.BallRadius);
+    }
 }

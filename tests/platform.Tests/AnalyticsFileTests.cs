@@ -4,6 +4,7 @@ using System.Net.Sockets;
 namespace PocketArcade.Platform.Tests;
 
 /// <summary>The analytics log under what a hostile neighbour or a broken folder can leave at its name.</summary>
+[Collection(RunsAlone.Name)]
 public sealed class AnalyticsFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("analytics-file-").FullName;

@@ -8,13 +8,14 @@ public sealed class DropdownTests
 
     private sealed class Fixture
     {
-        public Fixture(UiRect? rect = null)
+        public Fixture(UiRect? rect = null, bool keyboard = false)
         {
             Scene = UiTestScene.Create(canvas =>
             {
                 Behind = UiBuilder.Button(canvas, "Behind", "", UiRect.Fill(), onClick: () => BehindClicks++);
                 Dropdown = UiBuilder.Dropdown(canvas, "Input", Methods, rect ?? UiRect.Centered(new Vector2(0, 200), new Vector2(600, 120)),
                     onValueChanged: Changes.Add);
+                if (keyboard) canvas.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = Dropdown;
             });
         }
 
@@ -47,6 +48,28 @@ public sealed class DropdownTests
         Assert.Equal([2], f.Changes);
         Assert.False(f.Dropdown.IsExpanded);
         Assert.Null(f.Scene.Engine.Find("Item 2"));
+        Assert.Equal(0, f.BehindClicks);
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.DownArrow, Key.DownArrow, Key.Enter }, 2)]
+    [InlineData(new[] { Key.DownArrow, Key.UpArrow, Key.Enter }, 0)]
+    [InlineData(new[] { Key.DownArrow, Key.Escape }, 0)]
+    public void With_the_ring_on_it_Enter_opens_the_list_on_the_chosen_option_the_arrows_walk_it_and_Enter_picks_or_Escape_closes(Key[] keys, int value)
+    {
+        var f = new Fixture(keyboard: true);
+        var keyboard = f.Scene.Engine.Ui.Keyboard;
+        Assert.Same(f.Dropdown, keyboard.Focused);
+
+        f.Scene.Game.Tap(Key.Enter);
+        Assert.True(f.Dropdown.IsExpanded);
+        Assert.Equal("Item 0", keyboard.Focused?.Name);
+        foreach (var key in keys) f.Scene.Game.Tap(key);
+
+        Assert.False(f.Dropdown.IsExpanded);
+        Assert.Equal(value, f.Dropdown.Value);
+        Assert.Equal(value == 0 ? [] : [value], f.Changes);
+        Assert.Same(f.Dropdown, keyboard.Focused);
         Assert.Equal(0, f.BehindClicks);
     }
 

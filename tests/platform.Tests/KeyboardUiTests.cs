@@ -236,6 +236,59 @@ public sealed class KeyboardUiTests
     }
 
     [Fact]
+    public void A_subtree_shown_over_another_takes_the_ring_and_gives_it_back_where_it_was_when_it_hides()
+    {
+        GameObject settings = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            var menu = UiBuilder.Group(canvas, "Menu");
+            board.Add("Play", new Vector2(0, 300), menu);
+            board.Add("Settings", new Vector2(0, 100), menu);
+            board.Add("Credits", new Vector2(0, -100), menu);
+            menu.GameObject.AddComponent<KeyboardNavigation>();
+            var panel = UiBuilder.Group(menu, "SettingsPanel");
+            board.Add("Louder", new Vector2(0, 200), panel);
+            var back = board.Add("Back", new Vector2(0, -300), panel, () => panel.GameObject.SetActive(false));
+            panel.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = back;
+            panel.GameObject.SetActive(false);
+            settings = panel.GameObject;
+        });
+        var keyboard = game.Engine.Ui.Keyboard;
+        game.Tap(Key.DownArrow);
+        Assert.Same(buttons["Settings"], keyboard.Focused);
+
+        settings.SetActive(true);
+        game.Step();
+        Assert.Same(buttons["Back"], keyboard.Focused);
+        game.Tap(Key.UpArrow);
+        Assert.Same(buttons["Louder"], keyboard.Focused);   // the ring keeps to the subtree on top
+        game.Tap(Key.DownArrow);
+        game.Tap(Key.Enter);
+
+        Assert.False(settings.ActiveSelf);
+        Assert.Same(buttons["Settings"], keyboard.Focused);
+        Assert.Equal((1, 0, 0), (presses["Back"], presses["Louder"], presses["Settings"]));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, true, 1, 0)]
+    [InlineData(Key.Space, true, 1, 0)]
+    [InlineData(Key.Space, false, 0, 1)]   // a screen where space is the game's: it reaches the game
+    public void A_navigation_subtree_says_whether_space_presses_the_focused_button(Key key, bool spacePresses, int pressed, int spacesHeard)
+    {
+        SpaceReader reader = null!;
+        var (game, presses, buttons) = Screen((canvas, board) =>
+        {
+            board.Add("Settings", new Vector2(0, 100));
+            canvas.GameObject.AddComponent<KeyboardNavigation>().SpacePresses = spacePresses;
+            reader = canvas.GameObject.AddComponent<SpaceReader>();
+        });
+        Assert.Same(buttons["Settings"], game.Engine.Ui.Keyboard.Focused);
+        game.Tap(key);
+        Assert.Equal((pressed, spacesHeard), (presses["Settings"], reader.Spaces));
+    }
+
+    [Fact]
     public void Outside_a_panel_or_a_navigation_subtree_the_arrows_stay_the_games()
     {
         var (game, _, _) = Screen((_, board) => ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero)));
@@ -286,5 +339,44 @@ public sealed class KeyboardUiTests
         game.Step();
 
         Assert.Equal(0, RingQuads());
+    }
+
+    [Theory]
+    [InlineData(0f, Key.RightArrow, 0.5f, "Right")]     // no step: the arrows walk the ring past it
+    [InlineData(0.25f, Key.RightArrow, 0.75f, "Slider")]
+    [InlineData(0.25f, Key.D, 0.75f, "Slider")]
+    [InlineData(0.25f, Key.LeftArrow, 0.25f, "Slider")]
+    [InlineData(0.25f, Key.UpArrow, 0.5f, "Above")]      // up and down still walk the ring
+    public void Left_and_right_move_a_stepped_slider_under_the_ring_a_step_instead_of_the_ring(float step, Key key, float value, string focused)
+    {
+        Slider slider = null!;
+        var (game, _, buttons) = Screen((canvas, board) =>
+        {
+            canvas.GameObject.AddComponent<KeyboardNavigation>();
+            var obj = UiBuilder.Panel(canvas, "Slider", Color.White, UiRect.Centered(Vector2.Zero, new Vector2(300, 60))).GameObject;
+            slider = obj.AddComponent<Slider>();
+            slider.Step = step;
+            slider.SetValueWithoutNotify(0.5f);
+            board.Add("Right", new Vector2(400, 0));
+            board.Add("Above", new Vector2(0, 300));
+        });
+        game.Engine.Ui.Keyboard.FocusOn(slider);
+        game.Tap(key);
+        Assert.Equal(value, slider.Value);
+        Assert.Equal(focused, game.Engine.Ui.Keyboard.Focused!.Name);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0.11f, 0.2f)]
+    [InlineData(0.2f, 0.09f, 0f)]
+    [InlineData(0.2f, 0.97f, 1f)]
+    [InlineData(0f, 0.37f, 0.37f)]
+    public void A_stepped_slider_keeps_to_its_steps_however_it_is_set(float step, float asked, float kept)
+    {
+        var game = EngineFixtures.Game(_ => { });
+        var slider = game.Engine.CreateUiObject("Slider").AddComponent<Slider>();
+        slider.Step = step;
+        slider.Value = asked;
+        Assert.Equal(kept, slider.Value, 5);
     }
 }

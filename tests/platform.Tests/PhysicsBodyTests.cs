@@ -45,6 +45,28 @@ public sealed class PhysicsBodyTests
         Assert.InRange(flipper.Position.XY().Length(), 0f, 0.02f);
     }
 
+    /// <summary>A turn fast enough to cross a third of the range in one step neither passes the limit nor bounces off it.</summary>
+    [Theory]
+    [InlineData(5000f, 30f)]
+    [InlineData(-5000f, -30f)]
+    public void A_hinge_holds_its_limit_in_every_step_of_a_fast_turn(float torque, float limit)
+    {
+        var game = Flipper(h => { h.UseLimits = true; h.Limits = new JointAngleLimits2D(-30, 30); }, torque, gravity: false);
+        var hinge = game.Get<HingeJoint2D>("Flipper");
+        var flipper = game.Engine.Find("Flipper")!.Transform;
+        var reached = false;
+        for (var i = 0; i < 40; i++)
+        {
+            game.Step();
+            Assert.InRange(hinge.JointAngle, -30.5f, 30.5f);
+            reached |= MathF.Abs(hinge.JointAngle - limit) < 0.5f;
+            if (reached) Assert.InRange(hinge.JointAngle, limit - 0.5f, limit + 0.5f);
+            Assert.InRange(flipper.Position.XY().Length(), 0f, 0.02f);
+        }
+        Assert.True(reached);
+        Assert.InRange(hinge.JointSpeed, -1f, 1f);
+    }
+
     [Fact]
     public void A_hinge_motor_turns_its_body_at_the_motor_speed()
     {
@@ -78,6 +100,28 @@ public sealed class PhysicsBodyTests
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
         game.Step();
         Assert.Equal(expectedSpeed, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void Stopping_a_body_drops_the_force_and_torque_added_for_the_next_step()
+    {
+        var game = PhysicsFixtures.Game(e =>
+        {
+            var crate = PhysicsFixtures.Box(e, "Crate", Vector2.Zero, new Vector2(1, 1));
+            crate.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        });
+        game.Step();
+        var body = game.Get<Rigidbody2D>("Crate");
+        body.Velocity = new Vector2(3, -4);
+        body.AngularVelocity = 90f;
+
+        body.AddForce(new Vector2(500, 0));
+        body.AddTorque(50f);
+        body.Stop();
+        game.Step(3);
+
+        Assert.Equal((Vector2.Zero, 0f), (body.Velocity, body.AngularVelocity));
+        Assert.Equal(Vector2.Zero, game.Engine.Find("Crate")!.Transform.Position.XY());
     }
 
     [Theory]

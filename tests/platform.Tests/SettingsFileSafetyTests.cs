@@ -8,6 +8,7 @@ namespace PocketArcade.Platform.Tests;
 /// The settings file under conditions a player's machine can produce: two instances of the app
 /// on one data folder, files planted or left in the folder, entries another version wrote.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class SettingsFileSafetyTests : IDisposable
 {
     private static readonly DateTime Now = new(2024, 5, 6, 7, 8, 9);

@@ -85,26 +85,56 @@ public sealed class BallAndPaddleTests
     }
 
     [Theory]
-    [InlineData(InputMethod.DragInput)]
-    [InlineData(InputMethod.KeyboardInput)]
-    public void The_pointer_moves_the_paddle_inside_the_drag_limit_and_past_it_leaves_the_paddle_where_it_was(InputMethod method)
+    [InlineData(InputMethod.DragInput, -2.19f, -2.19f)]
+    [InlineData(InputMethod.DragInput, 2.5f, 1f)]
+    [InlineData(InputMethod.DragInput, -3f, 1f)]
+    [InlineData(InputMethod.KeyboardInput, -2.19f, -2.19f)]
+    [InlineData(InputMethod.KeyboardInput, 2.5f, Pong_Paddle.DragLimit)]
+    [InlineData(InputMethod.KeyboardInput, -3f, -Pong_Paddle.DragLimit)]
+    [InlineData(InputMethod.KeyboardInput, 2.625f, Pong_Paddle.DragLimit)] // 60 px from the view's right side
+    public void The_pointer_moves_the_paddle_inside_the_drag_limit_and_past_it_follow_the_mouse_stands_still_and_keys_or_mouse_holds_it_at_the_limit(
+        InputMethod method, float pointer, float expected)
     {
         var f = PongFixture.Open();
         f.M.Input.inputType = method;
         f.StartMatch();
-
         f.PointAt(1f);
         f.Game.Step();
         Assert.Equal(new Vector2(1f, -4f), f.Player.Transform.Position.XY(), new Vector2Comparer(1e-3f));
-        f.PointAt(2.5f);
+
+        f.PointAt(pointer);
         f.Game.Step();
-        Assert.Equal(1f, f.Player.Transform.Position.X, 3);
-        f.PointAt(-2.19f);
-        f.Game.Step();
-        Assert.Equal(-2.19f, f.Player.Transform.Position.X, 2);
-        f.PointAt(-3f);
-        f.Game.Step();
-        Assert.Equal(-2.19f, f.Player.Transform.Position.X, 2);
+
+        Assert.Equal(expected, f.Player.Transform.Position.X, 2);
+    }
+
+    [Theory]
+    [InlineData(InputMethod.KeyboardInput, Key.RightArrow, 0f)]
+    [InlineData(InputMethod.KeyboardInput, Key.A, 0f)]
+    [InlineData(InputMethod.KeyboardInput, Key.None, 3.3f)]
+    [InlineData(InputMethod.KeyboardInput, Key.None, -3.3f)]
+    [InlineData(InputMethod.DragInput, Key.None, 2.2f)]
+    [InlineData(InputMethod.TouchLRInput, Key.None, 3.3f)]
+    [InlineData(InputMethod.TouchLRInput, Key.None, -3.3f)]
+    public void However_it_is_steered_to_a_side_the_players_paddle_stays_inside_the_side_walls(InputMethod method, Key key, float pointer)
+    {
+        var f = PongFixture.Open();
+        f.M.Input.inputType = method;
+        f.StartMatch();
+        f.ClearPowerUps();
+        f.ParkBall();
+
+        if (key != Key.None) f.Game.Input.Press(key);
+        else if (method == InputMethod.TouchLRInput) f.Game.Input.PointerDown(f.Game.WorldToScreen(new Vector2(pointer, 0f)) with { Y = 300f });
+        else f.PointAt(pointer);
+        f.Game.StepSeconds(1.5f);
+
+        var paddle = f.M.Match.playerPaddle!.GetComponent<BoxCollider2D>()!.Bounds;
+        var left = f.Find("LeftWall").GetComponent<BoxCollider2D>()!.Bounds;
+        var right = f.Find("RightWall").GetComponent<BoxCollider2D>()!.Bounds;
+        Assert.True(Math.Abs(paddle.Min.X) > 2f || Math.Abs(paddle.Max.X) > 2f, $"the paddle went to the side: {paddle.Min.X} … {paddle.Max.X}");
+        Assert.True(paddle.Min.X >= left.Max.X && paddle.Max.X <= right.Min.X,
+            $"the paddle spans {paddle.Min.X} … {paddle.Max.X}, the field {left.Max.X} … {right.Min.X}");
     }
 
     [Theory]
@@ -265,19 +295,34 @@ public sealed class BallAndPaddleTests
     }
 
     [Fact]
-    public void The_space_key_asks_each_paddle_for_a_numbered_screenshot_in_the_data_folders_screenshots_folder()
+    public void Each_press_of_space_saves_one_new_screenshot_after_the_highest_number_and_never_over_an_earlier_visits()
     {
         var folder = Path.Combine(Path.GetTempPath(), "pong-tests-" + Guid.NewGuid().ToString("N"));
-        var capture = new RecordingCapture();
-        var f = PongFixture.Open(dataDirectory: folder, capture: capture);
+        var shots = Path.Combine(folder, "screenshots");
+        Directory.CreateDirectory(shots);
+        File.WriteAllText(Path.Combine(shots, "1.png"), "yesterday");
+        File.WriteAllText(Path.Combine(shots, "3.png"), "the day before");
+        try
+        {
+            var capture = new RecordingCapture();
+            var f = PongFixture.Open(dataDirectory: folder, capture: capture);
+            f.Game.Tap(Key.Space);
+            capture.Report(null);
+            f.Game.Tap(Key.Space);
+            capture.Report(null);
+            Assert.Equal(2, capture.Paths.Count);
+            Assert.Equal((2, 0), (f.Player.cnt, f.Ai.cnt));
 
-        f.Game.Tap(Key.Space);
-        f.Game.Tap(Key.Space);
+            var next = PongFixture.Open(dataDirectory: folder, capture: capture);
+            next.Game.Tap(Key.Space);
+            capture.Report(null);
 
-        var first = Path.Combine(folder, "screenshots", "1.png");
-        var second = Path.Combine(folder, "screenshots", "2.png");
-        Assert.Equal([first, first, second, second], capture.Paths);
-        Assert.Contains("Saving a screenshot to " + first, Log.Memory.Lines(LogLevel.Info));
+            Assert.Equal(["1.png", "3.png", "4.png", "5.png", "6.png"], Directory.GetFiles(shots).Select(Path.GetFileName).Order());
+            Assert.Equal(("yesterday", "the day before"), (File.ReadAllText(Path.Combine(shots, "1.png")), File.ReadAllText(Path.Combine(shots, "3.png"))));
+            Assert.Equal("Screenshot: " + Path.Combine(shots, "6.png"), next.Game.Engine.Services.Notices.Current);
+            Assert.Contains("Saving a screenshot into " + shots, Log.Memory.Lines(LogLevel.Info));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     [Fact]
@@ -311,24 +356,49 @@ public sealed class BallAndPaddleTests
         Assert.False(Directory.Exists(Path.Combine(folder, "screenshots")));
     }
 
+    /// <summary>
+    /// Takes captures as a window does: each waits for the frame to be drawn (<see cref="Report"/>),
+    /// then is written the way the window writes it, with a few bytes for the picture.
+    /// </summary>
     private sealed class RecordingCapture : IScreenCapture
     {
-        private readonly List<Action<string?>> _waiting = [];
+        private readonly List<(string Target, bool Numbered, Action<ScreenshotOutcome>? Saved)> _waiting = [];
 
+        /// <summary>The path or folder of every capture asked for.</summary>
         public List<string> Paths { get; } = [];
 
-        public void Capture(string path, Action<string?>? saved = null)
+        public void Capture(string path, Action<string?>? saved = null) => Ask(path, false, saved is null ? null : o => saved(o.Failure));
+
+        public void CaptureNumbered(string folder, Action<ScreenshotOutcome>? saved = null) => Ask(folder, true, saved);
+
+        private void Ask(string target, bool numbered, Action<ScreenshotOutcome>? saved)
         {
-            Paths.Add(path);
-            if (saved is not null) _waiting.Add(saved);
+            Paths.Add(target);
+            _waiting.Add((target, numbered, saved));
         }
 
-        /// <summary>Tells the game how the captures asked for so far went, as a window does after drawing.</summary>
+        /// <summary>Writes the captures asked for so far, or fails them all with <paramref name="failure"/>, and tells the game.</summary>
         public void Report(string? failure)
         {
-            foreach (var saved in _waiting) saved(failure);
+            foreach (var (target, numbered, saved) in _waiting)
+            {
+                if (failure is not null)
+                {
+                    saved?.Invoke(ScreenshotOutcome.NotSaved(failure));
+                    continue;
+                }
+                if (numbered) saved?.Invoke(ScreenshotOutcome.SavedTo(NumberedFile.CreateNext(target, ".png", WritePicture)));
+                else
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    AtomicFileWriter.ReplaceRegularFile(target, WritePicture);
+                    saved?.Invoke(ScreenshotOutcome.SavedTo(target));
+                }
+            }
             _waiting.Clear();
         }
+
+        private static void WritePicture(Stream stream) => stream.Write("picture"u8);
     }
 
     private sealed class Vector2Comparer(float tolerance) : IEqualityComparer<Vector2>

@@ -11,6 +11,8 @@ public sealed class SavedMatchAndMenuTests
     public void The_back_button_during_play_saves_the_match_and_Continue_puts_it_all_back()
     {
         var f = PongFixture.Open();
+        // The home button lies beyond the drag limit, so the pointer on its way there leaves the paddle where the test put it.
+        f.M.Input.inputType = InputMethod.DragInput;
         f.StartMatch();
         f.HoldComputer();
         f.ClearPowerUps();
@@ -103,6 +105,114 @@ public sealed class SavedMatchAndMenuTests
         f.Click("ContinueButton");
         Assert.IsType<Pong_KickOfState>(f.State);
         Assert.Equal(1, f.M.Score.playerScore);
+    }
+
+    public enum LeftIn { NewGameCountdown, ContinueCountdown, Play }
+
+    /// <summary>Leaves with P and the pause panel's Leave, as a keyboard player does.</summary>
+    private static void LeaveThroughPausePanel(PongFixture f)
+    {
+        f.Game.Tap(Key.P);
+        f.Game.StepSeconds(0.3f);
+        f.Click("LeaveButton");
+        f.StepUntil(() => !f.IsShown("PausePanel"), 1f, "the pause panel closes");
+    }
+
+    [Theory]
+    [InlineData(LeftIn.NewGameCountdown)]
+    [InlineData(LeftIn.ContinueCountdown)]
+    [InlineData(LeftIn.Play)]
+    public void A_match_left_in_any_state_stands_still_behind_the_menu_and_Continue_counts_down_cleanly(LeftIn leftIn)
+    {
+        var f = PongFixture.Open();
+        if (leftIn == LeftIn.NewGameCountdown) f.Click("NewGameButton");
+        else
+        {
+            f.StartMatch();
+            f.M.Score.OnScore(PaddleOwner.PLAYER);
+            f.PlayOn();
+        }
+        if (leftIn == LeftIn.ContinueCountdown)
+        {
+            f.Click("GameBackButton");
+            f.Click("ContinueButton");
+        }
+        f.Game.StepSeconds(1.5f);
+        var score = (f.M.Score.playerScore, f.M.Score.aiScore);
+
+        LeaveThroughPausePanel(f);
+        var spawned = f.M.PowUps.spawnedPowerupList.Count;
+        Log.Memory.Clear();
+        f.Game.StepSeconds(30f);
+
+        Assert.IsType<Pong_MenuState>(f.State);
+        Assert.True(f.IsShown("MainMenu"));
+        Assert.Equal(score, (f.M.Score.playerScore, f.M.Score.aiScore));
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (f.BallAt, f.BallBody.Velocity));
+        Assert.InRange(f.M.PowUps.spawnedPowerupList.Count, 0, spawned);
+        Assert.DoesNotContain(Log.Memory.Entries, e => e.Text.Contains("</color> OnActive"));
+        Assert.DoesNotContain(f.Engine.Services.Analytics.Lines, l => l.Contains("\"event\":\"Score\""));
+
+        f.Click("ContinueButton");
+        var shown = new List<string>();
+        f.StepUntil(() =>
+        {
+            if (f.Info.Enabled) shown.Add(f.Info.Value);
+            return f.State is Pong_GamePlayState;
+        }, 5f, "play resumes");
+        Assert.DoesNotContain(Pong_GoalState.GoalText, shown);
+        Assert.Equal(score, (f.M.Score.playerScore, f.M.Score.aiScore));
+    }
+
+    [Fact]
+    public void Leaving_during_the_countdown_of_a_continued_match_saves_the_ball_velocity_it_was_holding()
+    {
+        var f = PongFixture.Open();
+        f.StartMatch();
+        f.HoldComputer();
+        f.ClearPowerUps();
+        f.Throw(new Vector2(0.5f, 1.5f), new Vector2(3f, -4f));
+        f.Click("GameBackButton");
+        Assert.Equal(new Vector2(3f, -4f), f.M.Match.savedGame!.ballVelocity);
+
+        f.Click("ContinueButton");
+        f.Game.StepSeconds(1.5f);
+        Assert.Equal(Vector2.Zero, f.BallBody.Velocity);
+        LeaveThroughPausePanel(f);
+
+        Assert.Equal(new Vector2(3f, -4f), f.M.Match.savedGame.ballVelocity);
+        f.Click("ContinueButton");
+        f.StepUntil(() => f.State is Pong_GamePlayState, 5f, "play resumes");
+        f.Game.Step(2);
+        Assert.Equal(4f + 5.4f, MathF.Abs(f.BallBody.Velocity.Y), 1);
+    }
+
+    [Fact]
+    public void Leaving_by_keyboard_in_the_frame_after_the_kick_off_drops_the_push_that_was_not_yet_applied()
+    {
+        var f = PongFixture.Open();
+        f.Click("NewGameButton");
+        f.StepUntil(() => f.Info.Value == "1", 4f, "the countdown reaches 1");
+        // Four frames before the kick-off: open the pause panel and put the ring on Leave.
+        f.Game.StepSeconds(Pong_KickOfState.SecondsPerCount - 4 * PongFixture.ExactFrame);
+        f.Game.Input.Press(Key.P);
+        f.Game.Step();
+        f.Game.Input.Release(Key.P);
+        f.Game.Input.Press(Key.RightArrow);
+        f.Game.Step();
+        f.Game.Input.Release(Key.RightArrow);
+        f.StepUntil(() => f.State is Pong_GamePlayState, 0.2f, "the kick-off");
+        Assert.Equal(Vector2.Zero, f.BallBody.Velocity);
+
+        // The keys are read before the physics step that would apply the push.
+        f.Game.Input.Press(Key.Enter);
+        f.Game.Step();
+        f.Game.Input.Release(Key.Enter);
+        f.Game.Step(30);
+
+        Assert.IsType<Pong_MenuState>(f.State);
+        Assert.Equal((Vector2.Zero, Vector2.Zero), (f.BallAt, f.BallBody.Velocity));
+        Assert.Equal(Vector2.Zero, f.M.Match.savedGame!.ballVelocity);
     }
 
     [Fact]

@@ -32,13 +32,16 @@ internal sealed class FixtureManager : GameShell<FixtureManager>
 
 internal static class MenuFixture
 {
-    /// <summary>Starts the app's menu headless with a stored sound preference (or none).</summary>
-    /// <summary>With <paramref name="games"/> the menu lists stand-in games of those names instead of the one "Fixture".</summary>
+    /// <summary>
+    /// Starts the app's menu headless with a stored sound preference (or none), on
+    /// <paramref name="settings"/> (an empty store in memory by default). With <paramref name="games"/>
+    /// the menu lists stand-in games of those names instead of the one "Fixture".
+    /// </summary>
     public static HeadlessGame Start(string? soundPreference = null, AdsOptions? ads = null, Action<ShellConfig>? configure = null,
-        string[]? games = null)
+        string[]? games = null, SettingsStore? settings = null)
     {
         IGameModule[] modules = [.. (games ?? ["Fixture"]).Select(name => new FixtureModule(name))];
-        var settings = SettingsStore.InMemory();
+        settings ??= SettingsStore.InMemory();
         if (soundPreference is not null) settings.SetString("AudioListener.volume", soundPreference);
         var config = new ShellConfig();
         configure?.Invoke(config);

@@ -19,6 +19,7 @@ public sealed class Engine
     private long _nextCreationIndex;
     private string? _pendingScene;
     private bool _objectsDirty;
+    private IWindow? _window;
 
     // The engine that last began work on this thread; see Current.
     [ThreadStatic] private static Engine? t_current;
@@ -82,7 +83,16 @@ public sealed class Engine
 
     public IInputSource? InputSource { get; set; }
     public IRenderer? Renderer { get; set; }
-    public IWindow? Window { get; set; }
+    /// <summary>The window the view is in; one attached is asked for the full screen the player left the app in.</summary>
+    public IWindow? Window
+    {
+        get => _window;
+        set
+        {
+            _window = value;
+            if (value is not null) Services.PlayerOptions.WindowAttached(value);
+        }
+    }
 
     /// <summary>When false no draw list is built (headless runs).</summary>
     public bool DrawEnabled { get; set; } = true;
@@ -332,6 +342,8 @@ public sealed class Engine
         Time.BeginFrame(rawDelta, IsFrozen);
 
         Input.BeginFrame(InputSource);
+        // F11 is the app's, whatever shows: it flips the full-screen option as the Options panel does.
+        if (Input.WentDownThisFrame(Key.F11)) Services.PlayerOptions.FullScreen = !Services.PlayerOptions.FullScreen;
         Services.Ads.Update(Input);
         Ui.Keyboard.Process(Input);
         if (Time.IsFrozen || Ui.Keyboard.AnyPanelShown) Input.MaskFromGame();

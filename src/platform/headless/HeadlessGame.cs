@@ -8,6 +8,8 @@ namespace PocketArcade.Platform;
 /// </summary>
 public sealed class HeadlessGame : IWindow
 {
+    private readonly List<bool> _fullScreenRequests = [];
+
     public HeadlessGame(EngineOptions options, float frameTime = 1f / 60f)
     {
         options.Audio ??= new RecordingAudioDevice();
@@ -26,6 +28,18 @@ public sealed class HeadlessGame : IWindow
     public int Height { get; set; }
     int IWindow.ViewWidth => Width;
     int IWindow.ViewHeight => Height;
+
+    /// <summary>Whether the full screen was asked for last; a headless window grants every request at once.</summary>
+    public bool IsFullScreen { get; private set; }
+
+    /// <summary>Every full-screen request the window got, in order (true: fill the screen).</summary>
+    public IReadOnlyList<bool> FullScreenRequests => _fullScreenRequests;
+
+    void IWindow.RequestFullScreen(bool fullScreen)
+    {
+        _fullScreenRequests.Add(fullScreen);
+        IsFullScreen = fullScreen;
+    }
 
     public RecordingAudioDevice Audio => (RecordingAudioDevice)Engine.Audio.Device!;
     public RecordingUrlLauncher Urls => (RecordingUrlLauncher)Engine.Services.UrlLauncher;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
 namespace PocketArcade.Platform;
@@ -8,10 +9,17 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// Pins the <see cref="Rigidbody2D"/> on its object to a point of another body, or of the world,
 /// about which it can turn; optionally within angle limits and driven by a motor. Angles are in
-/// degrees, measured from the angle between the bodies when the hinge was made.
+/// degrees, measured from the angle between the bodies when the hinge was made. The limits hold
+/// after every physics step, however fast the body turns into them or is struck against them.
 /// </summary>
 public sealed class HingeJoint2D : Component
 {
+    /// <summary>How far past a limit (radians) the library may leave a body before it is turned back: a few tenths of a degree.</summary>
+    private const float LimitTolerance = 0.005f;
+
+    /// <summary>Where past the limit a body turned back is left, so the library sees it at the limit.</summary>
+    private const float LimitOvershoot = 1e-4f;
+
     private Rigidbody2D? _connectedBody;
     private Vector2 _anchor;
     private Vector2 _connectedAnchor;
@@ -133,6 +141,41 @@ public sealed class HingeJoint2D : Component
     }
 
     internal void RemoveJoint() => Rebuild();
+
+    /// <summary>
+    /// The library's limit only acts in a step that begins at or past it, so a body turning fast
+    /// passes it by up to a step's turn and then springs back. After each step a body past a limit
+    /// is turned back about the pivot to lie a hair beyond it (so the library's limit holds it
+    /// from the next step), and the part of its spin that carries it outwards is taken away.
+    /// </summary>
+    internal void HoldWithinLimits()
+    {
+        if (!_useLimits || Joint is not { World: not null } joint) return;
+        var angle = joint.JointAngle;
+        var pastUpper = angle > joint.UpperLimit + LimitTolerance;
+        if (!pastUpper && angle >= joint.LowerLimit - LimitTolerance) return;
+
+        var a = joint.BodyA;
+        var b = joint.BodyB;
+        var limit = pastUpper ? joint.UpperLimit + LimitOvershoot : joint.LowerLimit - LimitOvershoot;
+        var pivot = a.GetWorldPoint(joint.LocalAnchorA);
+        var rotation = a.Rotation + joint.ReferenceAngle + limit;
+        var (sin, cos) = MathF.SinCos(rotation);
+        var anchor = joint.LocalAnchorB;
+        var position = new AVector2(pivot.X - (cos * anchor.X - sin * anchor.Y), pivot.Y - (sin * anchor.X + cos * anchor.Y));
+        b.SetTransform(ref position, rotation);
+
+        var spin = b.AngularVelocity - a.AngularVelocity;
+        if (pastUpper ? spin <= 0f : spin >= 0f) return;
+        // The pivot keeps its velocity; only the turn past the limit, relative to the other body, stops.
+        var arm = pivot - b.WorldCenter;
+        var pivotVelocity = b.LinearVelocity + Cross(b.AngularVelocity, arm);
+        b.AngularVelocity = a.AngularVelocity;
+        b.LinearVelocity = pivotVelocity - Cross(a.AngularVelocity, arm);
+    }
+
+    /// <summary>The velocity of a point at <paramref name="arm"/> from the centre of a body spinning at <paramref name="spin"/>.</summary>
+    private static AVector2 Cross(float spin, AVector2 arm) => new(-spin * arm.Y, spin * arm.X);
 
     private void ApplyLimits()
     {

@@ -110,6 +110,7 @@ public sealed class PhysicsWorld
         var gravity = _world.Gravity;
         foreach (var rigidbody in _rigidbodies) rigidbody.BeforeStep(dt, gravity);
         _world.Step(dt);
+        foreach (var hinge in _hinges) hinge.HoldWithinLimits();
         foreach (var rigidbody in _rigidbodies) rigidbody.AfterStep();
         FindTouchingPairs();
     }

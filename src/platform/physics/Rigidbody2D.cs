@@ -212,6 +212,17 @@ public sealed class Rigidbody2D : Component
         else Body!.ApplyForce(force.ToAether());
     }
 
+    /// <summary>
+    /// Stops the body at once: no velocity or spin, and what was added by <see cref="AddForce"/> and
+    /// <see cref="AddTorque"/> since the last physics step is dropped, so the next step moves nothing.
+    /// </summary>
+    public void Stop()
+    {
+        _velocity = Vector2.Zero;
+        _angularVelocity = 0f;
+        Body?.ResetDynamics();
+    }
+
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsInWorld || !IsUsable(force, "force") || !IsUsable(position, "force position")) return;

@@ -24,35 +24,11 @@ internal sealed class AsideFiles(Func<DateTime> clock)
     public string MoveAside(string path)
     {
         string asidePath;
-        if (OperatingSystem.IsLinux())
-        {
-            asidePath = MoveAsideOnLinux(path);
-        }
-        else
-        {
-            asidePath = FreePath(path);
-            if (PathKind.At(path) == FileKind.Folder) Directory.Move(path, asidePath);
-            else File.Move(path, asidePath);
-        }
+        // Another instance may take the free name in between: then the next one is taken.
+        do asidePath = FreePath(path);
+        while (!ExclusiveMove.TryMove(path, asidePath));
         RemoveOldCopies(path);
         return asidePath;
-    }
-
-    private string MoveAsideOnLinux(string path)
-    {
-        while (true)
-        {
-            var asidePath = FreePath(path);
-            if (LinuxFileCalls.TryRename(path, asidePath, replace: false, out var error)) return asidePath;
-            // Another instance took the name in between: take the next.
-            if (error == LinuxFileCalls.AlreadyExists) continue;
-            // A file system that cannot refuse to replace: the name was free a moment ago.
-            if (error is LinuxFileCalls.InvalidArgument or LinuxFileCalls.NotSupported
-                && LinuxFileCalls.TryRename(path, asidePath, replace: true, out error)) return asidePath;
-            throw error == LinuxFileCalls.NoSuchFile
-                ? new FileNotFoundException($"'{path}' is no longer there", path)
-                : new IOException(LinuxFileCalls.Describe(error));
-        }
     }
 
     /// <summary>Writes a copy of the file's bytes aside, into a file created new; returns its path.</summary>

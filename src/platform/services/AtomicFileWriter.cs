@@ -61,7 +61,8 @@ public static class AtomicFileWriter
         }
     }
 
-    private static (string Path, FileStream Stream) CreateTempFile(string path)
+    /// <summary>A new file of a fresh name beside <paramref name="path"/>, created exclusively, open for writing.</summary>
+    internal static (string Path, FileStream Stream) CreateTempFile(string path)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -78,7 +79,7 @@ public static class AtomicFileWriter
     }
 
     /// <summary>Makes a rename in the folder reach the disk (Linux; elsewhere the rename alone has to do).</summary>
-    private static void FlushFolder(string folder)
+    internal static void FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux()) return;
         var descriptor = LinuxFileCalls.Open(folder, LinuxFileCalls.ReadOnly | LinuxFileCalls.Folder | LinuxFileCalls.CloseOnExec);
@@ -87,7 +88,7 @@ public static class AtomicFileWriter
         LinuxFileCalls.Close(descriptor);
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

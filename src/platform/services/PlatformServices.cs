@@ -23,6 +23,7 @@ public sealed class PlatformServices
         Analytics = new Analytics(options.DataDirectory);
         Fade = new SceneFade(engine);
         Pause = new PauseState(engine);
+        PlayerOptions = new PlayerOptions(engine);
     }
 
     public SceneFade Fade { get; }
@@ -34,10 +35,16 @@ public sealed class PlatformServices
     public AdsSdk Ads { get; }
     public Analytics Analytics { get; }
 
+    /// <summary>The player's options for the whole app (volumes, full screen, frame rate, reduced motion, colour-safe cues).</summary>
+    public PlayerOptions PlayerOptions { get; }
+
     public string PlatformName => _options.PlatformName;
 
-    /// <summary>Frames per second the window aims for; −1 means the display's rate.</summary>
+    /// <summary>Frames per second a game asks the window for; −1 means the display's rate.</summary>
     public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>How the window paces its frames: the player's frame rate, or the game's target where the player follows the display.</summary>
+    public FramePacing FramePacing => FramePacing.For(PlayerOptions.FrameRate, TargetFrameRate);
 
     /// <summary>The notice a player sees when a page cannot be opened.</summary>
     public const string LinkFailedNotice = "Could not open the page";
@@ -101,6 +108,27 @@ public sealed class PlatformServices
         {
             Log.Warning($"Screenshot '{path}' was not saved: {ex.Message}");
             saved?.Invoke(ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// Saves the frame being drawn into <paramref name="folder"/> as a new PNG file named by the next
+    /// free number, never over one that is there; <paramref name="saved"/> hears the file once it is
+    /// written, or why nothing was saved.
+    /// </summary>
+    public void CaptureNumberedScreenshot(string folder, Action<ScreenshotOutcome>? saved = null)
+    {
+        if (_options.ScreenCapture is null)
+        {
+            Log.Warning($"A screenshot into '{folder}' was not saved: there is no window.");
+            saved?.Invoke(ScreenshotOutcome.NotSaved("there is no window"));
+            return;
+        }
+        try { _options.ScreenCapture.CaptureNumbered(folder, saved); }
+        catch (Exception ex)
+        {
+            Log.Warning($"A screenshot into '{folder}' was not saved: {ex.Message}");
+            saved?.Invoke(ScreenshotOutcome.NotSaved(ex.Message));
         }
     }
 }

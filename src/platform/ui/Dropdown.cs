@@ -5,7 +5,9 @@ namespace PocketArcade.Platform;
 /// <summary>
 /// A choice among <see cref="Options"/>: a click opens the list of options under it (above it
 /// when there is no room below), a click on an option picks it and closes the list, and a
-/// click anywhere else closes it. The list is its own canvas drawn over every other one.
+/// click anywhere else closes it. The list is its own canvas drawn over every other one, and a modal
+/// panel: the keyboard's ring starts on the chosen option, Enter picks, Escape closes. A focused
+/// dropdown opens on Enter.
 /// </summary>
 public sealed class Dropdown : Selectable
 {
@@ -141,6 +143,7 @@ public sealed class Dropdown : Selectable
             UiRect.At(UiAnchor.BottomLeft, new Vector2(min.X, bottom - below), panelSize));
 
         var fontSize = ItemFontSize > 0f ? ItemFontSize : CaptionText?.FontSize ?? itemHeight * 0.45f;
+        Button? chosen = null;
         for (var i = 0; i < Options.Count; i++)
         {
             var index = i;
@@ -155,7 +158,12 @@ public sealed class Dropdown : Selectable
             var label = UiBuilder.Label(background, "Label", Options[i], fontSize, ItemTextColor, TextAnchor.MiddleLeft, UiRect.Fill());
             label.RectTransform.SizeDelta = new Vector2(-2 * padding, 0f);
             label.Bold = i == _value;
+            if (i == _value) chosen = item;
         }
+        // Modal, so the arrows walk the options with the ring, Enter picks one and Escape closes the
+        // list; the game's time runs on as it did.
+        ModalPanel.Register(root, holdsGameTime: false).Back = Hide;
+        if (chosen is not null) ui.Keyboard.FocusOn(chosen);
         return root;
     }
 }

@@ -2,13 +2,20 @@ using System.Numerics;
 
 namespace PocketArcade.Platform;
 
-/// <summary>A horizontal slider between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging.</summary>
+/// <summary>
+/// A horizontal slider between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing
+/// or dragging. With a <see cref="Step"/> its value keeps to whole steps, and while the focus ring
+/// is on it the left and right arrows move it a step (see <see cref="UiKeyboard"/>).
+/// </summary>
 public sealed class Slider : Selectable
 {
     private float _value;
 
     public float MinValue { get; set; }
     public float MaxValue { get; set; } = 1f;
+
+    /// <summary>The value's steps from <see cref="MinValue"/>; 0 for none (the arrows then walk the focus ring past it).</summary>
+    public float Step { get; set; }
     public Image? Fill { get; set; }
     public RectTransform? Handle { get; set; }
     public UiEvent<float> OnValueChanged { get; } = new();
@@ -20,7 +27,7 @@ public sealed class Slider : Selectable
         get => _value;
         set
         {
-            var clamped = Math.Clamp(value, MinValue, MaxValue);
+            var clamped = Snapped(value);
             if (clamped == _value) { Refresh(); return; }
             _value = clamped;
             Refresh();
@@ -32,8 +39,19 @@ public sealed class Slider : Selectable
 
     public void SetValueWithoutNotify(float value)
     {
-        _value = Math.Clamp(value, MinValue, MaxValue);
+        _value = Snapped(value);
         Refresh();
+    }
+
+    /// <summary>Moves the value <paramref name="steps"/> steps up (or down), as an arrow key does.</summary>
+    public void StepBy(int steps) => Value = _value + steps * Step;
+
+    private float Snapped(float value)
+    {
+        if (float.IsNaN(value)) return _value;
+        var clamped = Math.Clamp(value, MinValue, MaxValue);
+        if (Step <= 0f) return clamped;
+        return Math.Clamp(MinValue + MathF.Round((clamped - MinValue) / Step, MidpointRounding.AwayFromZero) * Step, MinValue, MaxValue);
     }
 
     private void Refresh()

@@ -6,8 +6,9 @@ namespace PocketArcade.Platform;
 /// The keyboard's way into the UI, run at the start of every frame before the game sees the keys:
 /// Escape backs out of the top modal panel, P presses the pause button that shows, arrows and
 /// W/A/S/D move a focus ring inside the top modal panel (or a <see cref="KeyboardNavigation"/>
-/// subtree), and Enter (or space, unless the game owns it: see <see cref="GameOwnsSpace"/>)
-/// presses the focused button, else the main button that shows.
+/// subtree; left and right move a stepped <see cref="Slider"/> the ring is on instead), and Enter
+/// (or space, unless the game owns it: see <see cref="GameOwnsSpace"/>) presses the focused button
+/// (opens a focused dropdown), else the main button that shows.
 /// Every key it answers is taken from the game for that frame.
 /// </summary>
 public sealed class UiKeyboard
@@ -76,11 +77,18 @@ public sealed class UiKeyboard
     internal void NavigationShown(KeyboardNavigation navigation)
     {
         _navigations.Remove(navigation);
+        if (TopNavigation is { } covered) covered.CoveredFocus = _navigationFocus;
         _navigations.Add(navigation);
         _navigationFocus = null;
     }
 
-    internal void NavigationHidden(KeyboardNavigation navigation) => _navigations.Remove(navigation);
+    internal void NavigationHidden(KeyboardNavigation navigation)
+    {
+        var wasTop = TopNavigation == navigation;
+        _navigations.Remove(navigation);
+        if (!wasTop) return;
+        _navigationFocus = TopNavigation?.CoveredFocus;
+    }
 
     internal void SpaceOwnerShown(GameOwnsSpace owner) => _spaceOwners.Add(owner);
 
@@ -119,7 +127,7 @@ public sealed class UiKeyboard
         if (focused is not null)
         {
             // A main button that space must not press (the game's own key) keeps that on the ring too.
-            if (!enter && SpaceIsTheGames(focused)) return;
+            if (!enter && (SpaceIsTheGames(focused) || (panel is null && TopNavigation is { SpacePresses: false }))) return;
             Consume(input, enter, space);
             Press(focused);
             return;
@@ -195,6 +203,7 @@ public sealed class UiKeyboard
 
     private bool TryMoveFocus(Input input, Transform scope)
     {
+        if (Focused is Slider { Step: > 0f } slider && TryStep(input, slider)) return true;
         Vector2 direction;
         if (Pressed(input, Key.UpArrow, Key.W)) direction = Vector2.UnitY;
         else if (Pressed(input, Key.DownArrow, Key.S)) direction = -Vector2.UnitY;
@@ -206,6 +215,16 @@ public sealed class UiKeyboard
         var next = current is null ? FirstUsable(scope) : Nearest(current, direction, scope) ?? current;
         if (TopPanel is not null) _panelFocus = next;
         else _navigationFocus = next;
+        return true;
+    }
+
+    /// <summary>Left and right move a stepped slider under the ring a step down or up, instead of moving the ring.</summary>
+    private bool TryStep(Input input, Slider slider)
+    {
+        var steps = Pressed(input, Key.RightArrow, Key.D) ? 1 : Pressed(input, Key.LeftArrow, Key.A) ? -1 : 0;
+        if (steps == 0) return false;
+        try { slider.StepBy(steps); }
+        catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{slider}.StepBy"); }
         return true;
     }
 
@@ -317,6 +336,7 @@ public sealed class UiKeyboard
             {
                 case Button button: button.Press(); break;
                 case Toggle toggle: toggle.IsOn = !toggle.IsOn; break;
+                case Dropdown dropdown: dropdown.Show(); break;
             }
         }
         catch (Exception ex) { _engine.Lifecycle.Report(ex, $"{selectable}.Press"); }

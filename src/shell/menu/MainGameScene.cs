@@ -5,7 +5,8 @@ namespace PocketArcade.Shell;
 
 /// <summary>
 /// The main menu scene "MainGame": a gradient background, one start button per game, the sound
-/// button, the cross-promotion switcher, the page links, quit, and the exit panel on the back key.
+/// button, the cross-promotion switcher, the page links, the player's Options, quit, and the exit
+/// panel on the back key.
 /// Layout is in canvas units (1080 × 1920, origin bottom-left).
 /// </summary>
 public static class MainGameScene
@@ -13,6 +14,18 @@ public static class MainGameScene
     private static readonly Color Ink = Color.FromBytes(48, 22, 74);
     private static readonly ButtonStyle LinkStyle = ButtonStyle.Light with { LabelColor = Ink, CornerRadius = 42, FontSize = 36, Shadow = false };
     private static readonly ButtonStyle PromoStyle = ButtonStyle.Default with { Fill = Color.FromBytes(90, 40, 140), CornerRadius = 48, FontSize = 40 };
+
+    /// <summary>The Options card: white, in the menu's ink, the chosen switches in its purple.</summary>
+    private static readonly CardTheme Cards = new()
+    {
+        Veil = new Color(0.05f, 0.02f, 0.1f, 0.6f),
+        Face = Color.White,
+        CornerRadius = 56f,
+        Ink = Ink,
+        Muted = Ink.WithAlpha(0.65f),
+        Accent = Color.FromBytes(110, 60, 190),
+        AccentInk = Color.White,
+    };
 
     public static void Build(Engine engine)
     {
@@ -53,11 +66,14 @@ public static class MainGameScene
         UiBuilder.Button(promo, "Gamefold", "More games", UiRect.At(UiAnchor.Right, new Vector2(-50, 0), new Vector2(360, 96)), PromoStyle, manager.GamefoldOpen);
 
         ConfirmationPanel? exitPanel = null;
+        OptionsPanel? options = null;
         // Quit asks first, with the same panel the back key opens.
-        manager.AndroidPanel = LinkPanel(canvas, "AndroidPanel", manager, () => exitPanel!.Open());
-        manager.IOSPanel = LinkPanel(canvas, "IOSPanel", manager, askToQuit: null);
+        manager.AndroidPanel = LinkPanel(canvas, "AndroidPanel", manager, () => options!.Open(), () => exitPanel!.Open());
+        manager.IOSPanel = LinkPanel(canvas, "IOSPanel", manager, () => options!.Open(), askToQuit: null);
         manager.AdSwitcherButtons = promo.GameObject;
 
+        // The panels come last, so that they cover the whole menu.
+        options = OptionsPanel.Create(canvas, Cards);
         exitPanel = ShellUi.ExitPanel(canvas, "MainAnimationObjects", "Leave Pocket Arcade?", "Quit", manager.QuitGame, Ink).GetComponent<ConfirmationPanel>();
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
         ButtonClicks.AddTo(engine, canvas);
@@ -127,7 +143,9 @@ public static class MainGameScene
     // One size for every card's title, small enough for the longest title the menu expects ("Brick Breaker").
     private const float CardTitleSize = 46f;
 
-    private static GameObject LinkPanel(Canvas canvas, string name, MainGameManager manager, Action? askToQuit)
+    private static float LinkWeight(string label) => Math.Max(4, label.Length) + 2;
+
+    private static GameObject LinkPanel(Canvas canvas, string name, MainGameManager manager, Action openOptions, Action? askToQuit)
     {
         var panel = UiBuilder.Group(canvas, name, UiRect.At(UiAnchor.BottomLeft, new Vector2(0, 185), new Vector2(1080, 90)));
         var links = new List<(string Label, Action Click)>
@@ -136,13 +154,18 @@ public static class MainGameScene
             ("Share", manager.ShareLink),
             ("Terms", manager.TearmsAndConditionsOpen),
             ("Privacy", manager.PrivacyPolicyOpen),
+            ("Options", openOptions),
         };
         if (askToQuit is not null) links.Add(("Quit", askToQuit));
-        var width = 1040f / links.Count;
-        for (var i = 0; i < links.Count; i++)
+        // Each button as wide as its word needs, so every label keeps the row's one size.
+        var unit = 1040f / links.Sum(link => LinkWeight(link.Label));
+        var left = 20f;
+        foreach (var (label, click) in links)
         {
-            var rect = UiRect.At(UiAnchor.Left, new Vector2(20 + width * i + 10, 0), new Vector2(width - 20, 84), UiAnchor.Left);
-            UiBuilder.Button(panel, links[i].Label, links[i].Label, rect, LinkStyle, links[i].Click);
+            var width = LinkWeight(label) * unit;
+            var rect = UiRect.At(UiAnchor.Left, new Vector2(left + 10, 0), new Vector2(width - 20, 84), UiAnchor.Left);
+            UiBuilder.Button(panel, label, label, rect, LinkStyle, click);
+            left += width;
         }
         panel.GameObject.SetActive(false);
         return panel.GameObject;

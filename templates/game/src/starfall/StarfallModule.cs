@@ -14,6 +14,8 @@ public sealed class StarfallModule : IGameModule
 
     public void BuildScene(Engine engine) => StarfallScene.Build(engine);
 
+    public IReadOnlyList<ColourCueSet> ColourCues => StarfallColourCues.All;
+
     public IReadOnlyList<string> DemoNames => StarfallDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => StarfallDemo.Apply(engine, name);

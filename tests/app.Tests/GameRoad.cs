@@ -24,12 +24,6 @@ internal sealed record GameRoad(string Scene)
     /// <summary>For a game whose next game waits on a first screen of its own after play again (the flappy's intro): that it shows.</summary>
     public Func<GameWalk, bool>? NewGameWaits { get; init; }
 
-    /// <summary>
-    /// Why the focus ring on the end card is not checked here: it is the work of another change
-    /// that has not landed yet (the Pong menu, where a match ends). None for the games that have it.
-    /// </summary>
-    public string? EndCardRingIsAnothers { get; init; }
-
     /// <summary>How long the end card takes before its main button shows (a card that rises in, a banner that must pass).</summary>
     public float EndCardSettles { get; init; } = 0.5f;
 

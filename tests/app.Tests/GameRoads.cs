@@ -86,7 +86,6 @@ internal static class GameRoads
         },
         // The rules end a match on the Pong menu, where New Game starts the next.
         EndCard = "NewGameButton",
-        EndCardRingIsAnothers = "the Pong menu's focus ring comes with the Pong menu's redesign",
         BestKey = RallyRecord.BestKey,
         BeatTheBest = w => PongRun.Of(w.Engine).Score.rally!.PlayerReturned(),
         ShownBest = w => Number(w, "BestText"),

@@ -165,7 +165,7 @@ public sealed class KeysInEveryGameTests
         road.End(w);
         w.CloseAnyAd();
         w.Seconds(road.EndCardSettles);
-        if (road.EndCardRingIsAnothers is null) Assert.NotNull(w.Keyboard.Focused);
+        Assert.NotNull(w.Keyboard.Focused);
         w.Tap(Key.Enter);
         w.StepUntil(() => road.IsPlaying(w) || road.NewGameWaits?.Invoke(w) == true, 6f, "Enter on the end card starts the next game");
 

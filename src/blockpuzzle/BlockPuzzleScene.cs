@@ -9,8 +9,8 @@ namespace PocketArcade.BlockPuzzle;
 /// The scene "BlockPuzzle". The world holds the well, cell (c, r) at world (c, r), with a row
 /// mask per row, the spawn point above it and the preview box beside it; the camera shows 30
 /// units of height, so a cell is 64 canvas units. The canvas (1080 × 1920, origin bottom-left)
-/// holds the play panel, the level-up tip, the tab bar, the card panels and the exit panel, drawn
-/// in that order. The well's left edge is at canvas x 30, its floor at canvas y 450.
+/// holds the play panel, the level-up tip, the tab bar with the card panels that open over it,
+/// and the exit panel, drawn in that order. The well's left edge is at canvas x 30, its floor at canvas y 450.
 /// </summary>
 public static class BlockPuzzleScene
 {
@@ -45,7 +45,7 @@ public static class BlockPuzzleScene
 
     private static readonly ButtonStyle Control = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, Shade = 0.18f };
     private static readonly ButtonStyle Tab = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, FontSize = 46, CornerRadius = 44 };
-    private static readonly ButtonStyle Link = ButtonStyle.Default with { Fill = Card, LabelColor = Muted, FontSize = 34, CornerRadius = 34, Shadow = false };
+    private static readonly ButtonStyle Link = ButtonStyle.Default with { Fill = Card, LabelColor = Ink, FontSize = 44, CornerRadius = 52, Shadow = false };
     private static readonly ButtonStyle Pill = ButtonStyle.Default with { Fill = Accent, LabelColor = Night, FontSize = 46, CornerRadius = 50 };
     private static readonly ButtonStyle Close = ButtonStyle.Default with { Fill = BlockPuzzleArt.Button, LabelColor = Ink, Shadow = false };
 
@@ -159,18 +159,21 @@ public static class BlockPuzzleScene
     private static void BuildCanvas(Engine engine, View view, Model model, BlockPuzzleManager manager)
     {
         var canvas = UiBuilder.Canvas(engine, "Canvas");
+        // Space drops the piece here, so it presses no button, in the panels neither.
+        canvas.GameObject.AddComponent<GameOwnsSpace>();
         var play = BuildPlayPanel(canvas);
         view.updateRoolTip = BuildLevelUpTip(canvas);
-        BuildTabbar(canvas, view, manager);
+        var tabbar = BuildTabbar(canvas, view, manager, model);
 
+        // The cards open over the tab bar and inside it, so the focus ring walks them and the tabs together.
         var panels = new BasePanel[7];
         panels[PanelType.Play] = play;
-        panels[PanelType.Setting] = BuildSettingPanel(canvas);
-        panels[PanelType.Rank] = BuildRankPanel(canvas);
-        panels[PanelType.GameOver] = BuildGameOverPanel(canvas);
-        panels[PanelType.Alert] = BuildAlertPanel(canvas, model);
-        panels[PanelType.Difficulty] = BuildDifficultyPanel(canvas);
-        panels[PanelType.DefinedButton] = BuildDefinedButtonPanel(canvas);
+        panels[PanelType.Setting] = BuildSettingPanel(tabbar);
+        panels[PanelType.Rank] = BuildRankPanel(tabbar);
+        panels[PanelType.GameOver] = BuildGameOverPanel(tabbar);
+        panels[PanelType.Alert] = BuildAlertPanel(tabbar, model);
+        panels[PanelType.Difficulty] = BuildDifficultyPanel(tabbar);
+        panels[PanelType.DefinedButton] = BuildDefinedButtonPanel(tabbar);
         view.panels = [.. panels];
 
         ShellUi.ExitPanel(canvas, "BlockPuzzleAnimObjects", "Leave Block Puzzle?", "Leave", manager.ExitGame, Night);
@@ -215,20 +218,28 @@ public static class BlockPuzzleScene
     }
 
     /// <summary>
-    /// The menu: a sheet over the well and the NEXT box with the heading, the keys and the links;
-    /// home and sound above it; the tabs play −1, restart 0, settings 1, rank 2 in a row under it.
+    /// The menu, laid out as the game's title screen: a sheet over the well and the NEXT box with
+    /// home and sound in its top corners, the game's picture, its name (or "Paused"), the best
+    /// score, the keys and the page links; the tabs play −1, restart 0, settings 1, rank 2 in a row
+    /// under it. The focus ring starts on Play and walks the tabs, the links and the cards that open over the sheet.
     /// </summary>
-    private static void BuildTabbar(Canvas canvas, View view, BlockPuzzleManager manager)
+    private static RectTransform BuildTabbar(Canvas canvas, View view, BlockPuzzleManager manager, Model model)
     {
         var tabbar = UiBuilder.Panel(canvas, "MenuTabbar", Night.WithAlpha(0.6f));
         UiBuilder.RoundedPanel(tabbar, "Sheet", Night.WithAlpha(0.97f), At(540, 1170, 1050, 1470), 56f, CardRim, 4f);
         UiBuilder.IconButton(tabbar, "HomeButton", Icons.Home(96), At(120, 1815, 120, 120), Control, manager.ToggleExitPanelFromButton);
         ShellUi.SoundButton(tabbar, At(960, 1815, 120, 120), manager.SoundOnImage!, Ink, manager.ToggleSoundFX, Control);
-        view.menuTitle = UiBuilder.Label(tabbar, "Title", View.GameTitle, 90, Ink, rect: At(540, 1815, 680, 120));
-        view.menuSubtitle = UiBuilder.Label(tabbar, "Subtitle", View.GameSubtitle, 44, Muted, rect: At(540, 1690, 900, 64), bold: false);
+        UiBuilder.Picture(tabbar, "TitleIcon", BlockPuzzleArt.Icon(), At(540, 1765, 180, 180));
+        view.menuTitle = UiBuilder.Label(tabbar, "Title", View.GameTitle, 104, Ink, rect: At(540, 1590, 980, 140));
+        view.menuSubtitle = UiBuilder.Label(tabbar, "Subtitle", View.GameSubtitle, 46, Muted, rect: At(540, 1490, 900, 64), bold: false);
         GamepadHint.AddTo(view.menuSubtitle.GameObject, PadHint);
-        // Centred where the cards open, so a card covers it whole.
-        KeyTable(tabbar, At(540, 1090, 860, 560),
+
+        var best = UiBuilder.RoundedPanel(tabbar, "MenuBestBox", Card, At(540, 1320, 440, 180), 36f, Gold.WithAlpha(0.6f), 4f);
+        UiBuilder.Label(best, "Caption", "BEST", 38, Muted, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -16), new Vector2(400, 50)));
+        var bestText = UiBuilder.Label(best, "MenuBestText", "0", 92, Gold, rect: UiRect.At(UiAnchor.Bottom, new Vector2(0, 12), new Vector2(400, 112)));
+        best.GameObject.AddComponent<BestOnMenu>().Show(model, bestText);
+
+        KeyTable(tabbar, At(540, 950, 860, 440),
         [
             ("← →  or  A D", "move"),
             ("↑  or  W", "turn"),
@@ -236,38 +247,42 @@ public static class BlockPuzzleScene
             ("Space", "drop"),
             ("P", "pause"),
         ]);
-        ShellUi.PageLinks(tabbar, At(540, 540, 860, 80), manager, Link, new Vector2(250, 80), pitch: 280);
+        ShellUi.PageLinks(tabbar, At(540, 585, 940, 110), manager, Link, new Vector2(280, 104), pitch: 310);
 
         var tabs = UiBuilder.Group(tabbar, "Tabs", At(540, 320, 1040, 170));
         tabs.GameObject.AddComponent<CentredRow>();
         var play = UiBuilder.Button(tabs, "PlayTab", "Play", At(0, 0, 290, 170), Tab with { Fill = Go, LabelColor = Night, FontSize = 56 }, () => view.TabbarOnTab(View.PlayTab));
         ButtonKeys.MarkMain(play, spaceToo: false);
-        ButtonKeys.MarkPause(play);
+        var resume = play.GameObject.AddComponent<ResumeKey>();
+        resume.Key = ButtonKeys.MarkPause(play);
+        resume.View = view;
         var restart = UiBuilder.Button(tabs, "RestartTab", "Restart", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(View.RestartTab));
         UiBuilder.Button(tabs, "SettingsTab", "Settings", At(0, 0, 250, 170), Tab, () => view.TabbarOnTab(PanelType.Setting));
         UiBuilder.Button(tabs, "RankTab", "Rank", At(0, 0, 230, 170), Tab, () => view.TabbarOnTab(PanelType.Rank));
+        tabbar.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = play;
 
         view.menuTabbar = tabbar.GameObject;
         view.restartButton = restart.GameObject;
+        return tabbar.RectTransform;
     }
 
     /// <summary>Two columns: the keys, right-aligned, and what they do.</summary>
     private static void KeyTable(Component parent, UiRect area, (string Keys, string Action)[] rows)
     {
         var table = UiBuilder.Group(parent, "Keys", area);
-        var pitch = 96f;
+        var pitch = 86f;
         var top = (rows.Length - 1) * pitch * 0.5f;
         for (var i = 0; i < rows.Length; i++)
         {
             var y = top - i * pitch;
-            UiBuilder.Label(table, "Key " + i, rows[i].Keys, 48, Ink, TextAnchor.MiddleRight, UiRect.Centered(new Vector2(-200, y), new Vector2(440, 80)));
-            UiBuilder.Label(table, "Does " + i, rows[i].Action, 48, Muted, TextAnchor.MiddleLeft, UiRect.Centered(new Vector2(230, y), new Vector2(360, 80)), bold: false);
+            UiBuilder.Label(table, "Key " + i, rows[i].Keys, 46, Ink, TextAnchor.MiddleRight, UiRect.Centered(new Vector2(-200, y), new Vector2(440, 76)));
+            UiBuilder.Label(table, "Does " + i, rows[i].Action, 46, Muted, TextAnchor.MiddleLeft, UiRect.Centered(new Vector2(230, y), new Vector2(360, 76)), bold: false);
         }
     }
 
-    private static SettingPanel BuildSettingPanel(Canvas canvas)
+    private static SettingPanel BuildSettingPanel(Component parent)
     {
-        var (card, panel) = CardPanel<SettingPanel>(canvas, "Settings");
+        var (card, panel) = CardPanel<SettingPanel>(parent, "Settings");
         panel.closeButton = CloseButton(card);
         UiBuilder.Label(card, "SoundCaption", "Game sounds", 50, Ink, TextAnchor.MiddleLeft, UiRect.At(UiAnchor.Center, new Vector2(-120, -10), new Vector2(480, 100)));
         var mute = UiBuilder.IconButton(card, "MuteButton", Icons.SoundOn(), UiRect.At(UiAnchor.Center, new Vector2(250, -10), new Vector2(150, 150)), Control);
@@ -281,21 +296,23 @@ public static class BlockPuzzleScene
         // Nothing answers either button, so neither is offered.
         panel.difficulityButton.GameObject.SetActive(false);
         panel.definedButton.GameObject.SetActive(false);
+        FocusOnShow.AddTo(panel, mute);
         return panel;
     }
 
-    private static RankPanel BuildRankPanel(Canvas canvas)
+    private static RankPanel BuildRankPanel(Component parent)
     {
-        var (card, panel) = CardPanel<RankPanel>(canvas, "Best score");
+        var (card, panel) = CardPanel<RankPanel>(parent, "Best score");
         panel.closeButton = CloseButton(card);
         panel.highestScoreText = UiBuilder.Label(card, "HighestScoreText", "", 130, Gold, rect: UiRect.At(UiAnchor.Center, new Vector2(0, 40), new Vector2(760, 170)));
         panel.clearButton = UiBuilder.Button(card, "ClearButton", "Clear", UiRect.At(UiAnchor.Bottom, new Vector2(0, 60), new Vector2(340, 120)), Pill with { Fill = Warn, LabelColor = Ink });
+        FocusOnShow.AddTo(panel, panel.closeButton);
         return panel;
     }
 
-    private static GameOverPanel BuildGameOverPanel(Canvas canvas)
+    private static GameOverPanel BuildGameOverPanel(Component parent)
     {
-        var (card, panel) = CardPanel<GameOverPanel>(canvas, "");
+        var (card, panel) = CardPanel<GameOverPanel>(parent, "");
         panel.closeButton = CloseButton(card);
         panel.titleText = card.Transform.FindChild("Title")!.GameObject.GetComponent<Text>();
         panel.titleText!.Color = Gold;
@@ -308,9 +325,9 @@ public static class BlockPuzzleScene
     }
 
     /// <summary>Asks before the best score goes; its confirm button clears the board's record and closes.</summary>
-    private static AlertPanel BuildAlertPanel(Canvas canvas, Model model)
+    private static AlertPanel BuildAlertPanel(Component parent, Model model)
     {
-        var (card, panel) = CardPanel<AlertPanel>(canvas, "Clear the best score?");
+        var (card, panel) = CardPanel<AlertPanel>(parent, "Clear the best score?");
         UiBuilder.Label(card, "Text", "It cannot be brought back.", 44, Muted, rect: UiRect.At(UiAnchor.Center, new Vector2(0, 30), new Vector2(760, 80)), bold: false);
         UiBuilder.Button(card, "ConfirmButton", "Clear", UiRect.At(UiAnchor.Bottom, new Vector2(-190, 60), new Vector2(320, 120)), Pill with { Fill = Warn, LabelColor = Ink }, () =>
         {
@@ -318,32 +335,35 @@ public static class BlockPuzzleScene
             UIManager.Instance?.SetClose(panel);
         });
         panel.closeButton = UiBuilder.Button(card, "KeepButton", "Keep", UiRect.At(UiAnchor.Bottom, new Vector2(190, 60), new Vector2(320, 120)), Pill);
+        FocusOnShow.AddTo(panel, panel.closeButton);
         return panel;
     }
 
-    private static DifficultyPanel BuildDifficultyPanel(Canvas canvas)
+    private static DifficultyPanel BuildDifficultyPanel(Component parent)
     {
-        var (card, panel) = CardPanel<DifficultyPanel>(canvas, "Difficulty");
+        var (card, panel) = CardPanel<DifficultyPanel>(parent, "Difficulty");
         panel.closeButton = CloseButton(card);
         var toggles = UiBuilder.Group(card, "ToggleGroup", UiRect.At(UiAnchor.Center, Vector2.Zero, new Vector2(760, 200)));
         panel.toggleGroup = toggles.GameObject;
         UiBuilder.Label(toggles, "Text", "Pieces fall faster with each of the first five levels.", 42, Muted, bold: false);
+        FocusOnShow.AddTo(panel, panel.closeButton);
         return panel;
     }
 
-    private static DefinedButtonPanel BuildDefinedButtonPanel(Canvas canvas)
+    private static DefinedButtonPanel BuildDefinedButtonPanel(Component parent)
     {
-        var (card, panel) = CardPanel<DefinedButtonPanel>(canvas, "Controls");
+        var (card, panel) = CardPanel<DefinedButtonPanel>(parent, "Controls");
         panel.closeButton = CloseButton(card);
         var keys = UiBuilder.Label(card, "Keys", "← → or A D  move    ↑ or W  turn\n↓ or S  faster    Space  drop    P  pause", 46, Ink, rect: UiRect.At(UiAnchor.Center, new Vector2(0, -20), new Vector2(760, 220)), bold: false);
         GamepadHint.AddTo(keys.GameObject, PadHint);
+        FocusOnShow.AddTo(panel, panel.closeButton);
         return panel;
     }
 
     /// <summary>A card in the middle of the screen with a title, hidden once it has set itself up.</summary>
-    private static (Image Card, T Panel) CardPanel<T>(Canvas canvas, string title) where T : BasePanel, new()
+    private static (Image Card, T Panel) CardPanel<T>(Component parent, string title) where T : BasePanel, new()
     {
-        var card = UiBuilder.RoundedPanel(canvas, typeof(T).Name, Card, At(540, 1090, 900, 620), 56f, CardRim, 6f, shadow: true);
+        var card = UiBuilder.RoundedPanel(parent, typeof(T).Name, Card, At(540, 1090, 900, 620), 56f, CardRim, 6f, shadow: true);
         UiBuilder.Label(card, "Title", title, 72, Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0, -50), new Vector2(700, 110)));
         var panel = card.GameObject.AddComponent<T>();
         panel.hiddenAtStart = true;

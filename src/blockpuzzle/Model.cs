@@ -6,7 +6,7 @@ namespace PocketArcade.BlockPuzzle;
 /// <summary>
 /// The well: 10 columns by 22 rows, cell (c, r) centred at world (c, r). It tells whether a piece
 /// fits, records landed blocks, flashes and removes full rows and drops the rows above, keeps the
-/// score record and stores the best score.
+/// score record and stores the best score (at game over, and a beaten one when the game is left or the app stops).
 /// </summary>
 public sealed class Model : Component
 {
@@ -65,6 +65,17 @@ public sealed class Model : Component
 
     /// <summary>Stores the best score; another instance's larger one stays.</summary>
     public void SaveData() => Engine.Settings.RaiseInt(HighestScoreKey, HighScore);
+
+    /// <summary>
+    /// Stores the best score if this game has beaten the stored one. The rules store it at game
+    /// over; the player who leaves mid-game, closes the window or stops the app keeps it too.
+    /// </summary>
+    public void SaveBeatenBest()
+    {
+        if (HighScore > Engine.Settings.GetInt(HighestScoreKey, 0)) SaveData();
+    }
+
+    protected override void OnStopping() => SaveBeatenBest();
 
     /// <summary>The cell of a position: x and y each to the nearest integer, halves to the even one.</summary>
     public static Vector2 Round(Vector3 position) => new(MathF.Round(position.X), MathF.Round(position.Y));

@@ -62,6 +62,9 @@ public sealed class BrickBreakerGameManager : GameShell<BrickBreakerGameManager>
     /// <summary>The best score, kept across runs.</summary>
     public int Best => _best?.Value ?? 0;
 
+    /// <summary>A ball is in play (no card waits for a tap): the game can be paused.</summary>
+    public bool IsPlaying => _match.CurrentGameState == GameState.Playing;
+
     protected override void Awake()
     {
         _match = BrickBreakerRun.Of(Engine);

@@ -8,8 +8,8 @@ namespace PocketArcade.BrickBreaker;
 /// The scene "BrickBreaker". The camera shows 5.625 × 10 world units centred on the origin; the
 /// walls are fitted at start to the play area, the view less the header and the banner's slot. A wall of 10 × 9 bricks hangs in the upper half, the
 /// paddle sits above the banner, and the ball waits on the paddle. The canvas (1080 × 1920) holds
-/// the header with lives, the best, the score and the status line, the start card, the three cards
-/// after a lost ball or a finished game, and the exit panel.
+/// the header with home, pause, lives, the best, the score and the status line, the start card, the
+/// three cards after a lost ball or a finished game, the pause panel and the exit panel.
 /// </summary>
 public static class BrickBreakerScene
 {
@@ -157,7 +157,7 @@ public static class BrickBreakerScene
             Title = "BRICK BREAKER",
             Icon = BrickBreakerArt.MenuIcon(),
             Best = () => manager.Best,
-            Keys = "Clear all 90 bricks.\nArrows or A/D, or hold a side. Enter plays, Esc leaves",
+            Keys = "Clear all 90 bricks. Arrows or A/D, or hold a side.\nEnter plays, P pauses, Esc leaves",
             PadKeys = "Pad: d-pad or left stick",
             PlayLabel = "TAP TO PLAY",
             HidesOnPlay = false,
@@ -170,6 +170,8 @@ public static class BrickBreakerScene
         manager.GameWinPanel = TapCard(canvas, "GameWinPanel", "WALL CLEARED!", "All 90 bricks are down", "TAP TO PLAY AGAIN", BrickBreakerArt.Mint,
             manager.TapToGameWinRestart, manager);
 
+        var pause = PausePanel.Create(canvas, Cards, resume: null, manager.ExitGame, new PausePanelContent { Keys = "P, Enter or Esc: resume" });
+        bar.AddPause(pause.Open, () => manager.IsPlaying);
         ShellUi.ExitPanel(canvas, "BreakoutAnimObjects", "Leave Brick Breaker?", "Leave", manager.ExitGame, BrickBreakerArt.Night);
     }
 

@@ -7,6 +7,8 @@ namespace PocketArcade.Flappy;
 /// The death card's own look: the card rises in, and its buttons come last, so a player still
 /// tapping as the bird falls does not restart by accident; the medal the score earns shows on it,
 /// named over it while the player's colour-safe cues are on (the metals alone are hard to tell apart).
+/// It rises on real time, as the app's overlays run: a test ad that holds the game still at the
+/// fall finds the card in its place when it closes, not stopped half way under the banner.
 /// </summary>
 public sealed class DeathBoard : Component
 {
@@ -50,7 +52,7 @@ public sealed class DeathBoard : Component
 
     protected override void Update()
     {
-        _shownFor += Time.DeltaTime;
+        _shownFor += Time.UnscaledDeltaTime;
         Place(_shownFor);
         if (_shownFor >= ButtonsDelay && Buttons is not null && !Buttons.ActiveSelf) Buttons.SetActive(true);
         ShowMedal();

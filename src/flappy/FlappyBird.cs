@@ -74,6 +74,12 @@ public sealed class FlappyBird : Component
         }
     }
 
+    /// <summary>Enter on the intro, the screen's main key: the first flap, as a tap would give it.</summary>
+    public void FlapToStart()
+    {
+        if (_run.GameState == GameState.Intro && !Engine.Services.Pause.Status) BeginFlight();
+    }
+
     private void BeginFlight()
     {
         BoostOnYAxis();

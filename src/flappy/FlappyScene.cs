@@ -86,8 +86,11 @@ public static class FlappyScene
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
         var best = engine.CreateObject("BestScore").AddComponent<FlappyBestScore>();
         var pause = engine.CreateObject("PauseControl").AddComponent<PauseControl>();
+        manager.pauseControl = pause;
         BuildScoreBar(canvas, manager, best, pause, click);
         bird.IntroGUI = BuildIntro(canvas, manager, click);
+        // Enter starts the flight as the first flap does; space is the flap itself.
+        ButtonKeys.MarkMain(bird.IntroGUI, bird.FlapToStart, spaceToo: false);
         bird.DeathGUI = BuildDeathCard(engine, canvas, manager, best, click, bird);
         pause.Panel = PausePanel.Create(canvas, Cards with { Veil = FlappyArt.Ink.WithAlpha(0.55f) }, pause.Resume, () =>
         {
@@ -266,7 +269,8 @@ public static class FlappyScene
     private static void BuildScoreBar(Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, PauseControl pause, AudioSource click)
     {
         var bar = ScoreBar.Create(canvas, Cards, ScoreBarHeight);
-        bar.AddPause(pause.TogglePause).OnClick.AddListener(click.Play);
+        // Only a flight can be paused: on the intro and the death card the button rests.
+        bar.AddPause(pause.TogglePause, () => manager.IsFlying).OnClick.AddListener(click.Play);
         bar.AddSound(manager).OnClick.AddListener(click.Play);
         best.Labels = [bar.AddNumber("BestText", "BEST", FlappyArt.Sun)];
 
@@ -300,9 +304,9 @@ public static class FlappyScene
             48f, FlappyArt.Ink, 5f, shadow: true);
         card.RaycastTarget = false;
         UiBuilder.Label(card, "Hint", "Tap or press space to flap", 54, FlappyArt.Ink, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -30f), new Vector2(820f, 80f)));
-        UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
-        var moreKeys = UiBuilder.Label(card, "MoreKeys", "P: pause    Esc: leave", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
-        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves");
+        UiBuilder.Label(card, "Keys", "Click, Space, Up or W: flap    Enter: go", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -118f), new Vector2(820f, 56f)), bold: false);
+        var moreKeys = UiBuilder.Label(card, "MoreKeys", "P or Esc pauses a flight    Esc here leaves", 40, FlappyArt.Ink.WithAlpha(0.8f), rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -184f), new Vector2(820f, 56f)), bold: false);
+        GamepadHint.AddTo(moreKeys.GameObject, "Pad: A, X or RB flaps · Start pauses · B leaves here");
 
         // On the floor strip, above the banner.
         var links = ShellUi.PageLinks(intro, UiRect.At(UiAnchor.Bottom, new Vector2(0f, 236f), new Vector2(780f, 90f)), manager, LinkStyle, new Vector2(240f, 84f), pitch: 260f);
@@ -321,7 +325,7 @@ public static class FlappyScene
     /// <summary>
     /// The card of a fallen bird: the score, the best and the medal it earned, then Play again and
     /// home. It is not modal: the bird falls on to the floor under it and finds a touch on the
-    /// button through its collider in the world, and Escape leaves at once as everywhere in the game.
+    /// button through its collider in the world, and Escape leaves at once, as the rules have it.
     /// </summary>
     private static GameObject BuildDeathCard(Engine engine, Canvas canvas, FlappyBirdGameManager manager, FlappyBestScore best, AudioSource click, FlappyBird bird)
     {

@@ -4,8 +4,9 @@ using PocketArcade.Shell;
 namespace PocketArcade.Flappy;
 
 /// <summary>
-/// The pause panel shows exactly while the game is paused; the pause button (P) pauses after the
-/// manager's short wait, and the panel's resume button (P, Enter, Escape) resumes.
+/// The pause panel shows exactly while the game is paused; the pause button (P) pauses a flight
+/// after the manager's short wait (a fall during the wait drops it), and the panel's resume button
+/// (P, Enter, Escape) resumes.
 /// </summary>
 public sealed class PauseControl : Component
 {
@@ -19,6 +20,12 @@ public sealed class PauseControl : Component
     {
         var paused = IsPaused(Engine);
         if (paused) _pausePending = false;
+        // A pause asked for in the last moments of a flight is dropped when the bird falls: only a flight pauses.
+        if (_pausePending && FlappyBirdGameManager.InstanceOf(Engine) is { IsFlying: false } manager && manager.IsAlive())
+        {
+            manager.DropPendingPause();
+            _pausePending = false;
+        }
         if (Panel is null) return;
         if (paused && !Panel.IsOpen) Panel.Open();
         // Gone at once rather than animated away, so the keys that follow a resume are the game's again.
@@ -31,17 +38,18 @@ public sealed class PauseControl : Component
     /// </summary>
     public void TogglePause()
     {
+        if (Engine.Services.Fade.IsFading) return;
+        if (IsPaused(Engine)) Resume();
+        else Pause();
+    }
+
+    /// <summary>Asks for the pause (it comes after the manager's short wait), unless it is on its way, the game is paused or the scene fades out.</summary>
+    public void Pause()
+    {
         var manager = FlappyBirdGameManager.InstanceOf(Engine);
-        if (!manager.IsAlive() || Engine.Services.Fade.IsFading) return;
-        if (IsPaused(Engine))
-        {
-            manager!.UnPause();
-        }
-        else if (!_pausePending)
-        {
-            _pausePending = true;
-            manager!.Pause();
-        }
+        if (!manager.IsAlive() || Engine.Services.Fade.IsFading || IsPaused(Engine) || _pausePending) return;
+        _pausePending = true;
+        manager!.Pause();
     }
 
     public void Resume()

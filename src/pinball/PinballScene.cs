@@ -192,7 +192,10 @@ public static class PinballScene
         var ui = engine.CreateObject("PinBallUIManager").AddComponent<PinBallUIManager>();
         ui.pinBallgameManager = manager;
         BuildButtonPanel(canvas, ui);
-        BuildScoreBar(canvas, ui, manager);
+        var bar = BuildScoreBar(canvas, ui, manager);
+
+        var pause = PausePanel.Create(canvas, Cards, resume: null, manager.ExitGame, new PausePanelContent { Keys = "P, Enter or Esc: resume" });
+        bar.AddPause(pause.Open, () => manager.PinBallGameState == PinBallGameState.Playing);
 
         // The table shares the snake scene's name for the holder of its exit panel.
         ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave Pinball?", "Leave", manager.ExitGame, PinballArt.Night);
@@ -670,7 +673,8 @@ public static class PinballScene
         return group.GameObject;
     }
 
-    private static void BuildScoreBar(Canvas canvas, PinBallUIManager ui, PinBallGameManager manager)
+    /// <summary>Home, the score, the best and sound; the pause button comes with its panel.</summary>
+    private static ScoreBar BuildScoreBar(Canvas canvas, PinBallUIManager ui, PinBallGameManager manager)
     {
         var bar = ScoreBar.Create(canvas, Cards, ScoreBarHeight);
         bar.AddHome(manager.ToggleExitPanelFromButton);
@@ -682,6 +686,7 @@ public static class PinballScene
             .AddColorKey(0f, PinballArt.Gold).AddColorKey(0.32f, PinballArt.Ink);
         ui.score = score;
         ui.bestScore = bar.AddNumber("BestScore", "BEST", PinballArt.Gold);
+        return bar;
     }
 
     /// <summary>
@@ -696,7 +701,7 @@ public static class PinballScene
             Title = "Pinball",
             Icon = PinballArt.Icon(),
             BestCaption = "SCORE",
-            Keys = "Flippers: ← A Z and → D M, or click a half\nof the table.  Enter plays, Esc leaves.",
+            Keys = "Flippers: ← A Z and → D M, or click a half\nof the table.  Enter plays, P pauses, Esc leaves.",
             PadKeys = "Pad: LB or LT and RB or RT flip · A plays",
             HidesOnPlay = false,
             Links =

@@ -58,6 +58,8 @@ internal static class PongCanvas
     public static void Build(Engine engine, Pong_GameManager game, Pong_UIManager ui, Pong_AudioManager audio, RallyRecord rally)
     {
         var canvas = UiBuilder.Canvas(engine, "Canvas", sortingOrder: 10);
+        // Space saves a screenshot here, so it presses no button, in the panels neither.
+        canvas.GameObject.AddComponent<GameOwnsSpace>();
         ui.inGameUI = BuildInGame(canvas, game, rally, out var pause);
         var menu = BuildMenu(canvas, game, rally);
         ui.mainMenu = menu;

@@ -138,7 +138,15 @@ public abstract class GameShell<TSelf> : SceneSingleton<TSelf>, IShellSteps, IPa
 
     public virtual void PrivacyPolicyOpen() => Engine.Services.OpenUrl(Config.GamePrivacyPage);
 
-    public void ExitGame() => MainMenu.Exit(Engine);
+    /// <summary>Leaves for the main menu; the manager first stores what the player expects kept (see <see cref="OnLeaving"/>).</summary>
+    public void ExitGame()
+    {
+        OnLeaving();
+        MainMenu.Exit(Engine);
+    }
+
+    /// <summary>The player leaves the game for the menu: store here a best the screen shows as beaten but the rules keep for later.</summary>
+    protected virtual void OnLeaving() { }
 
     public virtual void Pause() => StartCoroutine(PauseAfterDelay());
 

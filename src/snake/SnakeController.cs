@@ -6,7 +6,9 @@ namespace PocketArcade.Snake;
 
 /// <summary>
 /// The snake's head: reads the stick, steps one cell every <see cref="MoveTime"/> seconds, eats
-/// fruit, keeps the score and ends the game on a wall or its own body.
+/// fruit, keeps the score and ends the game on a wall or its own body. A game waits on its start
+/// cell, with <see cref="ReadyHint"/> showing, until the player first steers: that step is taken
+/// at once and the timer runs from it, so the player's hands are on the keys when the snake sets off.
 /// </summary>
 public sealed class SnakeController : Component
 {
@@ -28,9 +30,14 @@ public sealed class SnakeController : Component
     private Vector3 _newPosition;
     public AudioSource? ButtonClickClip;
     public GameObject? RestartPanel;
+
+    /// <summary>Shown while a new game waits for the first steer.</summary>
+    public GameObject? ReadyHint;
     private SnakeDirection _currentDirection = SnakeDirection.Up;
     private SnakeDirection _lastMovement = SnakeDirection.Up;
     private bool _gameOver;
+    private bool _started;
+    private bool _waitingForFirstSteer;
     private int _score;
 
     private readonly List<RaycastHit2D> _hits = [];
@@ -58,6 +65,12 @@ public sealed class SnakeController : Component
     /// <summary>True from the step that ended the game until the next start.</summary>
     public bool IsGameOver => _gameOver;
 
+    /// <summary>True from a start until the game ends: the game can be paused.</summary>
+    public bool IsRunning => _started && !_gameOver;
+
+    /// <summary>True from a start until the player first steers, while the snake waits on its start cell.</summary>
+    public bool IsWaitingForFirstSteer => _waitingForFirstSteer;
+
     /// <summary>The direction of the last step taken.</summary>
     public SnakeDirection LastMovement => _lastMovement;
 
@@ -75,9 +88,16 @@ public sealed class SnakeController : Component
         if (HighscoreText is not null) HighscoreText.Value = NumberText.Of(Highscore);
     }
 
-    protected override void Update() => CalculateDirection();
+    protected override void Update()
+    {
+        CalculateDirection();
+        if (_waitingForFirstSteer && IsSteering()) SetOff();
+    }
 
-    /// <summary>Starts a new game: score 0, a fresh snake of four on the start cell, and the first step at once.</summary>
+    /// <summary>
+    /// Starts a new game: score 0 and a fresh snake of four on the start cell, waiting for the
+    /// first steer (see <see cref="SetOff"/>).
+    /// </summary>
     public void SnakeGameStart()
     {
         if (BodyTemplate is null || MoveScript is null)
@@ -91,15 +111,29 @@ public sealed class SnakeController : Component
         Transform.LocalPosition = StartPosition;
         _currentDirection = _lastMovement = SnakeDirection.Up;
         _gameOver = false;
+        _started = true;
         MoveScript.CreateDefaultSnake(BodyTemplate);
         Time.TimeScale = 1f;
 
-        // A start while a game runs replaces its step timer instead of adding a second one.
+        // A start while a game runs stops its step timer; the new game's starts with its first steer.
         CancelInvoke(MoveTimer);
+        _waitingForFirstSteer = true;
+        ReadyHint?.SetActive(true);
+    }
+
+    /// <summary>The first steer of a game: its first step at once, then one every <see cref="MoveTime"/>.</summary>
+    public void SetOff()
+    {
+        if (!_waitingForFirstSteer) return;
+        _waitingForFirstSteer = false;
+        ReadyHint?.SetActive(false);
         var period = StepPeriod();
         InvokeRepeating(MoveTimer, _move!, period, period);
         Move();
     }
+
+    /// <summary>Whether the stick (or a key, or the pad) points one way more than the other, as a turn needs.</summary>
+    private bool IsSteering() => MathF.Abs(Input.GetAxis("Horizontal")) != MathF.Abs(Input.GetAxis("Vertical"));
 
     /// <summary>The restart panel's way home: hides the panel and lets time run again, so the scene can fade out.</summary>
     public void HomeButtonClickFromRestart()

@@ -30,6 +30,8 @@ internal static class SnakeDemo
         }
         engine.FindIncludingInactive("StartPanel")?.SetActive(false);
         snake.SnakeGameStart();
+        // The player's first steer: up, the way the new snake faces.
+        snake.SetOff();
         var step = 0;
         foreach (var (direction, steps) in Road)
             for (var i = 0; i < steps && !snake.IsGameOver; i++, step++)

@@ -6,8 +6,8 @@ namespace PocketArcade.Snake;
 
 /// <summary>
 /// The scene "Snake": the checkered arena seen by a camera pinned to the grid, the snake's head
-/// and its body template, the fruit, the score bar, the stick, the start card, the restart card
-/// and the exit panel. World units are grid cells; canvas units are 1080 × 1920 reference pixels.
+/// and its body template, the fruit, the stick, the score bar, the hint that waits for the first
+/// steer, the start card, the restart card, the pause panel and the exit panel. World units are grid cells; canvas units are 1080 × 1920 reference pixels.
 /// </summary>
 public static class SnakeScene
 {
@@ -60,15 +60,17 @@ public static class SnakeScene
         BuildFruit(engine);
 
         var canvas = UiBuilder.Canvas(engine, "Canvas");
-        BuildScoreBar(canvas, snake, manager, click);
-        UiBuilder.Joystick(canvas, "Joystick", UiRect.At(UiAnchor.Bottom, new Vector2(0f, 200f), new Vector2(330f, 330f)),
-            SnakeArt.Cream.WithAlpha(0.14f), SnakeArt.Cream.WithAlpha(0.85f));
+        // The stick shows only while the pointer steers, where the press began, so the arena stays
+        // clear for the keys. Made first, so the score bar's buttons lie over its zone.
+        UiBuilder.FloatingJoystick(canvas, "Joystick", UiRect.Fill(), 330f, SnakeArt.Cream.WithAlpha(0.14f), SnakeArt.Cream.WithAlpha(0.85f));
+        var bar = BuildScoreBar(canvas, snake, manager, click);
+        snake.ReadyHint = BuildReadyHint(canvas);
         var start = StartCard.Create(canvas, Cards, new StartCardContent
         {
             Title = "SNAKE",
             Icon = SnakeArt.Icon(),
             Best = () => snake.Highscore,
-            Keys = "Steer with the arrows, W/A/S/D or the stick.\nEnter plays, Esc leaves. Mind your tail.",
+            Keys = "Steer with the arrows, W/A/S/D, or drag on the arena.\nEnter plays, P pauses, Esc leaves. Mind your tail.",
             PadKeys = "Pad: steer with the d-pad or the left stick",
             Links = CardLink.Pages(manager),
         }, snake.SnakeGameStart);
@@ -81,12 +83,30 @@ public static class SnakeScene
         snake.RestartPanel = result.GameObject;
         foreach (var button in (ReadOnlySpan<Button>)[start.PlayButton, .. start.Links, result.PlayAgainButton, result.HomeButton!]) button.OnClick.AddListener(click.Play);
 
-        ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave the snake?", "Leave", () =>
+        void Leave()
         {
             // Time may stand still after a death; the fade to the menu needs it running.
             snake.HomeButtonClickFromRestart();
             manager.ExitGame();
-        }, SnakeArt.Ink);
+        }
+        var pause = PausePanel.Create(canvas, Cards, resume: null, Leave, new PausePanelContent { Keys = PauseKeys });
+        pause.ResumeButton.OnClick.AddListener(click.Play);
+        bar.AddPause(pause.Open, () => snake.IsRunning).OnClick.AddListener(click.Play);
+        ShellUi.ExitPanel(canvas, "SnakeAnimObjects", "Leave the snake?", "Leave", Leave, SnakeArt.Ink);
+    }
+
+    private const string PauseKeys = "P, Enter or Esc: resume";
+
+    /// <summary>"Steer to set off", over the arena above the snake's start cell, while a new game waits.</summary>
+    private static GameObject BuildReadyHint(Canvas canvas)
+    {
+        var card = UiBuilder.RoundedPanel(canvas, "ReadyHint", SnakeArt.Ink.WithAlpha(0.82f), UiRect.Centered(new Vector2(0f, 330f), new Vector2(760f, 190f)), 40f);
+        card.RaycastTarget = false;
+        UiBuilder.Label(card, "Title", "Steer to set off", 64, SnakeArt.Cream, rect: UiRect.At(UiAnchor.Top, new Vector2(0f, -22f), new Vector2(700f, 84f))).RaycastTarget = false;
+        UiBuilder.Label(card, "Keys", "an arrow, W/A/S/D, or drag on the arena", 38, SnakeArt.Cream.WithAlpha(0.75f),
+            rect: UiRect.At(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(700f, 56f)), bold: false).RaycastTarget = false;
+        card.GameObject.SetActive(false);
+        return card.GameObject;
     }
 
     /// <summary>The camera's half height: the arena's width fills the view, but never less than the arena's height.</summary>
@@ -140,13 +160,14 @@ public static class SnakeScene
         fruit.AddComponent<FruitScript>().Sprites = SnakeArt.Fruits();
     }
 
-    /// <summary>Home, the score, the best and the sound button along the top; the arena stops under it.</summary>
-    private static void BuildScoreBar(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
+    /// <summary>Home, the score, the best and the sound button along the top; the arena stops under it. The pause button comes with its panel.</summary>
+    private static ScoreBar BuildScoreBar(Canvas canvas, SnakeController snake, ScreenColliderManager manager, AudioSource click)
     {
         var bar = ScoreBar.Create(canvas, Cards);
         bar.AddHome(manager.ToggleExitPanelFromButton, "PlayHomeButton").OnClick.AddListener(click.Play);
         bar.AddSound(manager).OnClick.AddListener(click.Play);
         snake.ScoreText = bar.AddNumber("ScoreText", "SCORE");
         snake.HighscoreText = bar.AddNumber("HighscoreText", "BEST", SnakeArt.Amber);
+        return bar;
     }
 }

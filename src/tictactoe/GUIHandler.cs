@@ -27,8 +27,12 @@ public sealed class GUIHandler : Component
 
     public GameObject? button_PLAY;
     public GameObject? button_RESIGN;
-    /// <summary>The buttons over the cells that the focus ring walks while a game is played.</summary>
+    /// <summary>The buttons over the cells (and RESIGN) that the focus ring walks while a game is played.</summary>
     public GameObject? cellButtons;
+    /// <summary>The buttons over the set-up cards and PLAY that the focus ring walks on the set-up screen.</summary>
+    public GameObject? setUpButtons;
+    /// <summary>Brings the second player's row up into the first row's place while a game is played, so the turn shows in one place.</summary>
+    public TurnRow? turnRow;
     public GameObject? player1_Label;
     public GameObject? player1_Computer;
     public GameObject? player1_Human;
@@ -76,6 +80,8 @@ public sealed class GUIHandler : Component
         if (suspendInteractions) return;
         if (gInfo.IsPlaying) ShowTurn();
         else ShowSetUp();
+        NameSides();
+        turnRow?.Place(gInfo.IsPlaying);
         if (Input.GetButtonUp("Fire1")) OnTap(Input.MousePosition);
     }
 
@@ -84,9 +90,39 @@ public sealed class GUIHandler : Component
         Show(button_RESIGN, true);
         Show(button_PLAY, false);
         Show(cellButtons, true);
+        Show(setUpButtons, false);
         var firstToMove = gInfo.state == GameInfo.GameStates.playing_plr1;
         ShowPlayerSide(gInfo.player1, player1_Label, player1_X, player1_O, firstToMove);
         ShowPlayerSide(gInfo.player2, player2_Label, player2_X, player2_O, !firstToMove);
+    }
+
+    /// <summary>Each side's label names who plays it: "Player 1", or "Computer" where a computer plays.</summary>
+    private void NameSides()
+    {
+        SetText(player1_Label, SideName(GameInfo._PLAYER1));
+        SetText(player2_Label, SideName(GameInfo._PLAYER2));
+    }
+
+    /// <summary>"Player 1" or "Player 2" for a person; "Computer" for a computer against a person, "Computer 1" or "Computer 2" when both are.</summary>
+    public string SideName(int player)
+    {
+        var first = player == GameInfo._PLAYER1;
+        var isComputer = gInfo.GetPlayer(player)?.PlayerIs == beings.AI;
+        var otherIsComputer = gInfo.GetPlayer(first ? GameInfo._PLAYER2 : GameInfo._PLAYER1)?.PlayerIs == beings.AI;
+        return (isComputer, otherIsComputer, first) switch
+        {
+            (true, false, _) => "Computer",
+            (true, true, true) => "Computer 1",
+            (true, true, false) => "Computer 2",
+            (false, _, true) => "Player 1",
+            _ => "Player 2",
+        };
+    }
+
+    private static void SetText(GameObject? label, string value)
+    {
+        var text = label?.GetComponent<Text>();
+        if (text is not null && text.Value != value) text.Value = value;
     }
 
     private static void ShowPlayerSide(Player player, GameObject? label, GameObject? xMarker, GameObject? oMarker, bool toMove)
@@ -103,6 +139,7 @@ public sealed class GUIHandler : Component
         Show(button_RESIGN, false);
         Show(button_PLAY, true);
         Show(cellButtons, false);
+        Show(setUpButtons, true);
     }
 
     private static void ShowPlayerSetUp(Player player, GameObject? label, GameObject? computer, GameObject? human, GameObject? xMarker, GameObject? oMarker)
@@ -232,20 +269,35 @@ public sealed class GUIHandler : Component
         gInfo.state = GameInfo.GameStates.inGUI;
     }
 
-    /// <summary>A computer that wins is called so; a person keeps the player's number.</summary>
+    /// <summary>The banner names the winner as its label does (see <see cref="SideName"/>).</summary>
     private void NameWinner(GameObject? banner, int winner)
     {
         var text = banner?.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is null) return;
-        var winnerIsComputer = gInfo.GetPlayer(winner)?.PlayerIs == beings.AI;
-        var otherIsComputer = gInfo.GetPlayer(1 - winner)?.PlayerIs == beings.AI;
-        var number = winner == GameInfo._PLAYER1 ? "1" : "2";
-        text.Value = (winnerIsComputer, otherIsComputer) switch
+        if (text is not null) text.Value = SideName(winner) + " wins";
+    }
+
+    /// <summary>
+    /// The set-up screen's way for the focus ring: presses the card a player shows for
+    /// <paramref name="player"/>'s who (person or computer) or side (X or O), as a tap on it would.
+    /// </summary>
+    public void SwitchSetUp(int player, bool side)
+    {
+        if (suspendInteractions || gInfo.IsPlaying || gInfo.GetPlayer(player) is not { } who) return;
+        var first = player == GameInfo._PLAYER1;
+        var tag = (side, first) switch
         {
-            (true, false) => "Computer wins",
-            (true, true) => "Computer " + number + " wins",
-            _ => "Player " + number + " wins",
+            (false, true) => who.PlayerIs == beings.AI ? Player1ComputerTag : Player1HumanTag,
+            (false, false) => who.PlayerIs == beings.AI ? Player2ComputerTag : Player2HumanTag,
+            (true, true) => who.PlayingAs == pieces.O ? Player1OTag : Player1XTag,
+            (true, false) => who.PlayingAs == pieces.O ? Player2OTag : Player2XTag,
         };
+        OnTapInSetUp(tag);
+    }
+
+    /// <summary>The ring's way to RESIGN while a game is played.</summary>
+    public void ResignFromKeys()
+    {
+        if (!suspendInteractions && gInfo.IsPlaying) Resign();
     }
 
     public void GameDrawn()
@@ -267,6 +319,9 @@ public sealed class GUIHandler : Component
         var manager = TicTacToeGameManager.instance;
         if (manager.IsAlive() && manager!.Engine == Engine) manager.CountGameResult();
         suspendInteractions = true;
+        // The ring waits with the taps: no key presses a card or a cell under the banner.
+        Show(cellButtons, false);
+        Show(setUpButtons, false);
         Show(banner, true);
         Show(Background, true);
         yield return BannerTime;

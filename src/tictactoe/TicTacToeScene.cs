@@ -53,6 +53,8 @@ public static class TicTacToeScene
 
     private static readonly Vector2 MainButtonAt = new(0f, -6.2f);
     private static readonly Vector2 MainButtonSize = new(4.8f, 1.4f);
+    private static readonly Vector2 HintAt = new(0f, -7.45f);
+    private static readonly Vector2 HintSize = new(10f, 0.6f);
 
     public static void Build(Engine engine)
     {
@@ -85,10 +87,13 @@ public static class TicTacToeScene
         gui.player2_O = SideCard(engine, "player2_O", Player2Row, pieces.O);
 
         gui.button_PLAY = MainButton(engine, "button_PLAY", GUIHandler.PlayTag, "PLAY", TicTacToeArt.Gold, TicTacToeArt.Night);
-        Caption(gui.button_PLAY, "Hint", "Tap a card to switch it. Enter plays, P pauses", new Vector2(0f, -7.45f), new Vector2(9f, 0.6f), 38, TicTacToeArt.Muted, bold: false);
+        Caption(gui.button_PLAY, "Hint", "Click a card, or pick it with the arrows and Enter, to switch it", HintAt, HintSize, 36, TicTacToeArt.Muted, bold: false);
         ButtonKeys.MarkMain(gui.button_PLAY, () => gui.OnTapInSetUp(GUIHandler.PlayTag));
         gui.button_RESIGN = MainButton(engine, "button_RESIGN", GUIHandler.ResignTag, "RESIGN", TicTacToeArt.Resign, TicTacToeArt.Ink);
+        Caption(gui.button_RESIGN, "Hint", "Click a cell, or pick it with the arrows and Enter. P pauses", HintAt, HintSize, 36, TicTacToeArt.Muted, bold: false);
         gui.cellButtons = CellButtons(canvas, board, gui);
+        gui.setUpButtons = SetUpButtons(canvas, gui);
+        gui.turnRow = TurnRow(gui);
 
         gui.Background = UiBuilder.Panel(canvas, "Background", TicTacToeArt.Night.WithAlpha(0.45f)).GameObject;
         gui.Background.SetActive(false);
@@ -104,6 +109,8 @@ public static class TicTacToeScene
             HoldsGameTime = false,
         });
         ButtonKeys.MarkPause(pauseButton);
+        // The button rests while a result banner shows; on the set-up screen its panel is also the way to the pages.
+        pauseButton.InteractableWhile = () => !gui.suspendInteractions;
         pauseButton.OnClick.AddListener(pausePanel.Open);
         ShellUi.HoldExitPanel(engine, "TicTacToeAnimObjects", ExitPanel(canvas, manager));
     }
@@ -128,21 +135,53 @@ public static class TicTacToeScene
     }
 
     /// <summary>
-    /// A button over each cell for the focus ring, shown while a game is played: the arrows (and
-    /// the pad's d-pad and stick) walk the ring, Enter (the pad's A) marks the cell. They have no
-    /// picture, so the mouse still taps the board itself.
+    /// A button over each cell and over RESIGN for the focus ring, shown while a game is played:
+    /// the arrows (and the pad's d-pad and stick) walk the ring, Enter (the pad's A) marks the cell
+    /// or resigns. They have no picture, so the mouse still taps the world objects themselves.
     /// </summary>
     private static GameObject CellButtons(Canvas canvas, BoardManager board, GUIHandler gui)
     {
         var group = UiBuilder.Group(canvas, "CellButtons");
         group.GameObject.AddComponent<KeyboardNavigation>();
-        foreach (var cell in board.gridCells)
-        {
-            var button = UiBuilder.Group(group, cell.Name + " Button", At(cell.Transform.Position.XY(), new Vector2(CellSide))).GameObject.AddComponent<Button>();
-            button.OnClick.AddListener(() => gui.TapCell(cell));
-        }
+        foreach (var cell in board.gridCells) RingButton(group, cell.Name + " Button", cell.Transform.Position.XY(), new Vector2(CellSide), () => gui.TapCell(cell));
+        RingButton(group, "ResignButton", MainButtonAt, MainButtonSize, gui.ResignFromKeys);
         group.GameObject.SetActive(false);
         return group.GameObject;
+    }
+
+    /// <summary>
+    /// The set-up screen's buttons for the focus ring, over each player's two cards and PLAY: the
+    /// ring starts on PLAY, and Enter switches the card it is on as a tap would.
+    /// </summary>
+    private static GameObject SetUpButtons(Canvas canvas, GUIHandler gui)
+    {
+        var group = UiBuilder.Group(canvas, "SetUpButtons");
+        var navigation = group.GameObject.AddComponent<KeyboardNavigation>();
+        foreach (var (player, row, name) in new[] { (GameInfo._PLAYER1, Player1Row, "Player1"), (GameInfo._PLAYER2, Player2Row, "Player2") })
+        {
+            RingButton(group, name + "WhoButton", new Vector2(WhoCardX, row), WhoCardSize, () => gui.SwitchSetUp(player, side: false));
+            RingButton(group, name + "SideButton", new Vector2(SideCardX, row), SideCardSize, () => gui.SwitchSetUp(player, side: true));
+        }
+        navigation.FirstFocus = RingButton(group, "PlayButton", MainButtonAt, MainButtonSize, () => gui.OnTapInSetUp(GUIHandler.PlayTag));
+        return group.GameObject;
+    }
+
+    private static Button RingButton(Component group, string name, Vector2 worldCentre, Vector2 worldSize, Action press)
+    {
+        var button = UiBuilder.Group(group, name, At(worldCentre, worldSize)).GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(press);
+        return button;
+    }
+
+    /// <summary>The second player's label and side cards, brought into the first row while a game is played.</summary>
+    private static TurnRow TurnRow(GUIHandler gui)
+    {
+        var row = gui.GameObject.AddComponent<TurnRow>();
+        var rise = new Vector2(0f, Player1Row - Player2Row);
+        if (gui.player2_Label?.RectTransform is { } label) row.AddLabel(label, label.AnchoredPosition, label.AnchoredPosition + rise * CanvasUnitsPerWorldUnit);
+        foreach (var card in new[] { gui.player2_X, gui.player2_O })
+            if (card is not null) row.AddCard(card.Transform, card.Transform.Position, card.Transform.Position + new Vector3(rise, 0f));
+        return row;
     }
 
     private static WinningLine WinLine(Engine engine)

@@ -73,7 +73,7 @@ public static class TwentyFortyEightScene
         manager.bestText = bar.AddNumber("BestText", "BEST", TwentyFortyEightArt.Accent);
         UiBuilder.Label(canvas, "Title", "2048", 150, TwentyFortyEightArt.Accent, rect: At(540, 1580, 600, 190));
 
-        var hint = UiBuilder.Label(canvas, "Hint", "Swipe, or use the arrows or W/A/S/D. Equal numbers merge.", 38, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 1000, 70), bold: false);
+        var hint = UiBuilder.Label(canvas, "Hint", "Swipe, or use the arrows or W/A/S/D. Equal numbers merge.\nP pauses, Esc leaves.", 38, TwentyFortyEightArt.MutedInk, rect: At(540, 410, 1000, 70), bold: false);
         GamepadHint.AddTo(hint.GameObject, "Pad: d-pad or left stick slides");
 
         manager.restartConfirmation = ShellUi.ConfirmationPanel(canvas, "RestartPanel", "Start a new game?\nThis one will be lost.", "Restart", manager.ConfirmRestart);
@@ -86,6 +86,8 @@ public static class TwentyFortyEightScene
         }, manager.Reset, manager.ExitGame, name: "GameOverPanel");
         result.PlayAgainButton.GameObject.Name = "TryAgainButton";
         manager.gameOverPanel = result.GameObject;
+        var pause = PausePanel.Create(canvas, Cards, resume: null, manager.ExitGame, new PausePanelContent { Keys = "P, Enter or Esc: resume" });
+        bar.AddPause(pause.Open, () => manager.state != GridManager.State.GameOver);
         ShellUi.ExitPanel(canvas, "Two048AnimObjects", "Leave 2048?", "Leave", manager.ExitGame);
         ButtonClicks.AddTo(engine, canvas);
     }

@@ -43,4 +43,22 @@ public sealed class MenuOfEveryGameTests
         menu.StepSeconds(2f);
         Assert.Equal(scene, menu.Engine.ActiveSceneName);
     }
+
+    /// <summary>Leaving a game, from its first screen or from play, brings the menu's ring back to its card, so Enter plays it again.</summary>
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void Back_from_a_game_the_ring_is_on_its_card_and_Enter_plays_it_again(string scene)
+    {
+        using var w = GameWalk.Open(scene);
+        w.Tap(Key.Escape);
+        w.Seconds(0.5f);
+        // The flappy bird's intro leaves at once; every other first screen asks.
+        if (w.TopPanel?.GameObject.Name == "ExitPanel") w.Tap(Key.Enter);
+        w.StepUntil(() => w.Engine.ActiveSceneName == MainMenu.SceneName && !w.Engine.Services.Fade.IsFading, 4f, "back on the menu");
+        w.Game.Step();
+
+        Assert.Equal("Start " + scene, w.Keyboard.Focused?.Name);
+        w.Tap(Key.Enter);
+        w.StepUntil(() => w.Engine.ActiveSceneName == scene, 3f, "the same game again");
+    }
 }

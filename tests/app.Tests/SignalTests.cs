@@ -50,6 +50,30 @@ public sealed class SignalTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The block puzzle's rules store the best at game over. A game under way whose best is beaten
+    /// (the picture mode plays sixteen pieces, far from the top) is stopped by SIGTERM: the best is
+    /// stored all the same.
+    /// </summary>
+    [Fact]
+    public void SIGTERM_to_a_window_run_stores_the_block_puzzle_best_a_game_under_way_has_beaten()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && AppProcess.HasDisplay, "sends POSIX signals to a window run under X");
+        var data = _temp.File("data");
+        using var app = new RunningApp(AppProcess.StartInfo(["--scene", "BlockPuzzle", "--demo", "playing", "--frames", "1000000", "--data-dir", data,
+            "--seed", "3", "--log-level", "info"]));
+        Assert.True(app.WaitForError(line => line.Contains("HandleAdLoaded event received", StringComparison.Ordinal), Limit), "the game never ran:\n" + app.Errors);
+        Thread.Sleep(3000);
+        var settings = Path.Combine(data, "settings.json");
+        Assert.False(File.Exists(settings) && File.ReadAllText(settings).Contains("\"HighestScore\"", StringComparison.Ordinal), "the game is still under way");
+
+        app.Signal("TERM");
+
+        Assert.True(app.WaitForExit(Limit), "the app did not stop");
+        Assert.Equal(143, app.ExitCode);
+        Assert.Matches("\"HighestScore\":\\s*\\{\\s*\"type\":\\s*\"int\",\\s*\"value\":\\s*[1-9]", File.ReadAllText(settings));
+    }
+
     [Theory]
     [InlineData("TERM", 143)]
     [InlineData("INT", 130)]

@@ -75,4 +75,67 @@ public sealed class DesktopConventionsTests
         Assert.Equal(After(arrow), After(letter));
         Assert.NotEqual(untouched, After(letter));
     }
+
+    /// <summary>Space is the drop here: in every panel it presses nothing, so a player dropping pieces never leaves by it.</summary>
+    [Fact]
+    public void Space_presses_no_button_of_the_exit_panel_the_tab_bar_or_a_card_and_Enter_still_does()
+    {
+        var puzzle = PuzzleFixture.Start();
+        puzzle.Tap(Key.Space);
+        Assert.Null(puzzle.Current);
+
+        puzzle.Click("PlayTab");
+        var panel = OpenExitPanel(puzzle);
+        puzzle.Tap(Key.Space);
+        puzzle.Game.StepSeconds(2.5f);
+        Assert.Equal(BlockPuzzleScene.SceneName, puzzle.Engine.ActiveSceneName);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(puzzle.Engine.Services.Fade.IsFading);
+
+        ExitPanelKeys.Close(puzzle.Game, panel);
+        puzzle.Click("PauseButton");
+        puzzle.Click("RankTab");
+        Assert.Equal("CloseButton", puzzle.Engine.Ui.Keyboard.Focused?.Name);
+        puzzle.Tap(Key.Space);
+        Assert.True(puzzle.Find("RankPanel").ActiveInHierarchy);
+
+        OpenExitPanel(puzzle);
+        puzzle.Tap(Key.Enter);
+        puzzle.Game.StepSeconds(2.5f);
+        Assert.Equal(MainMenu.SceneName, puzzle.Engine.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// The rules store the best at game over. A best beaten in a game the player leaves, or that
+    /// the window's closing or a signal stops, is stored too: the issue's own road, with 40 points.
+    /// </summary>
+    [Theory]
+    [InlineData("leave")]
+    [InlineData("stop")]
+    public void A_best_beaten_in_a_game_under_way_is_stored_when_it_is_left_or_the_app_stops(string how)
+    {
+        var store = SettingsStore.InMemory();
+        var puzzle = PuzzleFixture.Start(settings: store);
+        puzzle.PlayWith("Shape O");
+        for (var drop = 0; drop < 2; drop++)
+        {
+            puzzle.Tap(Key.Space);
+            puzzle.Game.StepSeconds(0.3f);
+        }
+        Assert.Equal("40", puzzle.Find("BestText").GetComponent<Text>()!.Value);
+        Assert.False(puzzle.View.mIsGameOver);
+        Assert.Equal(0, store.GetInt(Model.HighestScoreKey));
+
+        if (how == "leave")
+        {
+            OpenExitPanel(puzzle);
+            puzzle.Tap(Key.Enter);
+        }
+        else
+        {
+            puzzle.Engine.Stop();
+        }
+
+        Assert.Equal(40, store.GetInt(Model.HighestScoreKey));
+    }
 }

@@ -31,6 +31,96 @@ public sealed class MenuScreenTests
             Assert.True(Placement(puzzle, tab).Max.Y < sheet.Min.Y, tab);
     }
 
+    /// <summary>The sheet reads as the game's title screen: its picture and name, the best in a box of its own under them, then the keys and the page links as buttons of a size to press.</summary>
+    [Fact]
+    public void The_title_sheet_shows_the_picture_the_name_and_the_best_above_the_keys_and_links_of_a_size_to_press()
+    {
+        var puzzle = PuzzleFixture.Start(storedBest: 1234);
+        puzzle.Game.Step();
+        var sheet = Placement(puzzle, "Sheet");
+        var best = puzzle.Find("MenuBestText");
+        Assert.True(best.ActiveInHierarchy);
+        Assert.Equal("1234", best.GetComponent<Text>()!.Value);
+
+        var icon = Placement(puzzle, "TitleIcon");
+        var title = Placement(puzzle, "Title");
+        var bestBox = Placement(puzzle, "MenuBestBox");
+        var keys = Placement(puzzle, "Keys");
+        Assert.True(icon.Min.Y > title.Max.Y && title.Min.Y > bestBox.Max.Y && bestBox.Min.Y > keys.Max.Y, "picture, name, best and keys from the top down");
+        foreach (var element in new[] { icon, title, bestBox, keys }) Assert.True(Covers(sheet, element.Min, element.Max));
+        foreach (var link in new[] { "Rate", "Terms", "Privacy" })
+        {
+            var placement = Placement(puzzle, link);
+            Assert.InRange(placement.Size.Y / placement.Scale.Y, 100f, 140f);
+        }
+    }
+
+    [Fact]
+    public void The_best_on_the_sheet_follows_a_game_that_beats_it()
+    {
+        var puzzle = PuzzleFixture.Start(storedBest: 10);
+        puzzle.PlayWith("Shape O");
+        puzzle.Tap(Key.Space);
+        puzzle.Game.StepSeconds(0.3f);
+        puzzle.Click("PauseButton");
+        puzzle.Game.Step();
+        Assert.Equal("20", puzzle.Find("MenuBestText").GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>The ring starts on Play and walks the tabs, the links and the cards that open over the sheet; a card takes the ring while it shows.</summary>
+    [Fact]
+    public void The_ring_walks_the_tabs_and_links_and_a_card_that_opens_takes_it_until_it_closes()
+    {
+        var puzzle = PuzzleFixture.Start();
+        var keyboard = puzzle.Engine.Ui.Keyboard;
+        puzzle.Game.Step();
+        Assert.Equal("PlayTab", keyboard.Focused?.Name);
+        puzzle.Tap(Key.RightArrow);
+        Assert.Equal("RestartTab", keyboard.Focused?.Name);
+        puzzle.Tap(Key.UpArrow);
+        Assert.Contains(keyboard.Focused?.Name, new[] { "Rate", "Terms", "Privacy" });
+
+        puzzle.Tap(Key.DownArrow);
+        puzzle.Tap(Key.RightArrow);
+        puzzle.Tap(Key.RightArrow);
+        Assert.Equal("RankTab", keyboard.Focused?.Name);
+        puzzle.Tap(Key.Enter);
+        Assert.True(puzzle.Find("RankPanel").ActiveInHierarchy);
+        Assert.Equal("CloseButton", keyboard.Focused?.Name);
+        puzzle.Tap(Key.DownArrow);
+        Assert.Equal("ClearButton", keyboard.Focused?.Name);
+        puzzle.Tap(Key.Enter);
+        Assert.True(puzzle.Find("AlertPanel").ActiveInHierarchy);
+        Assert.Equal("KeepButton", keyboard.Focused?.Name);
+        puzzle.Tap(Key.Enter);
+        Assert.False(puzzle.Find("AlertPanel").ActiveInHierarchy);
+        puzzle.Game.Step();
+        Assert.Equal("PlayTab", keyboard.Focused?.Name);
+    }
+
+    /// <summary>P gives play back from the paused tab bar; on the title screen and after a game over there is none to give back, and P starts nothing.</summary>
+    [Fact]
+    public void P_resumes_a_paused_game_from_the_tab_bar_but_starts_none_on_the_title_screen_or_after_a_game_over()
+    {
+        var puzzle = PuzzleFixture.Start();
+        puzzle.Tap(Key.P);
+        Assert.True(puzzle.Find("MenuTabbar").ActiveSelf);
+        Assert.Null(puzzle.Current);
+
+        puzzle.PlayWith("Shape O");
+        puzzle.Tap(Key.P);
+        Assert.True(puzzle.Find("MenuTabbar").ActiveSelf);
+        puzzle.Tap(Key.P);
+        Assert.False(puzzle.Find("MenuTabbar").ActiveSelf);
+
+        puzzle.Block(4, 19);
+        puzzle.Game.Step(60);
+        Assert.True(puzzle.View.mIsGameOver);
+        puzzle.Tap(Key.P);
+        Assert.True(puzzle.View.mIsGameOver);
+        Assert.True(puzzle.Find("GameOverPanel").ActiveSelf);
+    }
+
     [Fact]
     public void A_pause_says_paused_and_a_game_over_names_the_game_again()
     {

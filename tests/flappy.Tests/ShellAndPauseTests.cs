@@ -1,3 +1,4 @@
+using System.Numerics;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -35,18 +36,49 @@ public sealed class ShellAndPauseTests
 
     [Theory]
     [InlineData(GameState.Intro)]
-    [InlineData(GameState.Playing)]
     [InlineData(GameState.Dead)]
-    public void TheBackKeyLeavesForTheMenuAtOnce(GameState state)
+    public void OnTheIntroAndTheDeathCardTheBackKeyLeavesForTheMenuAtOnce(GameState state)
     {
         var f = FlappyFixture.Open();
-        if (state != GameState.Intro) f.StartFlying();
-        if (state == GameState.Dead) f.FallUntilDead();
+        if (state == GameState.Dead)
+        {
+            f.StartFlying();
+            f.FallUntilDead();
+        }
 
         f.Game.Tap(Key.Escape);
         Assert.True(f.Engine.Services.Fade.IsFading);
         f.Game.StepSeconds(1.5f);
         Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+    }
+
+    /// <summary>A player reaches for Escape to stop: in flight it pauses as P does, and the run is lost only by the panel's Leave.</summary>
+    [Fact]
+    public void InFlightTheBackKeyPausesAndThePanelsLeaveGoesToTheMenu()
+    {
+        var f = FlappyFixture.Open();
+        f.StartFlying();
+        f.Game.Tap(Key.Escape);
+        f.Game.StepSeconds(0.3f);
+        Assert.False(f.Engine.Services.Fade.IsFading);
+        Assert.True(f.Engine.Services.Pause.Status);
+        Assert.True(f.IsShown("PausePanel"));
+        Assert.Equal(GameState.Playing, f.State);
+
+        // Escape again backs out of the panel: the flight goes on.
+        var frozen = f.BirdAt;
+        f.Game.Tap(Key.Escape);
+        Assert.False(f.Engine.Services.Pause.Status);
+        f.Game.Step(5);
+        Assert.NotEqual(frozen, f.BirdAt);
+
+        f.Game.Tap(Key.Escape);
+        f.Game.StepSeconds(0.3f);
+        f.Game.Click(f.Find("LeaveButton"));
+        f.Game.StepSeconds(2.5f);
+        Assert.Equal(MainMenu.SceneName, f.Engine.ActiveSceneName);
+        Assert.False(f.Engine.Services.Pause.Status);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
     [Fact]
@@ -123,38 +155,72 @@ public sealed class ShellAndPauseTests
         Assert.Equal(1f, f.Engine.Time.TimeScale);
     }
 
-    [Fact]
-    public void UnderThePausePanelAFallenBirdCannotBeRestarted()
+    /// <summary>
+    /// Only a flight pauses. On the death card P opens nothing over the card (the pause button
+    /// rests), and a pause asked for just before the fall is dropped when the bird falls; Enter
+    /// still plays again.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnTheDeathCardNoPauseOpensAndEnterPlaysAgain(bool askedJustBeforeTheFall)
     {
         var f = FlappyFixture.Open();
         f.StartFlying();
-        f.FallUntilDead();
+        if (askedJustBeforeTheFall)
+        {
+            f.PlacePipes(f.BirdAt + new Vector2(0.5f, 2f));
+            for (var frame = 0; frame < 600 && f.State == GameState.Playing; frame++)
+            {
+                // P once the pipe is a few frames away: its 0.2 s wait ends on the death card.
+                if (f.Find("PipePair").Transform.Position.X - f.BirdAt.X < 0.45f && !f.Engine.Input.GetKey(Key.P)) f.Game.Input.Press(Key.P);
+                f.Game.Step();
+            }
+            f.Game.Input.Release(Key.P);
+            Assert.Equal(GameState.Dead, f.State);
+        }
+        else
+        {
+            f.FallUntilDead();
+        }
         f.WaitForRestartButton();
-        var bird = f.Bird;
-        f.Game.Tap(Key.P);
-        f.Game.StepSeconds(0.3f);
+        var pause = f.Find("PauseButton").GetComponent<Button>()!;
+        Assert.Equal(pause.DisabledColor, pause.CurrentTint);
 
-        f.Game.Click(f.ScreenCentre("RestartButton"));
-        Assert.Same(bird, f.Bird);
-        f.Game.Tap(Key.Enter);
-        Assert.Same(bird, f.Bird);
+        f.Game.Tap(Key.P);
+        f.Game.Click(pause.GameObject);
+        f.Game.StepSeconds(0.5f);
         Assert.False(f.Engine.Services.Pause.Status);
+        Assert.False(f.IsShown("PausePanel"));
+
+        var bird = f.Bird;
         f.Game.Tap(Key.Enter);
         Assert.NotSame(bird, f.Bird);
     }
 
-    /// <summary>The pause status outlives the scene: a pause that came during the fade would leave the menu frozen.</summary>
+    /// <summary>
+    /// The pause status outlives the scene: a pause that came during the fade would leave the menu
+    /// frozen. Left from the pause panel, or on the death card while a pause is on its way.
+    /// </summary>
     [Theory]
-    [InlineData(0.05f)]
-    [InlineData(0.5f)]
-    public void APauseAsTheGameLeavesNeverFreezesTheMenu(float after)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseAsTheGameLeavesNeverFreezesTheMenu(bool fromTheDeathCard)
     {
         var f = FlappyFixture.Open();
         f.StartFlying();
-        f.Game.Tap(Key.P);
-        f.Game.StepSeconds(after);
-        if (after > 0.2f) f.Game.Tap(Key.P);
-        f.Game.Tap(Key.Escape);
+        if (fromTheDeathCard)
+        {
+            f.Bird.FlappyDies();
+            f.Game.Tap(Key.P);
+            f.Game.Tap(Key.Escape);
+        }
+        else
+        {
+            f.Game.Tap(Key.P);
+            f.Game.StepSeconds(0.3f);
+            f.Game.Click(f.Find("LeaveButton"));
+        }
         f.Game.Tap(Key.P);
         f.Game.StepSeconds(3f);
 

@@ -45,14 +45,17 @@ public sealed class KeyboardUiTests
     }
 
     [Theory]
-    [InlineData(Key.Enter, true, 1)]
-    [InlineData(Key.Space, true, 1)]
-    [InlineData(Key.Enter, false, 1)]
-    [InlineData(Key.Space, false, 0)]   // the game gives space a meaning of its own
-    public void Enter_and_space_press_the_main_button(Key key, bool spaceToo, int expected)
+    [InlineData(Key.Enter, true, false, 1)]
+    [InlineData(Key.Space, true, false, 1)]
+    [InlineData(Key.Enter, false, false, 1)]
+    [InlineData(Key.Space, false, false, 0)]   // the game gives space a meaning of its own on this screen
+    [InlineData(Key.Space, true, true, 0)]     // the game keeps space in the whole scene
+    [InlineData(Key.Enter, true, true, 1)]
+    public void Enter_and_space_press_the_main_button(Key key, bool spaceToo, bool gameOwnsSpace, int expected)
     {
-        var (game, presses, _) = Screen((_, board) =>
+        var (game, presses, _) = Screen((canvas, board) =>
         {
+            if (gameOwnsSpace) canvas.GameObject.AddComponent<GameOwnsSpace>();
             board.Add("Other", new Vector2(0, 400));
             ButtonKeys.MarkMain(board.Add("Play", Vector2.Zero), spaceToo);
         });

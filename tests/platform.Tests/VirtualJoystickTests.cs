@@ -64,6 +64,38 @@ public sealed class VirtualJoystickTests
         Assert.Equal(0f, f.EngineInput.GetAxis("Vertical"));
     }
 
+    /// <summary>A stick that comes to the press: nothing shows until a press anywhere in its zone, then the ring centred there, pushed from there; letting go takes it away.</summary>
+    [Theory]
+    [InlineData(100f, 300f)]
+    [InlineData(420f, 150f)]
+    public void A_stick_that_comes_to_the_press_shows_where_the_press_began_and_is_pushed_from_there(float x, float y)
+    {
+        VirtualJoystick stick = null!;
+        // A zone of 1000 × 1800 canvas units; the ring is 400 across, so its radius is 100 pixels.
+        var scene = UiTestScene.Create(canvas => stick = UiBuilder.FloatingJoystick(canvas, "Stick",
+            UiRect.At(UiAnchor.BottomLeft, new Vector2(40, 60), new Vector2(1000, 1800)), 400f));
+        var ring = stick.Base!.GameObject;
+        scene.Game.Step();
+        Assert.False(ring.ActiveInHierarchy);
+
+        var press = new Vector2(x, y);
+        scene.Game.Input.PointerDown(press);
+        scene.Game.Step();
+        Assert.True(ring.ActiveInHierarchy);
+        Assert.Equal(press, stick.Base.ScreenCenter);
+        scene.Game.Input.MovePointer(press + new Vector2(0f, -50f));
+        scene.Game.Step();
+        Assert.Equal(0f, stick.Horizontal, 0.01f);
+        Assert.Equal(-0.5f, stick.Vertical, 0.01f);
+        Assert.Equal(-0.5f, scene.Engine.Input.GetAxis("Vertical"), 0.01f);
+        Assert.Equal(press + new Vector2(0f, -50f * stick.KnobRange), stick.Knob!.ScreenCenter);
+
+        scene.Game.Input.PointerUp();
+        scene.Game.Step();
+        Assert.False(ring.ActiveInHierarchy);
+        Assert.Equal(0f, scene.Engine.Input.GetAxis("Vertical"));
+    }
+
     [Fact]
     public void The_knob_follows_the_push_and_goes_home_on_release()
     {

@@ -72,6 +72,34 @@ public sealed class MenuPagesTests
         Assert.Equal("Game09", menu.Engine.ActiveSceneName);
     }
 
+    /// <summary>Back from a game, the ring is on its card and the page that holds it is in view, wherever the game is in the list.</summary>
+    [Theory]
+    [InlineData("Game01", 0)]
+    [InlineData("Game08", 0)]
+    [InlineData("Game09", 1)]
+    [InlineData("Game17", 2)]
+    public void Back_from_a_game_the_ring_is_on_its_card_on_its_page_and_Enter_plays_it_again(string game, int page)
+    {
+        var menu = MenuFixture.Start(games: Games(17));
+        Assert.True(menu.Engine.Ui.Keyboard.FocusOn(Card(menu, game).GetComponent<Button>()!));
+        menu.Tap(Key.Enter);
+        menu.StepSeconds(2f);
+        Assert.Equal(game, menu.Engine.ActiveSceneName);
+
+        menu.Tap(Key.Escape);
+        menu.StepSeconds(0.5f);
+        menu.Tap(Key.Enter);
+        menu.StepSeconds(2.5f);
+        Assert.Equal(MainMenu.SceneName, menu.Engine.ActiveSceneName);
+        Assert.Equal("Start " + game, menu.Engine.Ui.Keyboard.Focused?.Name);
+        Assert.Equal(page, menu.Find("Cards").GetComponent<MenuPages>()!.Page);
+        Assert.True(InView(menu, game));
+
+        menu.Tap(Key.Enter);
+        menu.StepSeconds(2f);
+        Assert.Equal(game, menu.Engine.ActiveSceneName);
+    }
+
     /// <summary>The dots, the page in view filled.</summary>
     private static string Dots(HeadlessGame menu)
     {

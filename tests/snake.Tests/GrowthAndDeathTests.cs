@@ -57,7 +57,7 @@ public sealed class GrowthAndDeathTests
         Assert.Equal(("2", "2"), (f.ScoreLabel, f.BestLabel));
         f.TicksUntilGameOver();
 
-        f.Game.Click(f.Find("RestartButton"));
+        f.PlayAgain();
         Assert.Equal(("0", "2"), (f.ScoreLabel, f.BestLabel));
         Eat(f, 1);
         Assert.Equal(("1", "2"), (f.ScoreLabel, f.BestLabel));
@@ -174,7 +174,7 @@ public sealed class GrowthAndDeathTests
         // Start the next game just below the old body, so its first step goes into a cell the old body held.
         f.Snake.StartPosition = new Vector3(oldBody[^1] - new Vector2(0, 1), 0);
 
-        f.Game.Click(f.Find("RestartButton"));
+        f.PlayAgain();
 
         Assert.False(f.Snake.IsGameOver);
         Assert.False(f.IsShown("RestartPanel"));
@@ -196,7 +196,7 @@ public sealed class GrowthAndDeathTests
         f.Play();
         for (var death = 1; death <= 3; death++)
         {
-            if (death > 1) f.Game.Click(f.Find("RestartButton"));
+            if (death > 1) f.PlayAgain();
             f.TicksUntilGameOver();
             counts.Add((MainGameManager.instance!.InterstialAdCounter, ads.IsShowingFullScreen));
         }

@@ -42,6 +42,7 @@ public sealed class MovementTests
         f.Ticks(2);
 
         f.Snake.SnakeGameStart();
+        f.SetOff();
         f.Ticks(4);
 
         Assert.Equal(SnakeFixture.FromStart(0, 5), f.Head.XY());

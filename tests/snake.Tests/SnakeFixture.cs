@@ -49,8 +49,27 @@ internal sealed class SnakeFixture
 
     public bool IsShown(string name) => Find(name).ActiveInHierarchy;
 
-    /// <summary>Presses the start screen's play button.</summary>
-    public void Play() => Game.Click(Find("PlayButton"));
+    /// <summary>Presses the start screen's play button and steers on the way the snake faces, so it sets off.</summary>
+    public void Play()
+    {
+        Game.Click(Find("PlayButton"));
+        SetOff();
+    }
+
+    /// <summary>Presses the game-over card's play again and sets off.</summary>
+    public void PlayAgain()
+    {
+        Game.Click(Find("RestartButton"));
+        SetOff();
+    }
+
+    /// <summary>A game waits for the first steer: one frame of the stick pushed up (the way the snake faces) sets it off.</summary>
+    public void SetOff()
+    {
+        Steer(SnakeDirection.Up);
+        Game.Step();
+        Release();
+    }
 
     /// <summary>Holds the stick the given way until <see cref="Release"/>.</summary>
     public void Steer(SnakeDirection direction)

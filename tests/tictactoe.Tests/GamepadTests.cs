@@ -25,12 +25,12 @@ public sealed class GamepadTests
     }
 
     [Fact]
-    public void Between_games_the_ring_is_not_on_the_board()
+    public void Between_games_the_ring_is_on_the_set_up_screen_not_on_the_board()
     {
         var t = TicTacToeFixture.Start();
         t.Game.Input.ConnectPad();
         t.Game.Step(2);
-        Assert.Null(t.Engine.Ui.Keyboard.Focused);
+        Assert.Equal("PlayButton", t.Engine.Ui.Keyboard.Focused?.Name);
 
         // A presses the set-up screen's PLAY; it marks no cell on the way.
         t.Game.Tap(GamepadButton.FaceDown);

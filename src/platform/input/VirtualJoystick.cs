@@ -8,6 +8,11 @@ namespace PocketArcade.Platform;
 /// −1..1; letting go returns both to 0. While held it also drives the input axes "Horizontal"
 /// and "Vertical", so code reading the axes sees it too. When it is not held it can follow the
 /// arrow and WASD keys instead.
+/// <para>
+/// A stick with a <see cref="Base"/> comes to the press instead: its own rectangle is only the
+/// zone that takes presses, and the base (the ring, with the knob on it) shows while held,
+/// centred where the press began, so nothing of it covers the zone otherwise.
+/// </para>
 /// </summary>
 public sealed class VirtualJoystick : Selectable
 {
@@ -16,11 +21,18 @@ public sealed class VirtualJoystick : Selectable
 
     private bool _held;
     private bool _feeding;
+    private Vector2 _centre;
 
     public VirtualJoystick() => PressedScale = 1f;
 
-    /// <summary>The moving part; a child anchored at the stick's centre.</summary>
+    /// <summary>The moving part; a child anchored at the stick's centre (at the base's, for a stick that comes to the press).</summary>
     public RectTransform? Knob { get; set; }
+
+    /// <summary>
+    /// For a stick that comes to the press: the ring drawn under the knob, a child anchored at the
+    /// zone's centre, shown only while held. None for a stick drawn in its own rectangle.
+    /// </summary>
+    public RectTransform? Base { get; set; }
 
     /// <summary>A push shorter than this part of the radius counts as none.</summary>
     public float DeadZone { get; set; } = 0.1f;
@@ -43,10 +55,24 @@ public sealed class VirtualJoystick : Selectable
     /// <summary>True while a press that began on the stick lasts.</summary>
     public bool IsHeld => _held;
 
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Base?.GameObject.SetActive(false);
+    }
+
     protected internal override void OnPointerDown(Vector2 position)
     {
         base.OnPointerDown(position);
         _held = true;
+        var placement = RectTransform.Placement;
+        _centre = placement.Center;
+        if (Base is not null && placement.Scale.X > 0f && placement.Scale.Y > 0f)
+        {
+            _centre = position;
+            Base.AnchoredPosition = (position - placement.Center) / placement.Scale;
+            Base.GameObject.SetActive(true);
+        }
         FollowPointer(position);
     }
 
@@ -80,9 +106,10 @@ public sealed class VirtualJoystick : Selectable
     private void FollowPointer(Vector2 position)
     {
         var placement = RectTransform.Placement;
-        var radius = MathF.Min(placement.Size.X, placement.Size.Y) * 0.5f;
+        var side = DrawnSide(placement);
+        var radius = MathF.Min(side.X * placement.Scale.X, side.Y * placement.Scale.Y) * 0.5f;
         if (!(radius > 0f)) return;
-        var push = ClampLength((position - placement.Center) / radius);
+        var push = ClampLength((position - _centre) / radius);
         Value = push.Length() < DeadZone ? Vector2.Zero : push;
         PlaceKnob(push);
         if (FeedsInputAxes)
@@ -96,6 +123,7 @@ public sealed class VirtualJoystick : Selectable
     private void Release()
     {
         _held = false;
+        Base?.GameObject.SetActive(false);
         Value = Vector2.Zero;
         PlaceKnob(Vector2.Zero);
         StopFeeding();
@@ -114,9 +142,13 @@ public sealed class VirtualJoystick : Selectable
         if (Knob is null) return;
         var placement = RectTransform.Placement;
         if (!(placement.Scale.X > 0f) || !(placement.Scale.Y > 0f)) return;
-        var size = placement.Size / placement.Scale;
+        var size = DrawnSide(placement);
         Knob.AnchoredPosition = push * (MathF.Min(size.X, size.Y) * 0.5f * KnobRange);
     }
+
+    /// <summary>The size in canvas units of what is drawn: the base, or the stick's own rectangle.</summary>
+    private Vector2 DrawnSide(in UiPlacement placement) =>
+        Base is not null ? Base.SizeDelta : placement.Scale.X > 0f && placement.Scale.Y > 0f ? placement.Size / placement.Scale : Vector2.Zero;
 
     private RectTransform RectTransform => (RectTransform)Transform;
 

@@ -15,6 +15,12 @@ public abstract class Selectable : Component
     private float _keyPressedUntil = -1f;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>
+    /// A condition the widget is pressable under, asked whenever the pointer, a key or the look
+    /// needs to know (a pause button that means nothing while no play is under way); none for always.
+    /// </summary>
+    public Func<bool>? InteractableWhile { get; set; }
     public Graphic? TargetGraphic { get; set; }
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.86f, 0.86f, 0.86f);
@@ -29,7 +35,7 @@ public abstract class Selectable : Component
     {
         get
         {
-            if (!Interactable || !IsActiveAndEnabled) return false;
+            if (!Interactable || !IsActiveAndEnabled || InteractableWhile?.Invoke() == false) return false;
             for (var t = Transform; t is not null; t = t.Parent)
                 if (t.GameObject.GetComponent<CanvasGroup>() is { Interactable: false }) return false;
             return true;

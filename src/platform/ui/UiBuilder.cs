@@ -149,6 +149,30 @@ public static class UiBuilder
         return dropdown;
     }
 
+    /// <summary>
+    /// An on-screen stick that comes to the press: <paramref name="zone"/> takes presses and draws
+    /// nothing; while a press lasts, a disc of <paramref name="diameter"/> canvas units with its knob
+    /// shows centred where it began.
+    /// </summary>
+    public static VirtualJoystick FloatingJoystick(Component parent, string name, UiRect zone, float diameter, Color? baseColor = null, Color? knobColor = null)
+    {
+        var obj = Element(parent, name, zone);
+        obj.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        var joystick = obj.AddComponent<VirtualJoystick>();
+        var pixels = SpriteSide(diameter);
+        var disc = Picture(obj.Transform, "Base", SpriteFactory.Circle(pixels, baseColor ?? new Color(1f, 1f, 1f, 0.16f), new Color(1f, 1f, 1f, 0.5f),
+            MathF.Max(2f, pixels * 0.025f)), UiRect.Centered(Vector2.Zero, new Vector2(diameter)));
+        disc.RaycastTarget = false;
+        var knobPixels = SpriteSide(diameter * 0.42f);
+        var knob = Picture(disc.Transform, "Knob", SpriteFactory.Circle(knobPixels, knobColor ?? new Color(1f, 1f, 1f, 0.85f),
+            new Color(0f, 0f, 0f, 0.18f), MathF.Max(2f, knobPixels * 0.05f)), UiRect.Centered(Vector2.Zero, new Vector2(diameter * 0.42f)));
+        knob.RaycastTarget = false;
+        joystick.TargetGraphic = disc;
+        joystick.Base = disc.RectTransform;
+        joystick.Knob = knob.RectTransform;
+        return joystick;
+    }
+
     /// <summary>An on-screen stick: a translucent disc with a knob, sized to fit the rectangle.</summary>
     public static VirtualJoystick Joystick(Component parent, string name, UiRect rect, Color? baseColor = null, Color? knobColor = null)
     {

@@ -7,7 +7,8 @@ namespace PocketArcade.Platform;
 /// Escape backs out of the top modal panel, P presses the pause button that shows, arrows and
 /// W/A/S/D move a focus ring inside the top modal panel (or a <see cref="KeyboardNavigation"/>
 /// subtree; left and right move a stepped <see cref="Slider"/> the ring is on instead), and Enter
-/// (or space) presses the focused button (opens a focused dropdown), else the main button that shows.
+/// (or space, unless the game owns it: see <see cref="GameOwnsSpace"/>) presses the focused button
+/// (opens a focused dropdown), else the main button that shows.
 /// Every key it answers is taken from the game for that frame.
 /// </summary>
 public sealed class UiKeyboard
@@ -20,6 +21,7 @@ public sealed class UiKeyboard
     private readonly List<ButtonKeys> _keys = [];
     private readonly List<KeyboardNavigation> _navigations = [];
     private readonly List<Selectable> _candidates = [];
+    private readonly List<GameOwnsSpace> _spaceOwners = [];
     private long _shownCounter;
     private Selectable? _panelFocus;
     private ModalPanel? _panelFocusOwner;
@@ -88,6 +90,13 @@ public sealed class UiKeyboard
         _navigationFocus = TopNavigation?.CoveredFocus;
     }
 
+    internal void SpaceOwnerShown(GameOwnsSpace owner) => _spaceOwners.Add(owner);
+
+    internal void SpaceOwnerHidden(GameOwnsSpace owner) => _spaceOwners.Remove(owner);
+
+    /// <summary>Whether the scene's game keeps space for itself (see <see cref="GameOwnsSpace"/>), so no button answers it.</summary>
+    public bool SpaceBelongsToGame => _spaceOwners.Count > 0;
+
     internal void Process(Input input)
     {
         if (input.IsMasked) return;
@@ -112,7 +121,7 @@ public sealed class UiKeyboard
         }
         if (scope is not null && TryMoveFocus(input, scope)) return;
         var enter = input.WentDownThisFrame(Key.Enter);
-        var space = input.WentDownThisFrame(Key.Space);
+        var space = !SpaceBelongsToGame && input.WentDownThisFrame(Key.Space);
         if (!enter && !space) return;
         var focused = Focused;
         if (focused is not null)

@@ -10,9 +10,9 @@ namespace PocketArcade.Shell;
 /// it freezes play as the exit panel does. Resume answers Enter, P and Escape.
 /// </summary>
 /// <example>
-/// A game without a pause of its own: a pause button in its score bar (P presses it) opens the panel.
+/// A game without a pause of its own: a pause button in its score bar (P presses it), resting while no play is under way, opens the panel.
 /// <code>
-/// bar.AddPause(PausePanel.Create(canvas, theme, resume: null, leave: manager.ExitGame).Open);
+/// bar.AddPause(PausePanel.Create(canvas, theme, resume: null, leave: manager.ExitGame).Open, () => manager.IsPlaying);
 /// </code>
 /// </example>
 public sealed class PausePanel : AnimatedPanel

@@ -68,11 +68,16 @@ public sealed class ScoreBar : Component
     /// <summary>The home button (the scene's exit panel, as the back key).</summary>
     public Button AddHome(Action press, string name = "HomeButton") => AddButton(name, Icons.Home(96), press);
 
-    /// <summary>A pause button, which P presses too.</summary>
-    public Button AddPause(Action press, string name = "PauseButton")
+    /// <summary>
+    /// A pause button, which P presses too. Given <paramref name="whilePlaying"/>, it can be
+    /// pressed only while that holds (a run under way) and is greyed out on the screens before
+    /// and after one, where there is nothing to pause.
+    /// </summary>
+    public Button AddPause(Action press, Func<bool>? whilePlaying = null, string name = "PauseButton")
     {
         var button = AddButton(name, Icons.Pause(96), press);
         ButtonKeys.MarkPause(button);
+        button.InteractableWhile = whilePlaying;
         return button;
     }
 
@@ -176,10 +181,15 @@ public sealed class ScoreBar : Component
         for (var i = first; i < end; i++) Place(_columns[i], from + (i - first + 0.5f) * width, width, middle);
     }
 
-    /// <summary>Gives a column its place; a number takes the column less its caption's band at the top.</summary>
+    /// <summary>
+    /// Gives a column its place; a number takes the column less its caption's band at the top, and
+    /// a gap at its sides, so two long numbers side by side shrink apart rather than run together.
+    /// </summary>
     private void Place(RectTransform column, float centreX, float width, float middle)
     {
-        var below = _numbers.Contains(column) ? CaptionHeight : 0f;
-        UiRect.At(UiAnchor.Left, new Vector2(centreX, middle - below * 0.5f), new Vector2(width, ColumnHeight - below), UiAnchor.Center).ApplyTo(column);
+        var number = _numbers.Contains(column);
+        var below = number ? CaptionHeight : 0f;
+        var size = new Vector2(number ? MathF.Max(0f, width - ButtonGap) : width, ColumnHeight - below);
+        UiRect.At(UiAnchor.Left, new Vector2(centreX, middle - below * 0.5f), size, UiAnchor.Center).ApplyTo(column);
     }
 }

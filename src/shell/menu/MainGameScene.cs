@@ -52,8 +52,9 @@ public static class MainGameScene
         manager.SoundOffImage = Icons.SoundOff(96);
         var cards = BuildGameButtons(canvas, games);
         ShellUi.SoundButton(canvas, UiRect.At(UiAnchor.TopRight, new Vector2(-30, -30), new Vector2(116, 116)), manager.SoundOnImage, Ink, manager.ToggleSoundFX);
-        // The arrows walk a focus ring over the whole menu, starting on the first game.
-        canvas.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = cards.Count > 0 ? cards[0] : null;
+        // The arrows walk a focus ring over the whole menu, starting on the card of the game just
+        // left (so Enter plays it again), else on the first game; the pages follow the ring there.
+        canvas.GameObject.AddComponent<KeyboardNavigation>().FirstFocus = FirstFocus(cards, games, MainMenu.LastGameLeft(engine));
 
         var promo = UiBuilder.Group(canvas, "AdSwitcherButtons", UiRect.At(UiAnchor.BottomLeft, new Vector2(0, 285), new Vector2(1080, 110)));
         var switcher = promo.GameObject.AddComponent<AdSwitcher>();
@@ -77,6 +78,13 @@ public static class MainGameScene
         engine.CreateObject("MainAudioObjects").AddComponent<MainAudioObjects>();
         ButtonClicks.AddTo(engine, canvas);
         engine.CreateObject("AndroidBackButtonHandler").AddComponent<AndroidBackButtonHandler>();
+    }
+
+    private static Button? FirstFocus(List<Button> cards, GameCatalogue games, string? lastGame)
+    {
+        for (var i = 0; i < cards.Count; i++)
+            if (games.Modules[i].SceneName == lastGame) return cards[i];
+        return cards.Count > 0 ? cards[0] : null;
     }
 
     /// <summary>"Five little games, one pocket": the count of games the menu shows, every one of the list.</summary>

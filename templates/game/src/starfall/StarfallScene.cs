@@ -53,7 +53,7 @@ public static class StarfallScene
         var canvas = UiBuilder.Canvas(engine, "Canvas");
         var bar = ScoreBar.Create(canvas, Cards);
         bar.AddHome(manager.ToggleExitPanelFromButton);
-        bar.AddPause(manager.PauseRound);
+        bar.AddPause(manager.PauseRound, () => manager.IsPlaying);
         bar.AddSound(manager);
         manager.ScoreText = bar.AddNumber("ScoreText", "SCORE");
         manager.TimeText = bar.AddNumber("TimeText", "TIME");

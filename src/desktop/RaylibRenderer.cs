@@ -41,6 +41,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly KeptPicturePolicy _policy = new();
     private readonly DrawOrder _order = new();
     private readonly Func<uint, bool> _isPage;
+    private AtlasPage? _nearbyPage;
     private uint[] _keys = new uint[256];
     private bool[] _chosen = new bool[256];
     private Letterbox _measureView;
@@ -416,7 +417,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             if (!_chosen[i]) continue;
             ref readonly var command = ref commands[i];
             _keys[i] = command.Kind == DrawKind.Text ? glyphs
-                : command.Texture is { SolidColor: null } texture && _textures.Get(texture) is { } region ? region.TextureId
+                : command.Texture is { SolidColor: null } texture && Region(texture) is { } region ? region.TextureId
                 : DrawOrder.AnyPage;
         }
         return _order.Arrange(_keys.AsSpan(0, commands.Length), bounds, _chosen.AsSpan(0, commands.Length), _isPage, _atlas.FirstPage?.TextureId ?? 0);
@@ -433,7 +434,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var texture = command.Texture;
         if (texture is { SolidColor: null })
         {
-            if (_textures.Get(texture) is not { Opaque: true } || command.Color.A < 1f) return false;
+            if (Region(texture) is not { Opaque: true } || command.Color.A < 1f) return false;
         }
         else if (FlatColor(command).A != 255) return false;
         var center = view.ToWindow(command.Center * scale);
@@ -496,6 +497,18 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private AtlasPage? PageToClearFrom(uint firstKey) =>
         _atlas.PageOf(_batch.Bound) ?? (firstKey == DrawOrder.AnyPage ? _atlas.FirstPage : _atlas.PageOf(firstKey));
 
+    /// <summary>
+    /// Where a picture is drawn from. One packed now goes on the page of the picture looked up
+    /// before it, which in a scene's list is a picture of the same scene: pictures a scene first
+    /// shows late (a snake's corner, a card) join its page, not the page another scene filled last.
+    /// </summary>
+    private AtlasRegion? Region(Platform.Texture2D texture)
+    {
+        var region = _textures.Get(texture, _nearbyPage);
+        if (region is { } found && found.TextureId != _nearbyPage?.TextureId && _atlas.PageOf(found.TextureId) is { } page) _nearbyPage = page;
+        return region;
+    }
+
     /// <summary>A white texel to draw flat colours with: from the page bound now, so no switch is needed.</summary>
     private (uint Texture, Vector2 Uv) WhiteTexel()
     {
@@ -507,7 +520,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     {
         if (!IsFinite(command.Center) || !IsFinite(command.Size) || !float.IsFinite(command.Rotation)) return;
         var texture = command.Texture;
-        AtlasRegion? region = texture is null || texture.SolidColor is not null ? null : _textures.Get(texture);
+        AtlasRegion? region = texture is null || texture.SolidColor is not null ? null : Region(texture);
         var color = region is null ? FlatColor(command) : ToRaylib(command.Color);
         if (color.A == 0) return;
 

@@ -102,17 +102,20 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     /// <summary>
     /// Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.
-    /// Before a page is added for it, <paramref name="reclaim"/> may give back a page whose
-    /// pictures are no longer drawn (emptied with <see cref="AtlasPage.Empty"/>), and that one is used.
+    /// It goes on <paramref name="near"/> when that has room (the page the pictures drawn with it
+    /// are on), else beside the picture packed last. Before a page is added for it,
+    /// <paramref name="reclaim"/> may give back a page whose pictures are no longer drawn
+    /// (emptied with <see cref="AtlasPage.Empty"/>), and that one is used.
     /// </summary>
-    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height, Func<AtlasPage?>? reclaim = null)
+    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height, Func<AtlasPage?>? reclaim = null, AtlasPage? near = null)
     {
         var besideGlyphs = width <= LargestBesideGlyphs && height <= LargestBesideGlyphs;
         var avoided = besideGlyphs ? null : _glyphPage;
         int outerWidth = width + 2 * SpriteBorder, outerHeight = height + 2 * SpriteBorder;
         AtlasPage page;
         int x, y;
-        if (!Reserve(outerWidth, outerHeight, avoided, _lastSpritePage, out page, out x, out y, addPage: false))
+        if (near is not null && near != avoided && _pages.Contains(near) && near.TryReserve(outerWidth, outerHeight, out x, out y)) page = near;
+        else if (!Reserve(outerWidth, outerHeight, avoided, _lastSpritePage, out page, out x, out y, addPage: false))
         {
             var reclaimed = reclaim?.Invoke();
             if (reclaimed is not null && reclaimed != avoided && reclaimed.TryReserve(outerWidth, outerHeight, out x, out y)) page = reclaimed;

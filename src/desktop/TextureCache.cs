@@ -56,13 +56,16 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     /// <summary>Pixels of the textures of their own now on the GPU.</summary>
     public long OwnTexturePixels { get; private set; }
 
-    /// <summary>Where to draw the texture from, or null when it could not be uploaded.</summary>
-    public AtlasRegion? Get(PlatformTexture texture)
+    /// <summary>
+    /// Where to draw the texture from, or null when it could not be uploaded. A picture packed now
+    /// goes on <paramref name="near"/> when that has room: the page of what is drawn beside it.
+    /// </summary>
+    public AtlasRegion? Get(PlatformTexture texture, AtlasPage? near = null)
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
         {
             if (_failed.Contains(texture.Id)) return null;
-            entry = Upload(texture);
+            entry = Upload(texture, near);
             if (entry is null)
             {
                 _failed.Add(texture.Id);
@@ -116,11 +119,11 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         return texture.ReadPixels(_scratch);
     }
 
-    private Entry? Upload(PlatformTexture texture)
+    private Entry? Upload(PlatformTexture texture, AtlasPage? near)
     {
         if (!Packable(texture) && texture.PaintsInBands && !texture.HasPixelsInMemory) return UploadInBands(texture);
         var pixels = PixelsOf(texture);
-        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height, _reclaim ??= ReclaimPage) is { } placement)
+        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height, _reclaim ??= ReclaimPage, near) is { } placement)
             return new Entry
             {
                 Packed = placement,

@@ -85,4 +85,21 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
         Assert.Equal(3, atlas.PageCount);
         Assert.NotEqual(ownPage, cache.Get(later)!.Value.TextureId);
     }
+
+    /// <summary>A picture a scene shows late goes on the page of what is drawn beside it, not on the page packed last.</summary>
+    [Fact]
+    public void A_picture_packed_near_another_goes_on_that_page_when_it_has_room()
+    {
+        _ = window.Host;
+        using var atlas = new SpriteAtlas(pageWidth: 128, pageHeight: 128, laterPageWidth: 128, laterPageHeight: 128);
+        var first = atlas.AddSprite(Pixels(40, 40), 40, 40)!.Value;
+        var filling = atlas.AddSprite(Pixels(100, 100), 100, 100)!.Value;
+        Assert.NotSame(first.Page, filling.Page);
+
+        var nextToLast = atlas.AddSprite(Pixels(20, 20), 20, 20)!.Value;
+        var nearFirst = atlas.AddSprite(Pixels(20, 20), 20, 20, near: first.Page)!.Value;
+
+        Assert.Same(filling.Page, nextToLast.Page);
+        Assert.Same(first.Page, nearFirst.Page);
+    }
 }

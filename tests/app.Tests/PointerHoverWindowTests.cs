@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using Raylib_cs;
@@ -11,7 +10,7 @@ namespace PocketArcade.App.Tests;
 /// under the pointer is hovered, and nothing is once the pointer has left the window.
 /// </summary>
 [Collection(NativeRaylib.Name)]
-public sealed unsafe partial class PointerHoverWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
+public sealed unsafe class PointerHoverWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
     [Fact]
     public void A_button_under_the_pointer_looks_hovered_only_once_the_pointer_has_moved_in_the_window_and_while_it_is_there()
@@ -28,7 +27,7 @@ public sealed unsafe partial class PointerHoverWindowTests(WindowFixture window)
         // The test's own connection, left open (see DisplayProbe).
         var display = X11Calls.OpenDisplay(null);
         Assert.NotEqual(0, display);
-        var (startX, startY) = PointerOn(display);
+        var (startX, startY) = XTestPointer.Where(display);
 
         try
         {
@@ -40,38 +39,20 @@ public sealed unsafe partial class PointerHoverWindowTests(WindowFixture window)
             var (middleX, middleY) = ((int)at.X + host.Window.WindowWidth / 2, (int)at.Y + host.Window.WindowHeight / 2);
             for (var step = 1; step <= 3; step++)
             {
-                MoveTo(display, 0, middleX + 10 * step, middleY + 10 * step, 0);
-                X11Calls.Sync(display, 0);
+                XTestPointer.MoveTo(display, middleX + 10 * step, middleY + 10 * step);
                 host.Run(engine, maxFrames: 3);
             }
             Assert.True(button.IsHovered, "hovered once the pointer moved over it");
 
             var outsideX = at.X >= 20 ? (int)at.X - 10 : (int)at.X + host.Window.WindowWidth + 10;
-            MoveTo(display, 0, outsideX, middleY, 0);
-            X11Calls.Sync(display, 0);
+            XTestPointer.MoveTo(display, outsideX, middleY);
             host.Run(engine, maxFrames: 3);
             Assert.False(button.IsHovered, "hovered after the pointer left the window");
         }
         finally
         {
             // Where the next window test finds it.
-            MoveTo(display, 0, startX, startY, 0);
-            X11Calls.Sync(display, 0);
+            XTestPointer.MoveTo(display, startX, startY);
         }
     }
-
-    private static (int X, int Y) PointerOn(nint display)
-    {
-        int x, y, windowX, windowY;
-        nuint root, child;
-        uint mask;
-        QueryPointer(display, X11Calls.DefaultRootWindow(display), &root, &child, &x, &y, &windowX, &windowY, &mask);
-        return (x, y);
-    }
-
-    [LibraryImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")]
-    private static partial int MoveTo(nint display, int screen, int x, int y, nuint delay);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XQueryPointer")]
-    private static partial int QueryPointer(nint display, nuint window, nuint* root, nuint* child, int* rootX, int* rootY, int* windowX, int* windowY, uint* mask);
 }

@@ -24,4 +24,6 @@ public sealed class BlockPuzzleModule : IGameModule
     public IReadOnlyList<string> DemoNames => BlockPuzzleDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => BlockPuzzleDemo.Apply(engine, name);
+
+    public GameRoad Road => BlockPuzzleRoad.Road;
 }

@@ -19,4 +19,6 @@ public sealed class BrickBreakerModule : IGameModule
     public IReadOnlyList<string> DemoNames => BrickBreakerDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => BrickBreakerDemo.Apply(engine, name);
+
+    public GameRoad Road => BrickBreakerRoad.Road;
 }

@@ -8,7 +8,9 @@ namespace PocketArcade.Desktop;
 /// The left button is the finger: a press is only taken when it starts inside the game view,
 /// and a held press that leaves the view keeps reporting the nearest point on its edge. A click
 /// that starts and ends between two frames (a tap on a touchpad) is a press and a release in one
-/// frame, as a key's is. The gamepad comes from <see cref="RaylibGamepad"/>.
+/// frame, as a key's is. The pointer counts for hover and touch only once it has shown itself in
+/// the window and while it is there (<see cref="PointerPresence"/>). The gamepad comes from
+/// <see cref="RaylibGamepad"/>.
 /// </summary>
 public sealed class RaylibInput : IInputSource, IDisposable
 {
@@ -18,6 +20,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly bool[] _wasHeld = new bool[KeyInfo.Count];
     private readonly ILeftButtonEvents? _buttonEvents;
     private readonly MissedClicks _missedClicks = new();
+    private readonly PointerPresence _presence = new();
     private bool _pressStartedInView;
 
     internal unsafe RaylibInput(DesktopWindow window)
@@ -61,8 +64,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private void PollPointer(InputFrame frame)
     {
-        frame.PointerPosition = _window.ToGameView(Raylib.GetMousePosition(), out var inView);
-        frame.PointerInView = inView;
         frame.ScrollDelta = Raylib.GetMouseWheelMove();
 
         var wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
@@ -71,8 +72,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
         // raylib compares the button's state from frame to frame, so a whole click between two
         // frames never shows in it; the system's own button events still hold it.
         var (presses, releases) = _buttonEvents?.Take() ?? (0, 0);
-        var watching = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        var inWindow = Raylib.IsCursorOnScreen();
+        var watching = Raylib.IsWindowFocused() && inWindow;
         if (_missedClicks.Recover(wentDown, wentUp, held, presses, releases, watching)) wentDown = wentUp = true;
+
+        // Until the pointer has shown itself in the window it is nowhere: nothing looks hovered,
+        // nothing is touched, and the position the game reads stands still.
+        var raylibPosition = Raylib.GetMousePosition();
+        var counts = _presence.Counts(raylibPosition, inWindow, wentDown);
+        var position = _window.ToGameView(raylibPosition, out var inView);
+        if (_presence.Seen) frame.PointerPosition = position;
+        frame.PointerInView = counts && inView;
 
         if (wentDown) _pressStartedInView = frame.PointerInView;
         frame.PointerWentDown = wentDown && _pressStartedInView;

@@ -19,4 +19,6 @@ public sealed class FlappyModule : IGameModule
     public IReadOnlyList<string> DemoNames => FlappyDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => FlappyDemo.Apply(engine, name);
+
+    public GameRoad Road => FlappyRoad.Road;
 }

@@ -23,4 +23,6 @@ public sealed class PinballModule : IGameModule
     public IReadOnlyList<string> DemoNames => PinballDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => PinballDemo.Apply(engine, name);
+
+    public GameRoad Road => PinballRoad.Road;
 }

@@ -19,4 +19,6 @@ public sealed class PongModule : IGameModule
     public IReadOnlyList<string> DemoNames => PongDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => PongDemo.Apply(engine, name);
+
+    public GameRoad Road => PongRoad.Road;
 }

@@ -48,4 +48,11 @@ public interface IGameModule
     /// player had played there. The app checks the name first.
     /// </summary>
     void ApplyDemo(Engine engine, string name) { }
+
+    /// <summary>
+    /// How a player gets into play, to the end card and past the best, for the app's tests that
+    /// walk the keys and the kept best of every game on the list. Null only for a game that is
+    /// never on the list: those tests refuse a listed game without one.
+    /// </summary>
+    GameRoad? Road => null;
 }

@@ -19,4 +19,6 @@ public sealed class SnakeModule : IGameModule
     public IReadOnlyList<string> DemoNames => SnakeDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => SnakeDemo.Apply(engine, name);
+
+    public GameRoad Road => SnakeRoad.Road;
 }

@@ -19,4 +19,6 @@ public sealed class TicTacToeModule : IGameModule
     public IReadOnlyList<string> DemoNames => TicTacToeDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => TicTacToeDemo.Apply(engine, name);
+
+    public GameRoad Road => TicTacToeRoad.Road;
 }

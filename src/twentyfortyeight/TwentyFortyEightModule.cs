@@ -19,4 +19,6 @@ public sealed class TwentyFortyEightModule : IGameModule
     public IReadOnlyList<string> DemoNames => TwentyFortyEightDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => TwentyFortyEightDemo.Apply(engine, name);
+
+    public GameRoad Road => TwentyFortyEightRoad.Road;
 }

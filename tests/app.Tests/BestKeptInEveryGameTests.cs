@@ -8,15 +8,16 @@ namespace PocketArcade.App.Tests;
 /// leaves the game, the window closes or the app is told to stop, in every game that keeps one,
 /// whatever its rules say about when a best is stored.
 /// </summary>
+[Trait("Games", "Every")]
 public sealed class BestKeptInEveryGameTests
 {
     public static TheoryData<string> GamesWithABest() => GameRoads.GamesWithABest();
 
     /// <summary>Opens the game with nothing stored, starts play and beats the best (0) without ending the game.</summary>
-    private static (GameWalk Walk, GameRoad Road, int Shown) BestBeatenInPlay(string scene)
+    private static (AppWalk Walk, GameRoad Road, int Shown) BestBeatenInPlay(string scene)
     {
         var road = GameRoads.Of(scene);
-        var walk = GameWalk.Open(scene);
+        var walk = AppWalk.Open(scene);
         road.Play(walk);
         road.BeatTheBest!(walk);
         walk.Seconds(0.1f);

@@ -7,6 +7,7 @@ namespace PocketArcade.App.Tests;
 /// with colour-safe cues on, nothing runs together for typical vision, protanopia, deuteranopia or
 /// tritanopia; with them off, only what a cue was added for does.
 /// </summary>
+[Trait("Games", "Every")]
 public sealed class ColourCuesOfEveryGameTests
 {
     public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];

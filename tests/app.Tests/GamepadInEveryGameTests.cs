@@ -4,6 +4,7 @@ using PocketArcade.Shell;
 namespace PocketArcade.App.Tests;
 
 /// <summary>The app-wide pad duties, through every game of the game list (a game added later is covered too).</summary>
+[Trait("Games", "Every")]
 public sealed class GamepadInEveryGameTests
 {
     public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];

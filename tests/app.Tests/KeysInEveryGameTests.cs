@@ -9,15 +9,16 @@ namespace PocketArcade.App.Tests;
 /// P pauses with Resume on the ring and Leave beside it, Enter presses the main button of every
 /// card, which the focus ring is on.
 /// </summary>
+[Trait("Games", "Every")]
 public sealed class KeysInEveryGameTests
 {
     public static TheoryData<string> Games() => GameRoads.Games();
 
     /// <summary>Opens the game from the menu and starts play with the keys.</summary>
-    private static (GameWalk Walk, GameRoad Road) Playing(string scene)
+    private static (AppWalk Walk, GameRoad Road) Playing(string scene)
     {
         var road = GameRoads.Of(scene);
-        var walk = GameWalk.Open(scene);
+        var walk = AppWalk.Open(scene);
         road.Play(walk);
         walk.Seconds(0.3f);
         Assert.True(road.IsPlaying(walk), "play is under way");
@@ -25,14 +26,14 @@ public sealed class KeysInEveryGameTests
     }
 
     /// <summary>Taps the key and lets the panel it opens (after the rules' pause delay, if any) settle.</summary>
-    private static void Settled(GameWalk w, GameRoad road, Key key)
+    private static void Settled(AppWalk w, GameRoad road, Key key)
     {
         w.Tap(key);
         w.Seconds(0.5f + road.PauseDelay);
     }
 
     /// <summary>The panel on top shows settled, holds the game still for two seconds and has the ring on one of its buttons.</summary>
-    private static GameObject AssertHoldsTheGame(GameWalk w, GameRoad road, string what)
+    private static GameObject AssertHoldsTheGame(AppWalk w, GameRoad road, string what)
     {
         var panel = w.TopPanel?.GameObject;
         Assert.True(panel is not null, $"{road}: {what} shows a panel");
@@ -150,7 +151,7 @@ public sealed class KeysInEveryGameTests
     public void Enter_presses_the_main_button_of_every_card_and_the_ring_is_on_it(string scene)
     {
         var road = GameRoads.Of(scene);
-        using var w = GameWalk.Open(scene);
+        using var w = AppWalk.Open(scene);
         road.Play(w);
         w.Seconds(0.3f);
         Assert.True(road.IsPlaying(w), "Enter on the start card plays");
@@ -180,7 +181,7 @@ public sealed class KeysInEveryGameTests
     [Fact]
     public void On_the_menu_Escape_asks_before_quitting_and_backs_out_again_and_P_changes_nothing()
     {
-        using var w = GameWalk.Open(MainMenu.SceneName);
+        using var w = AppWalk.Open(MainMenu.SceneName);
         w.Tap(Key.P);
         w.Seconds(0.5f);
         Assert.Null(w.TopPanel);

@@ -4,6 +4,7 @@ using PocketArcade.Shell;
 namespace PocketArcade.App.Tests;
 
 /// <summary>The app's menu has a card for every game of the game list, however long it grows, and each card opens its game.</summary>
+[Trait("Games", "Every")]
 public sealed class MenuOfEveryGameTests
 {
     public static TheoryData<string> Games() => [.. GameModules.All.Select(m => m.SceneName)];
@@ -49,7 +50,7 @@ public sealed class MenuOfEveryGameTests
     [MemberData(nameof(Games))]
     public void Back_from_a_game_the_ring_is_on_its_card_and_Enter_plays_it_again(string scene)
     {
-        using var w = GameWalk.Open(scene);
+        using var w = AppWalk.Open(scene);
         w.Tap(Key.Escape);
         w.Seconds(0.5f);
         // The flappy bird's intro leaves at once; every other first screen asks.

@@ -8,6 +8,7 @@ namespace PocketArcade.App.Tests;
 /// one loudness for the whole app, no clicks, and in each game the rewards no quieter than the
 /// routine sounds.
 /// </summary>
+[Trait("Games", "Every")]
 public sealed class SceneSoundTests
 {
     private const double Seconds = 150;

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using Raylib_cs;
@@ -7,7 +6,7 @@ namespace PocketArcade.App.Tests;
 
 /// <summary>A click whose press and release both reach the window between two frames, in the real window.</summary>
 [Collection(NativeRaylib.Name)]
-public sealed unsafe partial class ShortClickWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
+public sealed unsafe class ShortClickWindowTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
     /// <summary>Writes down the frames in which the game saw the button go down and up, and whether raylib saw the press.</summary>
     private sealed class Recorder : Component
@@ -38,15 +37,14 @@ public sealed unsafe partial class ShortClickWindowTests(WindowFixture window) :
         Assert.NotEqual(0, display);
         host.Run(engine, maxFrames: 3);
         var at = Raylib.GetWindowPosition();
-        MoveTo(display, 0, (int)at.X + host.Window.WindowWidth / 2, (int)at.Y + host.Window.WindowHeight / 2, 0);
-        X11Calls.Sync(display, 0);
+        XTestPointer.MoveTo(display, (int)at.X + host.Window.WindowWidth / 2, (int)at.Y + host.Window.WindowHeight / 2);
 
         host.Run(engine, maxFrames: 12, onFrame: timing =>
         {
             if (timing.Frame != 4) return;
             // Press and release at once, and wait until the server has sent both on.
-            Button(display, 1, 1, 0);
-            Button(display, 1, 0, 0);
+            XTestPointer.Button(display, 1, press: true);
+            XTestPointer.Button(display, 1, press: false);
             X11Calls.Sync(display, 0);
         });
 
@@ -54,10 +52,4 @@ public sealed unsafe partial class ShortClickWindowTests(WindowFixture window) :
         Assert.True(seen.Down && seen.Up, $"frame {seen.Frame}: down {seen.Down}, up {seen.Up}");
         Assert.False(seen.RaylibSawIt);
     }
-
-    [LibraryImport("libXtst.so.6", EntryPoint = "XTestFakeButtonEvent")]
-    private static partial int Button(nint display, uint button, int isPress, nuint delay);
-
-    [LibraryImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")]
-    private static partial int MoveTo(nint display, int screen, int x, int y, nuint delay);
 }

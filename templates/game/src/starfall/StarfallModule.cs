@@ -3,7 +3,7 @@ using PocketArcade.Shell;
 
 namespace PocketArcade.Starfall;
 
-/// <summary>The game as the app sees it: its scene, its card on the menu and its picture states.</summary>
+/// <summary>The game as the app sees it: its scene, its card on the menu, its picture states and its road for the app's tests.</summary>
 public sealed class StarfallModule : IGameModule
 {
     public string SceneName => StarfallScene.Name;
@@ -19,4 +19,6 @@ public sealed class StarfallModule : IGameModule
     public IReadOnlyList<string> DemoNames => StarfallDemo.Names;
 
     public void ApplyDemo(Engine engine, string name) => StarfallDemo.Apply(engine, name);
+
+    public GameRoad Road => StarfallRoad.Road;
 }

@@ -1,13 +1,14 @@
-using PocketArcade.Platform;
-
-namespace PocketArcade.App.Tests;
+namespace PocketArcade.Shell;
 
 /// <summary>
 /// How a player gets through one game: from its first screen into play, from play to the card at
-/// its end, and how a score that beats the stored best comes about. The tests of the desktop
-/// conventions walk every game's road the same way.
+/// its end, and how a score that beats the stored best comes about. A game gives its own through
+/// <see cref="IGameModule.Road"/>, and the app's tests of the desktop conventions walk every
+/// game's road the same way, opened from its card on the menu. Play starts with the keys; the end
+/// is played out where that is quick (a drop, a wall, a fall), and elsewhere comes from the game's
+/// own scoring call or a demo state, which a player reaches by longer play.
 /// </summary>
-internal sealed record GameRoad(string Scene)
+public sealed record GameRoad(string Scene)
 {
     /// <summary>From the game's first screen into play, with the keys (Enter on the start card).</summary>
     public required Action<GameWalk> Play { get; init; }

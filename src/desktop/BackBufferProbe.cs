@@ -1,94 +1,136 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
 namespace PocketArcade.Desktop;
 
 /// <summary>
-/// Finds out whether the window's back buffer still holds the frame drawn last when the next one
-/// starts. GL leaves that undefined: a driver that swaps two or three buffers hands back an older
-/// frame, while a software rasteriser that copies its one back buffer out keeps it. While not
-/// known, each frame ends with one marker pixel in the view's corner, in one of two colours in
-/// turn (frames are then drawn in full, so the next frame covers it); the next frame reads it
-/// back before it draws. Two markers found in a row say the buffer is kept; one missing says it
-/// is not, for good. A frame drawn by anything else in between starts the probe again.
+/// Tells, at the start of each frame, whether the window's back buffer still holds the frame
+/// drawn last. GL leaves that undefined: a driver that swaps two or more buffers hands back an
+/// older frame, a compositor or a flip to full screen can change which buffer comes back, and a
+/// resize makes a new one. So nothing is assumed, and every frame is proven on its own:
+/// <list type="bullet">
+/// <item>where GLX reports the back buffer's age (GLX_EXT_buffer_age, as GPU drivers do), the
+/// buffer holds the last frame only when its age is 1;</item>
+/// <item>on Mesa's software rasteriser, which reports no age, each frame leaves a marker in the
+/// view's top-left pixel: the pixel as drawn, with a frame counter in the low two bits of each
+/// channel (a change no eye sees), and the next frame reads it back before it draws. A new
+/// buffer, a cleared one or one from an earlier frame does not hold it;</item>
+/// <item>anywhere else (no GLX, other drivers, Windows and Wine, macOS) it is never held.</item>
+/// </list>
+/// A frame drawn by anything else in between, or any change to the window, is reported with
+/// <see cref="Interrupted"/> and the next frame is drawn in full.
 /// </summary>
-internal sealed unsafe class BackBufferProbe : IDisposable
+internal sealed unsafe class BackBufferProbe
 {
-    private const int MarkersToTrust = 2;
+    private enum Proof { Unknown, BufferAge, Marker, None }
 
-    private static readonly RlColor[] Markers = [new(3, 1, 2, 255), new(1, 3, 2, 255)];
+    /// <summary>The marker's counter runs 1 … 63: a cleared (all-zero) buffer never holds one, nor one from any of the last 62 frames.</summary>
+    private const int Counts = 63;
 
-    private RenderTexture2D _pixel;
-    private int _found;
-    private int _written = -1;
-    private bool _refused;
+    private Proof _proof;
+    private bool _lastFrameMarked;
+    private RlColor _marker;
+    private int _count;
 
-    /// <summary>Whether the back buffer is known to keep the last frame.</summary>
-    public bool Keeps => _found >= MarkersToTrust;
+    /// <summary>Whether this window can tell at all that its back buffer holds the last frame.</summary>
+    public bool Available => Find() != Proof.None;
 
-    /// <summary>Whether the probe is still running (the frames drawn now must cover the marker).</summary>
-    public bool Probing => !Keeps && !_refused;
+    /// <summary>Whether the proof is a marker the frame must leave (and so <see cref="AfterDrawing"/> does GL work).</summary>
+    public bool UsesMarker => Find() == Proof.Marker;
 
-    /// <summary>At the start of a frame, before anything is drawn: looks for the marker the last frame left.</summary>
-    public void BeforeDrawing(in Letterbox view)
+    /// <summary>At the start of a frame, before anything is drawn: whether the back buffer holds the last frame marked.</summary>
+    public bool BeforeDrawing(in Letterbox view)
     {
-        if (!Probing || _written < 0) return;
-        var expected = Markers[_written];
-        _written = -1;
-        if (ReadPixel(view.X, view.WindowHeight - view.Y - 1) is not { } seen || !SameRgb(seen, expected)) Refuse();
-        else if (++_found == MarkersToTrust) Release();
+        var marked = _lastFrameMarked;
+        _lastFrameMarked = false;
+        if (!marked) return false;
+        return Find() switch
+        {
+            Proof.BufferAge => BackBufferAge() == 1,
+            Proof.Marker => ReadPixel(view.X, view.WindowHeight - view.Y - 1) is { } seen && SameRgb(seen, _marker),
+            _ => false,
+        };
     }
 
-    /// <summary>At the end of a frame drawn in full: leaves the next marker in the view's corner.</summary>
+    /// <summary>At the end of a frame, when all of it is drawn: marks it as the frame the next one may find.</summary>
     public void AfterDrawing(in Letterbox view)
     {
-        if (!Probing) return;
-        _written = _found % Markers.Length;
+        var proof = Find();
+        if (proof == Proof.BufferAge) _lastFrameMarked = true;
+        if (proof != Proof.Marker) return;
         Rlgl.DrawRenderBatchActive();
+        if (ReadPixel(view.X, view.WindowHeight - view.Y - 1) is not { } drawn) return;
+        _count = _count % Counts + 1;
+        _marker = WithCount(drawn, _count);
         Raylib.BeginScissorMode(view.X, view.Y, 1, 1);
-        Raylib.ClearBackground(Markers[_written]);
+        Raylib.ClearBackground(_marker);
         Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+        _lastFrameMarked = true;
     }
 
-    /// <summary>The window was drawn without a marker (cleared, or drawn by another renderer): the probe starts again.</summary>
-    public void Interrupted()
+    /// <summary>The window was drawn without a marker, or changed: the next frame finds nothing.</summary>
+    public void Interrupted() => _lastFrameMarked = false;
+
+    /// <summary>A colour with <paramref name="count"/> (1 … 63) in the low two bits of its channels.</summary>
+    internal static RlColor WithCount(RlColor color, int count) => new(
+        (byte)((color.R & ~3) | (count & 3)),
+        (byte)((color.G & ~3) | ((count >> 2) & 3)),
+        (byte)((color.B & ~3) | ((count >> 4) & 3)),
+        color.A);
+
+    private Proof Find()
     {
-        if (!Probing) return;
-        _written = -1;
-        _found = 0;
+        if (_proof == Proof.Unknown) _proof = Ask();
+        return _proof;
     }
 
-    private void Refuse()
+    private static Proof Ask()
     {
-        _refused = true;
-        _found = 0;
-        Release();
+        if (!OperatingSystem.IsLinux()) return Proof.None;
+        try
+        {
+            var display = GlxCalls.GetCurrentDisplay();
+            if (display == 0 || GlxCalls.GetCurrentDrawable() == 0) return Proof.None;
+            var extensions = Marshal.PtrToStringUTF8((nint)GlxCalls.QueryExtensionsString(display, X11Calls.DefaultScreen(display))) ?? "";
+            if (extensions.Split(' ').Contains("GLX_EXT_buffer_age")) return Proof.BufferAge;
+            var renderer = Marshal.PtrToStringUTF8((nint)GlCalls.GetString(GlCalls.Renderer)) ?? "";
+            return IsSoftwareRasteriser(renderer) ? Proof.Marker : Proof.None;
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return Proof.None;
+        }
     }
 
-    /// <summary>One window pixel (GL's bottom-left origin), copied into a 1 × 1 picture and read from it.</summary>
-    private RlColor? ReadPixel(int x, int y)
+    /// <summary>
+    /// Mesa's software rasterisers: a marker read back costs them next to nothing (the swap waits
+    /// for the frame anyway), while on a GPU it would stall the pipeline every frame.
+    /// </summary>
+    internal static bool IsSoftwareRasteriser(string renderer) =>
+        renderer.StartsWith("llvmpipe", StringComparison.Ordinal) || renderer.StartsWith("softpipe", StringComparison.Ordinal);
+
+    private static uint BackBufferAge()
     {
-        if (_pixel.Id == 0) _pixel = FrameTarget.ColourOnly(1, 1);
-        if (_pixel.Id == 0) return null;
+        var display = GlxCalls.GetCurrentDisplay();
+        var drawable = GlxCalls.GetCurrentDrawable();
+        if (display == 0 || drawable == 0) return 0;
+        GlxCalls.QueryDrawable(display, drawable, GlxCalls.BackBufferAge, out var age);
+        return age;
+    }
+
+    /// <summary>One pixel of the window's back buffer (GL's bottom-left origin).</summary>
+    private static RlColor? ReadPixel(int x, int y)
+    {
+        if (x < 0 || y < 0) return null;
         Rlgl.DrawRenderBatchActive();
         RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
-        RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, _pixel.Id);
-        RlglCalls.BlitFramebuffer(x, y, x + 1, y + 1, 0, 0, 1, 1, RlglCalls.ColorBuffer);
-        RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
-        RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, 0);
-        var pixels = (byte*)Rlgl.ReadTexturePixels(_pixel.Texture.Id, 1, 1, PixelFormat.UncompressedR8G8B8A8);
-        if (pixels is null) return null;
-        try { return new RlColor(pixels[0], pixels[1], pixels[2], pixels[3]); }
-        finally { Raylib.MemFree(pixels); }
+        uint pixel = 0;
+        GlCalls.ReadPixels(x, y, 1, 1, GlCalls.Rgba, GlCalls.UnsignedByte, &pixel);
+        var bytes = (byte*)&pixel;
+        return new RlColor(bytes[0], bytes[1], bytes[2], bytes[3]);
     }
 
     private static bool SameRgb(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B;
-
-    private void Release()
-    {
-        if (_pixel.Id != 0) Raylib.UnloadRenderTexture(_pixel);
-        _pixel = default;
-    }
-
-    public void Dispose() => Release();
 }

@@ -4,7 +4,7 @@ namespace PocketArcade.Desktop;
 
 /// <summary>
 /// The few GLX calls the display probe needs to ask for the OpenGL context the window will want,
-/// and the renderer to read the size of the window's drawable as GL sees it.
+/// and the renderer to read the size of the window's drawable as GL sees it and the age of its back buffer.
 /// </summary>
 internal static unsafe partial class GlxCalls
 {
@@ -36,6 +36,7 @@ internal static unsafe partial class GlxCalls
     // glXQueryDrawable attributes.
     public const int Width = 0x801D;
     public const int Height = 0x801E;
+    public const int BackBufferAge = 0x20F4;
 
     [LibraryImport(Library, EntryPoint = "glXGetCurrentDisplay")]
     public static partial nint GetCurrentDisplay();

@@ -47,7 +47,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private Letterbox _measureView;
     private Letterbox _windowView;
     private bool _windowHoldsHistory;
-    private readonly bool _drawableKnown;
+    private WindowState _windowState;
     private Vector2 _measureScale;
     private string? _lastFailure;
 
@@ -60,7 +60,6 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _atlas.MakeFirstPage();
         _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
-        _drawableKnown = WindowDrawable.Size() is not null;
         _isPage = id => _atlas.PageOf(id) is not null;
     }
 
@@ -127,7 +126,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             _windowHoldsHistory = settled;
         }
         else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-        if (_probe.Probing) _probe.AfterDrawing(view);
+        if (RetainFrames && KeepsWindowPixels) _probe.AfterDrawing(view);
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };
@@ -135,19 +134,23 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 
     /// <summary>
     /// Whether the window's back buffer is known to hold the last frame this renderer drew (and so
-    /// whether <see cref="_windowHistory"/> describes it). It does not when another renderer or a
-    /// clear drew since, or the window changed size: raylib sets up its new size a frame or two
-    /// after the size is read (frames drawn meanwhile are scaled wrong), and the GL driver may make
-    /// a new back buffer before raylib hears of it. Runs the back buffer probe while it is on.
+    /// whether <see cref="_windowHistory"/> describes it). The back buffer probe must prove it for
+    /// this very frame, and it is never taken when another renderer or a clear drew since, or the
+    /// window changed size, went to or from full screen, gained or lost focus or was minimised or
+    /// restored: raylib sets up a new size a frame or two after the size is read (frames drawn
+    /// meanwhile are scaled wrong), and the GL driver may make a new back buffer before raylib
+    /// hears of it.
     /// </summary>
     private bool TakeWindowHistory(in Letterbox view, bool settled)
     {
-        var ours = s_lastDrawer == this && view == _windowView;
+        var state = new WindowState(_window.IsFullScreen, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        var ours = s_lastDrawer == this && view == _windowView && state == _windowState;
         if (!ours) _probe.Interrupted();
-        _probe.BeforeDrawing(view);
-        var known = ours && _windowHoldsHistory && settled;
+        var proven = KeepsWindowPixels && _probe.BeforeDrawing(view);
+        var known = ours && proven && _windowHoldsHistory && settled;
         s_lastDrawer = this;
         _windowView = view;
+        _windowState = state;
         _windowHoldsHistory = false;
         if (!known) _windowHistory.Forget();
         return known;
@@ -158,7 +161,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         && !WindowDrawable.ResizeUnderWay(view.WindowWidth, view.WindowHeight);
 
     /// <summary>Whether frames are drawn over the last one left in the window, not through the kept picture.</summary>
-    private bool KeepsWindowPixels => DrawOverWindow && _drawableKnown && _probe.Keeps;
+    private bool KeepsWindowPixels => DrawOverWindow && _probe.Available;
 
     /// <summary>
     /// Draws the frame over the last one, which the window's back buffer still holds: only the
@@ -658,7 +661,6 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     public void Dispose()
     {
         if (s_lastDrawer == this) s_lastDrawer = null;
-        _probe.Dispose();
         _target.Dispose();
         _textures.Dispose();
         _atlas.Dispose();

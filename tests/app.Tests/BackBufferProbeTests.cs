@@ -3,62 +3,132 @@ using Raylib_cs;
 
 namespace PocketArcade.App.Tests;
 
-/// <summary>How the renderer finds out whether the window still holds its last frame when the next one begins.</summary>
+/// <summary>How the renderer proves, frame by frame, that the window still holds its last frame when the next one begins.</summary>
 [Collection(NativeRaylib.Name)]
 public sealed class BackBufferProbeTests(WindowFixture window) : IClassFixture<WindowFixture>
 {
+    /// <summary>What the back buffer holds when a frame begins, as a driver or window system could hand it back.</summary>
+    public enum Buffer
+    {
+        /// <summary>The frame drawn last, untouched.</summary>
+        Kept,
+        /// <summary>A new buffer, all zero.</summary>
+        Zeroed,
+        /// <summary>A buffer filled with the scene's own colour, as a frame drawn without the marker would leave it.</summary>
+        SceneColour,
+        /// <summary>The frame before the last (a driver swapping two buffers).</summary>
+        OneFrameOlder,
+        /// <summary>The frame two before the last (three buffers).</summary>
+        TwoFramesOlder,
+    }
+
+    private static readonly Color Scene = new(40, 60, 80, 255);
+
     /// <summary>
-    /// Frames of one colour each, with the probe's marker left at the end of each. When
-    /// <paramref name="staleBuffer"/> is set, every frame begins by clearing the window, as a
-    /// driver that hands back an older buffer would show it: the marker is never found.
+    /// Draws <paramref name="frames"/> frames of one unchanging colour (the hardest case: only the
+    /// marker tells them apart), each begun with the back buffer as <paramref name="buffer"/> says,
+    /// and returns what the probe said at the start of each.
     /// </summary>
-    private Letterbox Play(BackBufferProbe probe, int frames, bool staleBuffer, Action? betweenFrames = null)
+    private List<bool> Play(BackBufferProbe probe, int frames, Buffer buffer, Action<int>? betweenFrames = null)
     {
         var view = window.Host.Window.View;
+        var corners = new List<Color>();
+        var said = new List<bool>();
         for (var frame = 0; frame < frames; frame++)
         {
             window.Host.Window.Refresh();
             Raylib.BeginDrawing();
-            if (staleBuffer) Raylib.ClearBackground(new Color(9, 9, 9, 255));
-            probe.BeforeDrawing(view);
-            Raylib.ClearBackground(new Color(40 + frame, 60, 80, 255));
-            if (probe.Probing) probe.AfterDrawing(view);
+            var older = buffer switch { Buffer.OneFrameOlder => 2, Buffer.TwoFramesOlder => 3, _ => 0 };
+            Color? handedBack = buffer switch
+            {
+                Buffer.Zeroed => new Color(0, 0, 0, 0),
+                Buffer.SceneColour => Scene,
+                _ when older > 0 && corners.Count >= older => corners[^older],
+                _ => null,
+            };
+            if (handedBack is { } colour) PaintCorner(view, colour);
+            said.Add(probe.BeforeDrawing(view));
+            Raylib.ClearBackground(Scene);
+            probe.AfterDrawing(view);
+            corners.Add(ReadCorner(view));
             Raylib.EndDrawing();
-            betweenFrames?.Invoke();
+            betweenFrames?.Invoke(frame);
         }
-        return view;
+        return said;
+    }
+
+    private static void PaintCorner(in Letterbox view, Color colour)
+    {
+        Raylib.BeginScissorMode(view.X, view.Y, 1, 1);
+        Raylib.ClearBackground(colour);
+        Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static Color ReadCorner(in Letterbox view)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try { return Raylib.GetImageColor(image, view.X, view.Y); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    [Theory]
+    [InlineData(Buffer.Kept, true)]
+    [InlineData(Buffer.Zeroed, false)]
+    [InlineData(Buffer.SceneColour, false)]
+    [InlineData(Buffer.OneFrameOlder, false)]
+    [InlineData(Buffer.TwoFramesOlder, false)]
+    public void Only_a_buffer_that_holds_the_last_frame_is_taken_for_it(Buffer buffer, bool held)
+    {
+        _ = window.Host;
+        var probe = new BackBufferProbe();
+        // Xvfb's Mesa software rasteriser keeps its one back buffer and proves it with the marker.
+        Assert.True(probe.UsesMarker);
+
+        var said = Play(probe, 8, buffer);
+
+        Assert.False(said[0]);
+        // An older buffer can only be handed back once there are older frames.
+        var from = buffer == Buffer.TwoFramesOlder ? 3 : 2;
+        Assert.All(said[from..], s => Assert.Equal(held, s));
     }
 
     [Fact]
-    public void A_window_that_keeps_its_frame_is_trusted_after_two_markers_and_one_that_does_not_never_is()
+    public void A_frame_drawn_by_something_else_is_never_taken_for_the_last_and_the_proof_resumes_after_it()
     {
         _ = window.Host;
-        using var keeping = new BackBufferProbe();
-        using var stale = new BackBufferProbe();
+        var probe = new BackBufferProbe();
 
-        Play(keeping, 2, staleBuffer: false);
-        Assert.True(keeping.Probing);
-        Play(keeping, 1, staleBuffer: false);
-        Play(stale, 6, staleBuffer: true);
+        var said = Play(probe, 6, Buffer.Kept, betweenFrames: frame => { if (frame == 2) probe.Interrupted(); });
 
-        // Xvfb's Mesa software rasteriser keeps its one back buffer.
-        Assert.True(keeping.Keeps);
-        Assert.False(keeping.Probing);
-        Assert.False(stale.Keeps);
-        Assert.False(stale.Probing);
+        Assert.Equal([false, true, true, false, true, true], said);
     }
 
     [Fact]
-    public void A_frame_drawn_by_something_else_between_markers_starts_the_count_again()
+    public void The_marker_counts_through_every_value_without_a_visible_change_and_never_looks_like_a_cleared_buffer()
     {
-        _ = window.Host;
-        using var probe = new BackBufferProbe();
-
-        Play(probe, 2, staleBuffer: false, betweenFrames: probe.Interrupted);
-        Assert.True(probe.Probing);
-        Assert.False(probe.Keeps);
-
-        Play(probe, 3, staleBuffer: false);
-        Assert.True(probe.Keeps);
+        var colours = new[] { new Color(0, 0, 0, 255), new Color(255, 255, 255, 255), new Color(40, 61, 82, 255) };
+        foreach (var colour in colours)
+        {
+            var markers = Enumerable.Range(1, 63).Select(count => BackBufferProbe.WithCount(colour, count)).ToList();
+            Assert.Equal(63, markers.Distinct().Count());
+            Assert.All(markers, m =>
+            {
+                Assert.InRange(Math.Abs(m.R - colour.R), 0, 3);
+                Assert.InRange(Math.Abs(m.G - colour.G), 0, 3);
+                Assert.InRange(Math.Abs(m.B - colour.B), 0, 3);
+                Assert.NotEqual((0, 0, 0), (m.R & 3, m.G & 3, m.B & 3));
+            });
+        }
     }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("zink (llvmpipe (LLVM 15.0.6, 256 bits))", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void Only_Mesa_software_rasterisers_are_proven_with_a_marker_read_back(string renderer, bool marker) =>
+        Assert.Equal(marker, BackBufferProbe.IsSoftwareRasteriser(renderer));
 }

@@ -141,6 +141,95 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         }
     }
 
+    /// <summary>What happens to the window between the steps of <see cref="Changes"/>.</summary>
+    private static readonly Action<DesktopWindow>[] Changes =
+    [
+        _ => Raylib.SetWindowSize(Width, Height),
+        _ => Raylib.SetWindowSize(Width / 2, Height / 2),
+        _ => Raylib.SetWindowSize(1, 1),
+        _ => Raylib.SetWindowSize(Width, Height),
+        window => window.ToggleFullscreen(),
+        window => window.ToggleFullscreen(),
+        _ => Raylib.SetWindowSize(Width + 1, Height),
+    ];
+
+    /// <summary>
+    /// A view that mostly stands still (a backdrop, a label) with one small square moving: drawn
+    /// over the last frame, only the square's old and new places are drawn. When the window is
+    /// resized, to one pixel too, or switched to full screen and back, the back buffer is new or
+    /// another; a renderer that missed it would leave the still parts missing or stale for good.
+    /// Each step's frames, once the window has settled, must be what drawing in full shows.
+    /// </summary>
+    [Fact]
+    public void Frames_after_a_resize_or_a_switch_to_full_screen_and_back_show_the_whole_view()
+    {
+        const int framesPerStep = 8, settled = 4;
+        var host = window.Host;
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var list = new DrawList();
+        void Scene(int frame)
+        {
+            list.Clear();
+            list.ViewWidth = Width;
+            list.ViewHeight = Height;
+            list.Background = Color.FromBytes(20, 24, 60);
+            list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+            list.AddText("Still", new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
+            list.AddQuad(null, new Vector2(100 + frame % framesPerStep * 40, 200), new Vector2(30, 30), 0f, Color.Red);
+        }
+        (int Width, int Height, byte[] Pixels)[,] PlaySteps(RaylibRenderer renderer, List<bool>? drawnOver)
+        {
+            var shown = new (int, int, byte[])[Changes.Length, framesPerStep];
+            for (var step = 0; step < Changes.Length; step++)
+            {
+                Changes[step](host.Window);
+                for (var frame = 0; frame < framesPerStep; frame++)
+                {
+                    Scene(frame);
+                    host.Window.Refresh();
+                    Raylib.BeginDrawing();
+                    renderer.BeginFrame();
+                    renderer.Render(list);
+                    if (frame >= settled) shown[step, frame] = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReadWindow());
+                    Raylib.EndDrawing();
+                    if (frame == framesPerStep - 1) drawnOver?.Add(renderer.LastFrame.FromKeptPicture);
+                }
+            }
+            return shown;
+        }
+
+        try
+        {
+            (int, int, byte[])[,] expected;
+            using (var full = NewRenderer(host))
+            {
+                full.RetainFrames = false;
+                expected = PlaySteps(full, null);
+            }
+            var drawnOver = new List<bool>();
+            using var kept = NewRenderer(host);
+            var shown = PlaySteps(kept, drawnOver);
+
+            for (var step = 0; step < Changes.Length; step++)
+                for (var frame = settled; frame < framesPerStep; frame++)
+                {
+                    var (width, height, pixels) = shown[step, frame];
+                    Assert.Equal((expected[step, frame].Item1, expected[step, frame].Item2), (width, height));
+                    var (worst, at) = WorstDifference(pixels, expected[step, frame].Item3);
+                    Assert.True(worst <= Tolerance, $"step {step}, frame {frame} ({width} × {height}): pixel ({at / 4 % width}, {at / 4 / width}) is {worst} levels off");
+                }
+            // Settled frames at an ordinary size were drawn over the last one, not in full.
+            Assert.True(drawnOver[0] && drawnOver[1] && drawnOver[3] && drawnOver[6], string.Join(' ', drawnOver));
+        }
+        finally
+        {
+            if (host.Window.IsFullScreen) host.Window.ToggleFullscreen();
+            Raylib.SetWindowSize(Width, Height);
+            for (var i = 0; i < 3; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
+            host.Window.Refresh();
+        }
+    }
+
     /// <summary>
     /// Three corners of the view change at once, each a stack of large pictures (textures of
     /// their own) with labels between them: redrawn corner by corner that would bind the same

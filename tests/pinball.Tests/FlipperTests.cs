@@ -176,7 +176,12 @@ public sealed class FlipperTests
         Assert.InRange(highest, PinballScene.FlipperTravel - 2f, PinballScene.FlipperTravel + 2f);
     }
 
-    /// <summary>Balls thrown as hard as the table lets them go, at every wall, the aprons and both flippers.</summary>
+    /// <summary>
+    /// Balls thrown at every wall, the aprons and both flippers at the top speed the table lets a
+    /// ball keep, and at half as much again: the table cuts a faster ball back to its top speed
+    /// before each physics step, so the cap is lifted here for the ball to truly fly that fast,
+    /// a margin over anything a kick or a flipper adds within one step.
+    /// </summary>
     [Theory]
     [InlineData(0f, 0f, -4f, 0f)]
     [InlineData(0f, 0f, 4f, 0f)]
@@ -193,8 +198,16 @@ public sealed class FlipperTests
         var f = PinballFixture.Start(play: true);
         f.Game.Step(2);
         var ball = f.Balls[0];
+        var body = ball.GetComponent<Rigidbody2D>()!;
+        var controller = ball.GetComponent<BallController>()!;
+        var top = controller.MaxSpeed;
+        controller.MaxSpeed = 1.5f * top;
+        // Up the open middle of the table, the lifted cap keeps the ball at the faster speed.
+        PinballFixture.Throw(ball, new Vector2(0f, -1f), new Vector2(0f, 1.5f * top));
+        f.Game.Step(2);
+        Assert.InRange(body.Velocity.Length(), 1.45f * top, 1.5f * top);
         var direction = Vector2.Normalize(new Vector2(dx, dy));
-        foreach (var speed in (ReadOnlySpan<float>)[40f, 99f])
+        foreach (var speed in (ReadOnlySpan<float>)[top, 1.5f * top])
             foreach (var flipped in (ReadOnlySpan<bool>)[false, true])
             {
                 if (!ball.IsAlive()) break;

@@ -30,6 +30,7 @@ internal sealed unsafe class BackBufferProbe
 
     private Proof _proof;
     private bool _lastFrameMarked;
+    private bool _markerFound;
     private RlColor _marker;
     private int _count;
 
@@ -44,23 +45,40 @@ internal sealed unsafe class BackBufferProbe
     {
         var marked = _lastFrameMarked;
         _lastFrameMarked = false;
+        _markerFound = false;
         if (!marked) return false;
         return Find() switch
         {
             Proof.BufferAge => BackBufferAge() == 1,
-            Proof.Marker => ReadPixel(view.X, view.WindowHeight - view.Y - 1) is { } seen && SameRgb(seen, _marker),
+            Proof.Marker => _markerFound = ReadPixel(view.X, view.WindowHeight - view.Y - 1) is { } seen && SameRgb(seen, _marker),
             _ => false,
         };
     }
 
-    /// <summary>At the end of a frame, when all of it is drawn: marks it as the frame the next one may find.</summary>
-    public void AfterDrawing(in Letterbox view)
+    /// <summary>
+    /// At the end of a frame, when all of it is drawn: marks it as the frame the next one may find.
+    /// Where the marker was found this frame, a frame that <paramref name="drew"/> nothing leaves
+    /// it as it is: the buffer then holds the same picture as when the marker was left, and any
+    /// frame that drew something (into this buffer or another) left a newer one. A frame that
+    /// drew, but not over the <paramref name="cornerUntouched"/> marker pixel, knows its colour
+    /// without reading it back. Each read back and each marker makes the software rasteriser
+    /// run, which costs more than a calm frame.
+    /// </summary>
+    public void AfterDrawing(in Letterbox view, bool drew, bool cornerUntouched)
     {
         var proof = Find();
         if (proof == Proof.BufferAge) _lastFrameMarked = true;
         if (proof != Proof.Marker) return;
+        if (!drew && _markerFound)
+        {
+            _lastFrameMarked = true;
+            return;
+        }
         Rlgl.DrawRenderBatchActive();
-        if (ReadPixel(view.X, view.WindowHeight - view.Y - 1) is not { } drawn) return;
+        RlColor drawn;
+        if (cornerUntouched && _markerFound) drawn = _marker;
+        else if (ReadPixel(view.X, view.WindowHeight - view.Y - 1) is { } read) drawn = read;
+        else return;
         _count = _count % Counts + 1;
         _marker = WithCount(drawn, _count);
         Raylib.BeginScissorMode(view.X, view.Y, 1, 1);
@@ -127,9 +145,10 @@ internal sealed unsafe class BackBufferProbe
         Rlgl.DrawRenderBatchActive();
         RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
         uint pixel = 0;
-        GlCalls.ReadPixels(x, y, 1, 1, GlCalls.Rgba, GlCalls.UnsignedByte, &pixel);
+        // In the window's own byte order, which the rasteriser copies out as it is.
+        GlCalls.ReadPixels(x, y, 1, 1, GlCalls.Bgra, GlCalls.UnsignedByte, &pixel);
         var bytes = (byte*)&pixel;
-        return new RlColor(bytes[0], bytes[1], bytes[2], bytes[3]);
+        return new RlColor(bytes[2], bytes[1], bytes[0], bytes[3]);
     }
 
     private static bool SameRgb(RlColor a, RlColor b) => a.R == b.R && a.G == b.G && a.B == b.B;

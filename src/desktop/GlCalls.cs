@@ -8,7 +8,7 @@ internal static unsafe partial class GlCalls
     public const string Library = "libGL.so.1";
 
     public const int Renderer = 0x1F01;
-    public const int Rgba = 0x1908;
+    public const int Bgra = 0x80E1;
     public const int UnsignedByte = 0x1401;
 
     [LibraryImport(Library, EntryPoint = "glGetString")]

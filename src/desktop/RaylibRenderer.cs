@@ -126,7 +126,11 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             _windowHoldsHistory = settled;
         }
         else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-        if (RetainFrames && KeepsWindowPixels) _probe.AfterDrawing(view);
+        if (RetainFrames && KeepsWindowPixels)
+        {
+            var overParts = overWindow && fromKept;
+            _probe.AfterDrawing(view, drew: !overParts || _damage.Count > 0, cornerUntouched: overParts && !DamageHoldsCorner());
+        }
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };
@@ -154,6 +158,14 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _windowHoldsHistory = false;
         if (!known) _windowHistory.Forget();
         return known;
+    }
+
+    /// <summary>Whether the view's top-left pixel, where the back buffer probe leaves its marker, is in this frame's damage.</summary>
+    private bool DamageHoldsCorner()
+    {
+        for (var i = 0; i < _damage.Count; i++)
+            if (_damage[i] is { Left: <= 0, Top: <= 0, Right: > 0, Bottom: > 0 }) return true;
+        return false;
     }
 
     private static bool DrawnAtWindowSize(in Letterbox view) =>

@@ -27,30 +27,34 @@ public sealed class BackBufferProbeTests(WindowFixture window) : IClassFixture<W
     /// <summary>
     /// Draws <paramref name="frames"/> frames of one unchanging colour (the hardest case: only the
     /// marker tells them apart), each begun with the back buffer as <paramref name="buffer"/> says,
-    /// and returns what the probe said at the start of each.
+    /// and returns what the probe said at the start of each. Older buffers are a chain the driver
+    /// hands back in turn, each holding what was last drawn into it (a new one nothing). As the
+    /// renderer does, a frame whose buffer was not proven is drawn in full; one that was, and
+    /// <paramref name="drawNothing"/>, leaves the window as it finds it and says so.
     /// </summary>
-    private List<bool> Play(BackBufferProbe probe, int frames, Buffer buffer, Action<int>? betweenFrames = null)
+    private List<bool> Play(BackBufferProbe probe, int frames, Buffer buffer, Action<int>? betweenFrames = null, bool drawNothing = false)
     {
         var view = window.Host.Window.View;
-        var corners = new List<Color>();
+        var chain = new Color[buffer switch { Buffer.OneFrameOlder => 2, Buffer.TwoFramesOlder => 3, _ => 1 }];
         var said = new List<bool>();
         for (var frame = 0; frame < frames; frame++)
         {
             window.Host.Window.Refresh();
             Raylib.BeginDrawing();
-            var older = buffer switch { Buffer.OneFrameOlder => 2, Buffer.TwoFramesOlder => 3, _ => 0 };
             Color? handedBack = buffer switch
             {
                 Buffer.Zeroed => new Color(0, 0, 0, 0),
                 Buffer.SceneColour => Scene,
-                _ when older > 0 && corners.Count >= older => corners[^older],
-                _ => null,
+                Buffer.Kept => null,
+                _ => chain[frame % chain.Length],
             };
             if (handedBack is { } colour) PaintCorner(view, colour);
-            said.Add(probe.BeforeDrawing(view));
-            Raylib.ClearBackground(Scene);
-            probe.AfterDrawing(view);
-            corners.Add(ReadCorner(view));
+            var held = probe.BeforeDrawing(view);
+            said.Add(held);
+            var draws = !held || !drawNothing;
+            if (draws) Raylib.ClearBackground(Scene);
+            probe.AfterDrawing(view, drew: draws, cornerUntouched: !draws);
+            chain[frame % chain.Length] = ReadCorner(view);
             Raylib.EndDrawing();
             betweenFrames?.Invoke(frame);
         }
@@ -73,24 +77,26 @@ public sealed class BackBufferProbeTests(WindowFixture window) : IClassFixture<W
     }
 
     [Theory]
-    [InlineData(Buffer.Kept, true)]
-    [InlineData(Buffer.Zeroed, false)]
-    [InlineData(Buffer.SceneColour, false)]
-    [InlineData(Buffer.OneFrameOlder, false)]
-    [InlineData(Buffer.TwoFramesOlder, false)]
-    public void Only_a_buffer_that_holds_the_last_frame_is_taken_for_it(Buffer buffer, bool held)
+    [InlineData(Buffer.Kept, false, true)]
+    [InlineData(Buffer.Zeroed, false, false)]
+    [InlineData(Buffer.SceneColour, false, false)]
+    [InlineData(Buffer.OneFrameOlder, false, false)]
+    [InlineData(Buffer.TwoFramesOlder, false, false)]
+    [InlineData(Buffer.Kept, true, true)]
+    [InlineData(Buffer.Zeroed, true, false)]
+    [InlineData(Buffer.OneFrameOlder, true, false)]
+    [InlineData(Buffer.TwoFramesOlder, true, false)]
+    public void Only_a_buffer_that_holds_the_last_frame_is_taken_for_it(Buffer buffer, bool drawNothing, bool held)
     {
         _ = window.Host;
         var probe = new BackBufferProbe();
         // Xvfb's Mesa software rasteriser keeps its one back buffer and proves it with the marker.
         Assert.True(probe.UsesMarker);
 
-        var said = Play(probe, 8, buffer);
+        var said = Play(probe, 8, buffer, drawNothing: drawNothing);
 
         Assert.False(said[0]);
-        // An older buffer can only be handed back once there are older frames.
-        var from = buffer == Buffer.TwoFramesOlder ? 3 : 2;
-        Assert.All(said[from..], s => Assert.Equal(held, s));
+        Assert.All(said[1..], s => Assert.Equal(held, s));
     }
 
     [Fact]

@@ -126,11 +126,10 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             _windowHoldsHistory = settled;
         }
         else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-        if (RetainFrames && KeepsWindowPixels)
-        {
-            var overParts = overWindow && fromKept;
-            _probe.AfterDrawing(view, drew: !overParts || _damage.Count > 0, cornerUntouched: overParts && !DamageHoldsCorner());
-        }
+        // Only a frame drawn over the window's last one can be taken up by the next; after any
+        // other the next is drawn in full anyway, and the marker would cost a read back for nothing.
+        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew: !fromKept || _damage.Count > 0, cornerUntouched: fromKept && !DamageHoldsCorner());
+        else _probe.Interrupted();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
         LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PocketArcade.App;
+using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -10,8 +11,10 @@ namespace PocketArcade.Bench;
 /// same in a real window (vsync off) beside a bare Raylib-cs reference window; `startup` compares
 /// the time to the first presented frame with a bare window program; `reference` measures the
 /// reference window alone; `draws` lists the quads that cover most of a scene's view; `micro` runs the BenchmarkDotNet suites;
-/// `sound` measures each scene's mix and `sound-file` a recording of the app's output. `window-one` and
-/// `minimal-window` are the measuring processes the others start.
+/// `sound` measures each scene's mix and `sound-file` a recording of the app's output; `memory` plays
+/// the menu and its games in a window for a long session and follows the memory; `reuse` measures
+/// each scene drawn over the last frame, through a kept picture and in full. `window-one`,
+/// `window-memory-one` and `minimal-window` are the measuring processes the others start.
 /// </summary>
 public static class Program
 {
@@ -27,8 +30,11 @@ public static class Program
             "frames" => HeadlessFrames.Run(scene, frames),
             "window" => WindowFrames.Run(scene, Math.Min(frames, 2000), rounds),
             "startup" => Startup.Run(rounds == 3 && Value(args, "--rounds") is null ? 7 : rounds, Value(args, "--native")),
+            "memory" => MemorySession.Run(Value(args, "--frames") is null ? 30_000 : frames),
+            "window-memory-one" => WindowMemorySession.Run(frames, 1),
             "reference" => WindowFrames.RunReference(args.Contains("--shapes"), Math.Min(frames, 2000)),
-            "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000)),
+            "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000), Enum.TryParse<FrameReuse>(Value(args, "--reuse"), out var reuse) ? reuse : FrameReuse.LastFrame),
+            "reuse" => ReuseComparison.Run(scene, Math.Min(frames, 2000), rounds),
             "minimal-window" => Startup.MinimalWindow(),
             "draws" => DrawListReport.Run(scene, frames),
             "micro" => Micro.Run(args[1..]),
@@ -49,7 +55,8 @@ public static class Program
     {
         Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
                                 "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N]\n" +
-                                "       | draws [--scene NAME] [--frames N] | micro [BenchmarkDotNet args]\n" +
+                                "       | draws [--scene NAME] [--frames N] | memory [--frames N] | reuse [--scene NAME] [--frames N] [--rounds N]\n" +
+                                "       | micro [BenchmarkDotNet args]\n" +
                                 "       | sound [--scene NAME] [--seconds S] | sound-file RECORDING.f32 [--rate HZ] [--channels N]");
         return 2;
     }
@@ -75,7 +82,8 @@ internal static class HeadlessFrames
 
     public static int Run(string? scene, int frames)
     {
-        Console.WriteLine($"headless frames (1/60 s each, {WarmUpFrames} warm-up frames not counted), seeded random player");
+        Console.WriteLine($"headless frames (1/60 s each, {WarmUpFrames} warm-up frames not counted), seeded random player;");
+        Console.WriteLine("'steady': the frames among them in which no object was made or destroyed and no scene was entered");
         foreach (var name in Program.ScenesToRun(scene))
         {
             var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
@@ -84,6 +92,8 @@ internal static class HeadlessFrames
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
             var stats = new FrameStats(frames);
+            // Frames in which no object was made or destroyed and no scene was entered: play going on.
+            var steady = new FrameStats(frames);
             var gen2Before = 0;
             var entries = 0;
             for (var i = 0; i < WarmUpFrames + frames; i++)
@@ -95,14 +105,19 @@ internal static class HeadlessFrames
                     if (i >= WarmUpFrames) entries++;
                 }
                 player.Act();
+                var objects = game.Engine.Objects.Count;
+                var entered = game.Engine.ActiveSceneName;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 var start = Stopwatch.GetTimestamp();
                 game.Step();
                 var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (i >= WarmUpFrames) stats.Add(elapsed, allocated);
+                if (i < WarmUpFrames) continue;
+                stats.Add(elapsed, allocated);
+                if (game.Engine.Objects.Count == objects && game.Engine.ActiveSceneName == entered) steady.Add(elapsed, allocated);
             }
             Console.WriteLine(stats.Summary(name) + $"  gen-2 collections {GC.CollectionCount(2) - gen2Before} in {entries} scene entries");
+            Console.WriteLine(steady.Summary("  steady"));
         }
         return 0;
     }

@@ -39,8 +39,9 @@ internal static class ReferenceWindow
         Raylib.CloseWindow();
         // raylib draws rectangles and its default font from one texture: one batch a frame.
         var drawCalls = shapes ? 1 : 0;
-        return new WindowSample(WindowSample.Median(frameMs), WindowSample.Median(cpuMs), drawCalls, drawCalls, drawCalls,
-            covered, WindowSample.PeakMegabytesOfThisProcess());
+        var measured = frameMs.Count;
+        return WindowSample.Of(frameMs, cpuMs, Enumerable.Repeat((double)drawCalls, measured).ToList(),
+            Enumerable.Repeat((double)drawCalls, measured).ToList(), Enumerable.Repeat(covered, measured).ToList(), new bool[measured]);
     }
 
     private static void DrawScene(int frame)

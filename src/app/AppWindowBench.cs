@@ -20,12 +20,12 @@ internal static class AppWindowBench
     /// build of the app can be measured by the benchmark without its code; 2 for an unknown
     /// scene, 3 when no window opens.
     /// </summary>
-    public static int PrintSample(string scene, int frames)
+    public static int PrintSample(string scene, int frames, FrameReuse reuse = FrameReuse.LastFrame)
     {
         if (!Runner.IsKnownScene(Bootstrap.CreateScenes(Bootstrap.CreateGames()), scene)) return 2;
         try
         {
-            Console.WriteLine(Sample(scene, frames).ToLine());
+            Console.WriteLine(Sample(scene, frames, reuse).ToLine());
             return 0;
         }
         catch (InvalidOperationException ex)
@@ -36,25 +36,33 @@ internal static class AppWindowBench
     }
 
     /// <summary>Measures <paramref name="frames"/> frames of a scene after the warm-up, in this process.</summary>
-    public static WindowSample Sample(string scene, int frames)
+    public static WindowSample Sample(string scene, int frames, FrameReuse reuse = FrameReuse.LastFrame)
     {
         var sink = new WindowFrameSink();
-        Measure(scene, frames + WarmUpFrames, WarmUpFrames, sink);
+        Measure(scene, frames + WarmUpFrames, WarmUpFrames, sink, reuse);
         return sink.Sample();
     }
 
-    public static void Measure(string scene, int frames, int warmUp, IFrameSink sink)
+    /// <summary>
+    /// An engine in the host's window whose input is the seeded random player's, not the
+    /// window's; the links it taps are recorded, not opened: no browser starts during a measurement.
+    /// </summary>
+    public static (Engine Engine, RandomPlayer Player) PlayedByChance(DesktopHost host, EngineOptions options, int seed)
     {
-        var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
-        using var host = new DesktopHost(new DesktopOptions { Width = 540, Height = 960, VSync = false, Uncapped = true, Title = "Pocket Arcade bench" });
         host.Configure(options);
-        // Links the random player taps are recorded, not opened: no browser starts during a measurement.
         options.UrlLauncher = new RecordingUrlLauncher();
         var engine = new Engine(options);
         host.Attach(engine);
         var input = new HeadlessInput();
         engine.InputSource = input;
-        var player = new RandomPlayer(new GameRandom(23), input, () => new Vector2(engine.Screen.Width, engine.Screen.Height));
+        return (engine, new RandomPlayer(new GameRandom(seed), input, () => new Vector2(engine.Screen.Width, engine.Screen.Height)));
+    }
+
+    public static void Measure(string scene, int frames, int warmUp, IFrameSink sink, FrameReuse reuse = FrameReuse.LastFrame)
+    {
+        var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
+        using var host = new DesktopHost(new DesktopOptions { Width = 540, Height = 960, VSync = false, Uncapped = true, Reuse = reuse, Title = "Pocket Arcade bench" });
+        var (engine, player) = PlayedByChance(host, options, 23);
         Bootstrap.Start(engine, scene);
         var frame = 0;
         host.Run(engine, frames, null, timing =>

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using PocketArcade.Desktop;
 using PocketArcade.Platform;
 using PocketArcade.Shell;
 
@@ -82,13 +83,30 @@ public static class Program
             Description = "Frames to measure after the warm-up.", DefaultValueFactory = _ => 2000,
             CustomParser = result => OptionValues.WholeNumber(result, 1),
         };
+        var sampleReuse = new Option<FrameReuse>("--reuse")
+        {
+            Description = "What a frame takes over from the last: LastFrame (the default), Picture or None.", DefaultValueFactory = _ => FrameReuse.LastFrame,
+        };
         var sample = new Command("window-sample", "Measure a scene's frames in a window, played by the seeded random player, and print them on one line (for the benchmark).")
         {
-            sampleScene, sampleFrames,
+            sampleScene, sampleFrames, sampleReuse,
         };
         sample.Hidden = true;
-        sample.SetAction(result => AppWindowBench.PrintSample(result.GetValue(sampleScene)!, result.GetValue(sampleFrames)));
+        sample.SetAction(result => AppWindowBench.PrintSample(result.GetValue(sampleScene)!, result.GetValue(sampleFrames), result.GetValue(sampleReuse)));
         root.Add(sample);
+
+        var memoryFrames = new Option<int>("--frames")
+        {
+            Description = "Frames to play.", DefaultValueFactory = _ => 30_000,
+            CustomParser = result => OptionValues.WholeNumber(result, 1),
+        };
+        var memory = new Command("window-memory", "Play the menu and its games in a window for a long session and print the process's memory as it goes (for the benchmark).")
+        {
+            memoryFrames,
+        };
+        memory.Hidden = true;
+        memory.SetAction(result => WindowMemorySession.Run(result.GetValue(memoryFrames), result.GetValue(seed) ?? 1));
+        root.Add(memory);
 
         root.SetAction(result =>
         {

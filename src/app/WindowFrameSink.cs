@@ -9,12 +9,11 @@ internal sealed class WindowFrameSink : AppWindowBench.IFrameSink
 
     public void Add(FrameTiming timing) => _frames.Add(timing);
 
-    public WindowSample Sample() => new(
-        WindowSample.Median(_frames.Select(f => f.FrameMilliseconds)),
-        WindowSample.Median(_frames.Select(f => f.CpuMilliseconds)),
-        WindowSample.Median(_frames.Select(f => (double)f.Render.DrawCalls)),
-        WindowSample.Median(_frames.Select(f => (double)f.Render.TextureSwitches)),
-        _frames.Count == 0 ? 0 : _frames.Max(f => f.Render.TextureSwitches),
-        WindowSample.Median(_frames.Select(f => f.Render.CoveredArea)),
-        WindowSample.PeakMegabytesOfThisProcess());
+    public WindowSample Sample() => WindowSample.Of(
+        [.. _frames.Select(f => f.FrameMilliseconds)],
+        [.. _frames.Select(f => f.CpuMilliseconds)],
+        [.. _frames.Select(f => (double)f.Render.DrawCalls)],
+        [.. _frames.Select(f => (double)f.Render.TextureSwitches)],
+        [.. _frames.Select(f => f.Render.CoveredArea)],
+        [.. _frames.Select(f => f.Render.FromKeptPicture)]);
 }

@@ -45,6 +45,16 @@ internal sealed unsafe class AtlasPage : IDisposable
         return page;
     }
 
+    /// <summary>
+    /// Frees all of the page but its white block for new pictures. The old pixels stay until
+    /// overwritten; nothing samples them, since every picture is packed inside its own border.
+    /// </summary>
+    public void Empty()
+    {
+        _packer.Clear();
+        _packer.TryPlace(WhiteBlock, WhiteBlock, out _, out _);
+    }
+
     /// <summary>Finds room for a block of pixels; false when this page is full for it.</summary>
     public bool TryReserve(int width, int height, out int x, out int y) => _packer.TryPlace(width, height, out x, out y);
 

@@ -39,6 +39,16 @@ internal sealed class DamageRegion
         Count = 1;
     }
 
+    /// <summary>Makes the region one rectangle round all of it: one pass instead of several.</summary>
+    public void Collapse()
+    {
+        if (IsFull || Count < 2) return;
+        var union = _rects[0];
+        for (var i = 1; i < Count; i++) union = union.Union(_rects[i]);
+        _rects[0] = union;
+        Count = 1;
+    }
+
     public long Area
     {
         get

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (Interlocked.Exchange(ref s_open, 1) == 1) throw new InvalidOperationException("A desktop window is already open; dispose of it first.");
         Options = options ?? new DesktopOptions();
+        NativeAllocations.MapLargeBlocks();
         var audio = Options.Audio ? RaylibAudioDevice.OpenInBackground(Options.NativeLogLevel) : null;
         try
         {
@@ -43,7 +44,11 @@ public sealed class DesktopHost : IDisposable
         }
         // The fonts need no window, but rasterised before it is open their glyphs would add to the
         // memory its opening takes at its peak; they are rasterised while the atlas page is made.
-        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise));
+        _renderer = new RaylibRenderer(Window, Task.Run(FontSet.Rasterise))
+        {
+            RetainFrames = Options.Reuse != FrameReuse.None,
+            DrawOverWindow = Options.Reuse == FrameReuse.LastFrame,
+        };
         _capture = new RaylibScreenCapture(Window);
         Input = new RaylibInput(Window);
         Audio = audio is null ? null : RaylibAudioDevice.Opened(audio);
@@ -56,6 +61,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The audio device, or null when audio was turned off.</summary>
     public RaylibAudioDevice? Audio { get; }
+
+    /// <summary>What the window's renderer holds on the GPU now.</summary>
+    public GpuTextureUse GpuTextures => _renderer.GpuTextures;
 
     public IClipboard Clipboard { get; } = new RaylibClipboard();
     public IUrlLauncher UrlLauncher { get; } = new DesktopUrlLauncher();
@@ -116,7 +124,7 @@ public sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && (maxFrames is not { } limit || frames < limit))
         {
             frameStart = Stopwatch.GetTimestamp();
-            var delta = frames == 0 ? FirstFrameTime : (float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds;
+            var delta = Options.FrameTime ?? (frames == 0 ? FirstFrameTime : (float)Stopwatch.GetElapsedTime(previousStart, frameStart).TotalSeconds);
             previousStart = frameStart;
             Window.Refresh();
             ApplyFramePacing(engine.Services.FramePacing);

@@ -25,6 +25,15 @@ public sealed class DesktopOptions
     /// <summary>Ignores vsync and the game's frame-rate target alike (benchmarks).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>
+    /// When set, each frame moves the game on by this many seconds whatever the clock says, so a
+    /// long session that draws faster than a display would still plays as a player sees it.
+    /// </summary>
+    public float? FrameTime { get; init; }
+
+    /// <summary>What a frame takes over from the one before (measurements compare them; players keep the default).</summary>
+    public FrameReuse Reuse { get; init; } = FrameReuse.LastFrame;
+
     public string Title { get; init; } = "Pocket Arcade";
 
     /// <summary>Opens the audio device; when off the game is silent.</summary>

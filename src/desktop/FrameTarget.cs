@@ -55,18 +55,6 @@ internal sealed class FrameTarget : IDisposable
 
     public void End() => Raylib.EndTextureMode();
 
-    /// <summary>Copies the picture into the window at the view's place.</summary>
-    public void Present(in Letterbox view)
-    {
-        Rlgl.DrawRenderBatchActive();
-        RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, _texture.Id);
-        RlglCalls.BindFramebuffer(RlglCalls.DrawFramebuffer, 0);
-        // GL counts window rows from the bottom.
-        var bottom = view.WindowHeight - view.Y - view.Height;
-        RlglCalls.BlitFramebuffer(0, 0, Width, Height, view.X, bottom, view.X + view.Width, bottom + view.Height, RlglCalls.ColorBuffer);
-        RlglCalls.BindFramebuffer(RlglCalls.ReadFramebuffer, 0);
-    }
-
     /// <summary>
     /// A render texture with a colour buffer and no depth buffer: nothing drawn here tests depth,
     /// and a depth buffer would take as much memory again and be cleared with every rectangle.

@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace PocketArcade.Desktop;
 
-/// <summary>The few GLX calls the display probe needs to ask for the OpenGL context the window will want.</summary>
+/// <summary>
+/// The few GLX calls the display probe needs to ask for the OpenGL context the window will want,
+/// and the renderer to read the size of the window's drawable as GL sees it and the age of its back buffer.
+/// </summary>
 internal static unsafe partial class GlxCalls
 {
     public const string Library = "libGL.so.1";
@@ -29,6 +32,20 @@ internal static unsafe partial class GlxCalls
 
     [LibraryImport(Library, EntryPoint = "glXGetProcAddressARB", StringMarshalling = StringMarshalling.Utf8)]
     public static partial nint GetProcAddress(string name);
+
+    // glXQueryDrawable attributes.
+    public const int Width = 0x801D;
+    public const int Height = 0x801E;
+    public const int BackBufferAge = 0x20F4;
+
+    [LibraryImport(Library, EntryPoint = "glXGetCurrentDisplay")]
+    public static partial nint GetCurrentDisplay();
+
+    [LibraryImport(Library, EntryPoint = "glXGetCurrentDrawable")]
+    public static partial nint GetCurrentDrawable();
+
+    [LibraryImport(Library, EntryPoint = "glXQueryDrawable")]
+    public static partial void QueryDrawable(nint display, nint drawable, int attribute, out uint value);
 
     [LibraryImport(Library, EntryPoint = "glXDestroyContext")]
     public static partial void DestroyContext(nint display, nint context);

@@ -35,6 +35,14 @@ internal sealed class KeptPicturePolicy
         return HoldsLastFrame = true;
     }
 
+    /// <summary>Shows this frame from the kept picture whatever it costs, drawing the picture in full when it is behind.</summary>
+    public bool Take(DamageRegion damage)
+    {
+        if (!HoldsLastFrame) damage.MarkFull();
+        _calmFrames = 0;
+        return HoldsLastFrame = true;
+    }
+
     /// <summary>The kept picture no longer holds the frame shown (it is new, or drawing into it failed).</summary>
     public void Lost() => HoldsLastFrame = false;
 

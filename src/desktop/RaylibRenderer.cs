@@ -18,6 +18,12 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 {
     private static readonly RlColor BarColor = new(10, 10, 14, 255);
 
+    /// <summary>The most texture changes a frame should take: each is a draw call, and on a software rasteriser a costly one.</summary>
+    internal const int MostSwitches = 8;
+
+    /// <summary>The renderer that drew into the window last: the window's pixels are another's frame when it is not this one.</summary>
+    private static RaylibRenderer? s_lastDrawer;
+
     private readonly DesktopWindow _window;
     private readonly SpriteAtlas _atlas = new();
     private readonly TextureCache _textures;
@@ -26,10 +32,22 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly OpaqueOpening _opaqueOpening;
     private readonly FrameTarget _target = new();
     private readonly DrawHistory _history = new();
+    private readonly DrawHistory _windowHistory = new();
+    private readonly DrawHistory _veiledHistory = new();
+    private readonly DamageRegion _veiledDamage = new();
+    private readonly BackBufferProbe _probe = new();
     private readonly DamageRegion _damage = new();
     private readonly FrameLayers _layers = new();
     private readonly KeptPicturePolicy _policy = new();
+    private readonly DrawOrder _order = new();
+    private readonly Func<uint, bool> _isPage;
+    private AtlasPage? _nearbyPage;
+    private uint[] _keys = new uint[256];
+    private bool[] _chosen = new bool[256];
     private Letterbox _measureView;
+    private Letterbox _windowView;
+    private bool _windowHoldsHistory;
+    private WindowState _windowState;
     private Vector2 _measureScale;
     private string? _lastFailure;
 
@@ -42,6 +60,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _atlas.MakeFirstPage();
         _fonts = FontSet.Pack(fonts.GetAwaiter().GetResult(), _atlas);
         _opaqueOpening = new OpaqueOpening(_batch);
+        _isPage = id => _atlas.PageOf(id) is not null;
     }
 
     /// <summary>Whether the current frame was drawn (the host clears the window when it was not).</summary>
@@ -56,8 +75,19 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     /// </summary>
     internal bool RetainFrames { get; set; } = true;
 
+    /// <summary>
+    /// Whether, where the window's back buffer is found to keep the last frame, frames are drawn
+    /// over it instead of through the kept picture; when off, or where the buffer is not kept, the
+    /// kept picture is used.
+    /// </summary>
+    internal bool DrawOverWindow { get; set; } = true;
+
     /// <summary>GPU textures in use: the atlas pages and the textures of their own.</summary>
     internal int GpuTextureCount => _atlas.PageCount + _textures.OwnTextureCount;
+
+    /// <summary>What the GPU holds for this renderer: atlas pages, textures of their own and the kept picture.</summary>
+    internal GpuTextureUse GpuTextures => new(_atlas.PageCount, _textures.OwnTextureCount,
+        4 * (_atlas.PagePixels + _textures.OwnTexturePixels + (long)_target.Width * _target.Height));
 
     /// <summary>What drawing the last frame cost.</summary>
     public RenderStats LastFrame { get; private set; }
@@ -79,45 +109,147 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
         var kept = commands[layers.First..layers.KeptEnd];
-        if (RetainFrames && _target.Ensure(view.Width, view.Height, out var fresh))
-        {
-            FindDamage(kept, layers.Background, scale, fresh);
-            if (fresh) _policy.Lost();
-            if (_policy.Choose(_damage, _history.Bounds))
-            {
-                UpdateKeptPicture(kept, layers.Background, scale);
-                var over = layers.KeptEnd;
-                if (over < commands.Length) PresentVeiled(view, FlatColor(commands[over++]));
-                else _target.Present(view);
-                DrawBars(view);
-                TryDrawPass(commands[over..], [], view, scale, wholeView, clear: null, opaqueOpening: false);
-            }
-            else DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
-        }
-        else
+        var veiled = layers.KeptEnd < commands.Length;
+        var overWindow = RetainFrames && KeepsWindowPixels && !veiled;
+        var settled = overWindow && DrawnAtWindowSize(view);
+        var windowKnown = TakeWindowHistory(view, settled);
+        var fromKept = false;
+        if (!RetainFrames)
         {
             _history.Forget();
             _policy.Lost();
-            DrawInFull(commands[layers.First..], layers.Background, view, scale, wholeView);
+            DrawInFull(commands[layers.First..], [], layers.Background, view, scale, wholeView);
         }
+        else if (overWindow)
+        {
+            fromKept = DrawOverLastFrame(kept, layers.Background, view, scale, wholeView, windowKnown);
+            _windowHoldsHistory = settled;
+        }
+        else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
+        // Only a frame drawn over the window's last one can be taken up by the next; after any
+        // other the next is drawn in full anyway, and the marker would cost a read back for nothing.
+        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew: !fromKept || _damage.Count > 0, cornerUntouched: fromKept && !DamageHoldsCorner());
+        else _probe.Interrupted();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
-        LastFrame = _batch.EndFrame((double)view.Width * view.Height);
-    }
-
-    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
-    {
-        Raylib.ClearBackground(background);
-        DrawBars(view);
-        TryDrawPass(commands, [], view, scale, wholeView, clear: null, opaqueOpening: true);
+        LastFrame = _batch.EndFrame((double)view.Width * view.Height) with { FromKeptPicture = fromKept };
     }
 
     /// <summary>
-    /// Shows the kept picture under a veil of one colour over the whole view in one pass: the
-    /// picture is drawn darkened by the veil's opacity, over the veil's own share of colour where
-    /// it has any. Blending a veil over the copied picture would fill the view twice.
+    /// Whether the window's back buffer is known to hold the last frame this renderer drew (and so
+    /// whether <see cref="_windowHistory"/> describes it). The back buffer probe must prove it for
+    /// this very frame, and it is never taken when another renderer or a clear drew since, or the
+    /// window changed size, went to or from full screen, gained or lost focus or was minimised or
+    /// restored: raylib sets up a new size a frame or two after the size is read (frames drawn
+    /// meanwhile are scaled wrong), and the GL driver may make a new back buffer before raylib
+    /// hears of it.
     /// </summary>
-    private void PresentVeiled(in Letterbox view, RlColor veil)
+    private bool TakeWindowHistory(in Letterbox view, bool settled)
+    {
+        var state = new WindowState(_window.IsFullScreen, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        var ours = s_lastDrawer == this && view == _windowView && state == _windowState;
+        if (!ours) _probe.Interrupted();
+        var proven = KeepsWindowPixels && _probe.BeforeDrawing(view);
+        var known = ours && proven && _windowHoldsHistory && settled;
+        s_lastDrawer = this;
+        _windowView = view;
+        _windowState = state;
+        _windowHoldsHistory = false;
+        if (!known) _windowHistory.Forget();
+        return known;
+    }
+
+    /// <summary>Whether the view's top-left pixel, where the back buffer probe leaves its marker, is in this frame's damage.</summary>
+    private bool DamageHoldsCorner()
+    {
+        for (var i = 0; i < _damage.Count; i++)
+            if (_damage[i] is { Left: <= 0, Top: <= 0, Right: > 0, Bottom: > 0 }) return true;
+        return false;
+    }
+
+    private static bool DrawnAtWindowSize(in Letterbox view) =>
+        Raylib.GetRenderWidth() == view.WindowWidth && Raylib.GetRenderHeight() == view.WindowHeight
+        && !WindowDrawable.ResizeUnderWay(view.WindowWidth, view.WindowHeight);
+
+    /// <summary>Whether frames are drawn over the last one left in the window, not through the kept picture.</summary>
+    private bool KeepsWindowPixels => DrawOverWindow && _probe.Available;
+
+    /// <summary>
+    /// Draws the frame over the last one, which the window's back buffer still holds: only the
+    /// parts that changed, each cleared and drawn again, or the whole frame when most of it
+    /// changed. True when only parts were drawn.
+    /// </summary>
+    private bool DrawOverLastFrame(ReadOnlySpan<DrawCommand> kept, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView, bool known)
+    {
+        FindDamage(_windowHistory, kept, background, new PixelRect(0, 0, view.Width, view.Height), scale, fresh: !known);
+        if (_damage.IsFull)
+        {
+            DrawInFull(kept, _windowHistory.Bounds, background, view, scale, wholeView);
+            return false;
+        }
+        KeepSwitchesWithin(MostSwitches, kept, _windowHistory.Bounds, view);
+        for (var i = 0; i < _damage.Count; i++)
+            TryDrawPass(kept, _windowHistory.Bounds, view, scale, _damage[i].Offset(view.X, view.Y), background, opaqueOpening: true);
+        return true;
+    }
+
+    /// <summary>
+    /// Shows the frame through the kept picture of the view when that pays (see
+    /// <see cref="KeptPicturePolicy"/>), or draws it in full. A veil whose colour is changing is
+    /// drawn over the picture, not into it. True when the frame was shown from the picture.
+    /// </summary>
+    private bool DrawThroughPicture(ReadOnlySpan<DrawCommand> commands, FrameSplit layers, in Letterbox view, Vector2 scale, PixelRect wholeView)
+    {
+        var kept = commands[layers.First..layers.KeptEnd];
+        if (!_target.Ensure(view.Width, view.Height, out var fresh))
+        {
+            _history.Forget();
+            _policy.Lost();
+            DrawInFull(commands[layers.First..], [], layers.Background, view, scale, wholeView);
+            return false;
+        }
+        FindDamage(_history, kept, layers.Background, new PixelRect(0, 0, _target.Width, _target.Height), scale, fresh);
+        if (fresh) _policy.Lost();
+        // Where the window keeps its frames the picture is only used under a changing veil, and
+        // there it always pays: the veil is drawn with the picture instead of over everything.
+        var shown = KeepsWindowPixels ? _policy.Take(_damage) : _policy.Choose(_damage, _history.Bounds);
+        if (!shown)
+        {
+            DrawInFull(commands[layers.First..], _history.Bounds, layers.Background, view, scale, wholeView);
+            return false;
+        }
+        UpdateKeptPicture(kept, layers.Background, scale);
+        var over = layers.KeptEnd;
+        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default);
+        DrawBars(view);
+        // What lies on the veil is measured too, so it can be drawn in fewer texture runs.
+        var veiled = commands[over..];
+        try { _veiledHistory.Advance(veiled, layers.Background, scale, fresh: false, _veiledDamage, this); }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _veiledHistory.Forget();
+        }
+        var bounds = _veiledHistory.Bounds;
+        TryDrawPass(veiled, bounds.Length == veiled.Length ? bounds : [], view, scale, wholeView, clear: null, opaqueOpening: false);
+        return true;
+    }
+
+    /// <summary>Draws the whole frame; with <paramref name="bounds"/> (each command's pixels), in an order that binds fewer textures.</summary>
+    private void DrawInFull(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, RlColor background, in Letterbox view, Vector2 scale, PixelRect wholeView)
+    {
+        DrawBars(view);
+        TryDrawPass(commands, bounds, view, scale, wholeView, background, opaqueOpening: true);
+    }
+
+    /// <summary>
+    /// Shows the kept picture, under a veil of one colour over the whole view when it has one (a
+    /// clear veil is none), in one pass: the picture is drawn darkened by the veil's opacity, over
+    /// the veil's own share of colour where it has any. Blending a veil over the copied picture
+    /// would fill the view twice. The picture is drawn as a quad without blending: on a software
+    /// rasteriser that costs a fraction of a framebuffer copy.
+    /// </summary>
+    private void PresentPicture(in Letterbox view, RlColor veil)
     {
         var keep = (byte)(255 - veil.A);
         var own = new RlColor(Multiply(veil.R, veil.A), Multiply(veil.G, veil.A), Multiply(veil.B, veil.A), (byte)255);
@@ -156,6 +288,8 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             return;
         }
         var local = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
+        // The picture, the veil's commands and the bars are drawn after it.
+        KeepSwitchesWithin(MostSwitches - 3, kept, _history.Bounds, local);
         try
         {
             for (var i = 0; i < _damage.Count; i++)
@@ -173,22 +307,23 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Finds the parts of the view that may differ from the last frame, in view pixels with a
-    /// top-left origin: everything when the view is new or the frame cannot be compared.
+    /// Finds the parts of the view that may differ from the frame <paramref name="history"/> holds,
+    /// in view pixels with a top-left origin: everything when the view is new or the frame cannot
+    /// be compared.
     /// </summary>
-    private void FindDamage(ReadOnlySpan<DrawCommand> commands, RlColor background, Vector2 scale, bool fresh)
+    private void FindDamage(DrawHistory history, ReadOnlySpan<DrawCommand> commands, RlColor background, PixelRect viewRect, Vector2 scale, bool fresh)
     {
-        _measureView = new Letterbox(0, 0, _target.Width, _target.Height, _target.Width, _target.Height);
+        _measureView = new Letterbox(0, 0, viewRect.Width, viewRect.Height, viewRect.Width, viewRect.Height);
         _measureScale = scale;
-        _damage.Bounds = new PixelRect(0, 0, _target.Width, _target.Height);
+        _damage.Bounds = viewRect;
         try
         {
-            _history.Advance(commands, background, scale, fresh, _damage, this);
+            history.Advance(commands, background, scale, fresh, _damage, this);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
             ReportFailure(ex);
-            _history.Forget();
+            history.Forget();
             _damage.MarkFull();
         }
         if (!_damage.IsFull && _damage.Area * 10 > _damage.Bounds.Area * 7) _damage.MarkFull();
@@ -211,27 +346,42 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Draws the commands in order, clipped to <paramref name="rect"/> (cleared first when a colour
-    /// is given); with <paramref name="bounds"/>, only the commands whose pixels reach the rectangle.
-    /// With <paramref name="opaqueOpening"/>, the opening run of opaque quads is drawn without blending.
+    /// Draws the commands clipped to <paramref name="rect"/>, cleared first when a colour is given
+    /// (unless the first command drawn hides all of it). With <paramref name="bounds"/> (the pixels
+    /// each command touches), only the commands that reach the rectangle are drawn, in an order
+    /// that binds fewer textures and looks the same (<see cref="DrawOrder"/>); without, all of
+    /// them in order. With <paramref name="opaqueOpening"/>, the opening run of opaque quads is
+    /// drawn without blending.
     /// </summary>
     private void DrawPass(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, Vector2 scale,
         PixelRect rect, RlColor? clear, bool opaqueOpening)
     {
         if (commands.IsEmpty && clear is null) return;
-        var cull = bounds.Length == commands.Length;
+        var order = Arrange(commands, bounds, view, rect);
         Raylib.BeginScissorMode(rect.Left, rect.Top, rect.Width, rect.Height);
         _batch.BatchDrawn();
-        if (clear is { } color) Raylib.ClearBackground(color);
+        var cleared = clear is { } color && !(order.Length > 0 ? CoversOpaquely(commands[order[0]], view, scale, rect) : CoversOpaquely(commands, view, scale, rect));
+        var wholeTarget = rect.Left <= 0 && rect.Top <= 0 && rect.Right >= view.WindowWidth && rect.Bottom >= view.WindowHeight;
+        // GL clears all of a target quickly, but a part of one only by drawing: then the part is
+        // filled as the pass's first quad, in its run of opaque quads, not with a draw of its own,
+        // from the page bound now or the one the pass begins with (no texture change for it).
+        var clearPage = cleared && !wholeTarget ? PageToClearFrom(order.Length > 0 ? _keys[order[0]] : DrawOrder.AnyPage) : null;
+        if (cleared && clearPage is null) Raylib.ClearBackground(clear!.Value);
         _batch.Clip = rect;
         if (opaqueOpening) _opaqueOpening.Begin();
+        if (clearPage is not null)
+        {
+            var uv = clearPage.WhiteUv;
+            _batch.Quad(clearPage.TextureId, clear!.Value, new(rect.Left, rect.Top), uv, new(rect.Left, rect.Bottom), uv,
+                new(rect.Right, rect.Bottom), uv, new(rect.Right, rect.Top), uv);
+        }
         Rlgl.DisableBackfaceCulling();
         try
         {
-            for (var i = 0; i < commands.Length; i++)
+            var count = order.Length > 0 || bounds.Length == commands.Length ? order.Length : commands.Length;
+            for (var n = 0; n < count; n++)
             {
-                if (cull && !bounds[i].Offset(view.X, view.Y).Overlaps(rect)) continue;
-                ref readonly var command = ref commands[i];
+                ref readonly var command = ref commands[order.Length > 0 ? order[n] : n];
                 if (command.Kind == DrawKind.Quad) DrawQuad(command, view, scale);
                 else
                 {
@@ -247,6 +397,63 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
             _batch.BatchDrawn();
             Rlgl.EnableBackfaceCulling();
         }
+    }
+
+    /// <summary>
+    /// Draws the damage as one rectangle when drawing it rectangle by rectangle would bind more
+    /// than <paramref name="budget"/> textures: each pass binds its textures again.
+    /// </summary>
+    private void KeepSwitchesWithin(int budget, ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view)
+    {
+        if (_damage.IsFull || _damage.Count < 2) return;
+        var switches = 0;
+        for (var i = 0; i < _damage.Count; i++)
+            if (!Arrange(commands, bounds, view, _damage[i].Offset(view.X, view.Y)).IsEmpty) switches += _order.LastSwitches;
+        if (switches > budget) _damage.Collapse();
+    }
+
+    /// <summary>
+    /// The order to draw the commands that reach <paramref name="rect"/> in, when their bounds are
+    /// known; empty when they are not (all are drawn in order then).
+    /// </summary>
+    private ReadOnlySpan<int> Arrange(ReadOnlySpan<DrawCommand> commands, ReadOnlySpan<PixelRect> bounds, in Letterbox view, PixelRect rect)
+    {
+        if (bounds.Length != commands.Length || commands.IsEmpty) return [];
+        if (_keys.Length < commands.Length)
+        {
+            _keys = new uint[Math.Max(commands.Length, 2 * _keys.Length)];
+            _chosen = new bool[_keys.Length];
+        }
+        var glyphs = _atlas.GlyphPageId;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            _chosen[i] = bounds[i].Offset(view.X, view.Y).Overlaps(rect);
+            if (!_chosen[i]) continue;
+            ref readonly var command = ref commands[i];
+            _keys[i] = command.Kind == DrawKind.Text ? glyphs
+                : command.Texture is { SolidColor: null } texture && Region(texture) is { } region ? region.TextureId
+                : DrawOrder.AnyPage;
+        }
+        return _order.Arrange(_keys.AsSpan(0, commands.Length), bounds, _chosen.AsSpan(0, commands.Length), _isPage, _atlas.FirstPage?.TextureId ?? 0);
+    }
+
+    /// <summary>Whether the first command that draws anything hides every pixel of <paramref name="rect"/>, so clearing it first is wasted.</summary>
+    private bool CoversOpaquely(ReadOnlySpan<DrawCommand> commands, in Letterbox view, Vector2 scale, PixelRect rect) =>
+        !commands.IsEmpty && CoversOpaquely(commands[0], view, scale, rect);
+
+    /// <summary>Whether an unturned quad of opaque pixels (a picture's or a flat colour's) covers every pixel of <paramref name="rect"/>.</summary>
+    private bool CoversOpaquely(in DrawCommand command, in Letterbox view, Vector2 scale, PixelRect rect)
+    {
+        if (command.Kind != DrawKind.Quad || command.Rotation != 0f || !IsFinite(command.Center) || !IsFinite(command.Size)) return false;
+        var texture = command.Texture;
+        if (texture is { SolidColor: null })
+        {
+            if (Region(texture) is not { Opaque: true } || command.Color.A < 1f) return false;
+        }
+        else if (FlatColor(command).A != 255) return false;
+        var center = view.ToWindow(command.Center * scale);
+        var half = Vector2.Abs(command.Size * scale) * 0.5f;
+        return center.X - half.X <= rect.Left && center.X + half.X >= rect.Right && center.Y - half.Y <= rect.Top && center.Y + half.Y >= rect.Bottom;
     }
 
     PixelRect ICommandBounds.BoundsOf(in DrawCommand command)
@@ -268,6 +475,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     /// <summary>Clears the window when the engine drew nothing this frame.</summary>
     internal void RenderEmpty()
     {
+        s_lastDrawer = null;
         Raylib.ClearBackground(RlColor.Black);
         DrawBars(_window.View);
         Rlgl.DrawRenderBatchActive();
@@ -295,6 +503,26 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _batch.Quad(texture, color, new(x, y), uv, new(x, y + height), uv, new(x + width, y + height), uv, new(x + width, y), uv);
     }
 
+    /// <summary>
+    /// The page a pass's clearing quad is drawn from without a texture change of its own: the one
+    /// bound now, else the one its first command is drawn from (<paramref name="firstKey"/>); null
+    /// when neither is a page (the pass then clears with GL).
+    /// </summary>
+    private AtlasPage? PageToClearFrom(uint firstKey) =>
+        _atlas.PageOf(_batch.Bound) ?? (firstKey == DrawOrder.AnyPage ? _atlas.FirstPage : _atlas.PageOf(firstKey));
+
+    /// <summary>
+    /// Where a picture is drawn from. One packed now goes on the page of the picture looked up
+    /// before it, which in a scene's list is a picture of the same scene: pictures a scene first
+    /// shows late (a snake's corner, a card) join its page, not the page another scene filled last.
+    /// </summary>
+    private AtlasRegion? Region(Platform.Texture2D texture)
+    {
+        var region = _textures.Get(texture, _nearbyPage);
+        if (region is { } found && found.TextureId != _nearbyPage?.TextureId && _atlas.PageOf(found.TextureId) is { } page) _nearbyPage = page;
+        return region;
+    }
+
     /// <summary>A white texel to draw flat colours with: from the page bound now, so no switch is needed.</summary>
     private (uint Texture, Vector2 Uv) WhiteTexel()
     {
@@ -306,7 +534,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     {
         if (!IsFinite(command.Center) || !IsFinite(command.Size) || !float.IsFinite(command.Rotation)) return;
         var texture = command.Texture;
-        AtlasRegion? region = texture is null || texture.SolidColor is not null ? null : _textures.Get(texture);
+        AtlasRegion? region = texture is null || texture.SolidColor is not null ? null : Region(texture);
         var color = region is null ? FlatColor(command) : ToRaylib(command.Color);
         if (color.A == 0) return;
 
@@ -443,6 +671,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
 
     public void Dispose()
     {
+        if (s_lastDrawer == this) s_lastDrawer = null;
         _target.Dispose();
         _textures.Dispose();
         _atlas.Dispose();

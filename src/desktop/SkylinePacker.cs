@@ -4,12 +4,19 @@ namespace PocketArcade.Desktop;
 /// Places rectangles in a fixed area by keeping its skyline: the top edge of what was placed,
 /// as runs of equal height from left to right. A rectangle goes where its top would be lowest
 /// (leftmost among equals), resting on the skyline, so rectangles of mixed sizes fill the area
-/// in both directions instead of leaving the rest of a row empty beside them. Nothing is ever
-/// taken out, which suits pictures that live for the run.
+/// in both directions instead of leaving the rest of a row empty beside them. Nothing is taken
+/// out on its own: the area is emptied as a whole.
 /// </summary>
 internal sealed class SkylinePacker(int width, int height)
 {
     private readonly List<Run> _skyline = [new Run(0, 0, width)];
+
+    /// <summary>Forgets everything placed: the whole area is free again.</summary>
+    public void Clear()
+    {
+        _skyline.Clear();
+        _skyline.Add(new Run(0, 0, Width));
+    }
 
     private readonly record struct Run(int X, int Y, int Width);
 

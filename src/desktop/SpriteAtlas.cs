@@ -20,13 +20,12 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     public const int DefaultPageHeight = 1024;
 
     /// <summary>
-    /// Later pages, a quarter of the first: they hold the small pictures of the scenes visited
-    /// after the first, a scene's in one or two, so little room is left unused. The largest
-    /// packed picture fits on one lying down (512 × 256); one standing up that finds no room on
-    /// the first page gets a texture of its own.
+    /// Later pages, about a quarter of the first: they hold the small pictures of the scenes
+    /// visited after the first, a scene's in one or two, so little room is left unused. Any
+    /// packed picture fits on one, standing up too: a page is 512 high and its border.
     /// </summary>
     public const int DefaultLaterPageWidth = 1024;
-    public const int DefaultLaterPageHeight = 512;
+    public const int DefaultLaterPageHeight = LargestPacked + 2 * SpriteBorder;
 
     /// <summary>
     /// Pictures larger than this on a side, or than <see cref="LargestPackedArea"/> in all, get a
@@ -37,8 +36,13 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     /// </summary>
     public const int LargestPacked = 512;
 
-    /// <summary>The most pixels a packed picture has: half of a 512 × 512 one.</summary>
-    public const int LargestPackedArea = 512 * 256;
+    /// <summary>
+    /// The most pixels a packed picture has: a panel of 512 × 416. The panels and cards a scene
+    /// shows its labels on (the games' start and end cards are 402 × 512) are packed, so the
+    /// labels' glyphs and the panels under them come from few textures; two fit side by side on
+    /// a later page.
+    /// </summary>
+    public const int LargestPackedArea = 512 * 416;
 
     /// <summary>
     /// Pictures larger than this on a side are kept off the page that holds the glyphs: that
@@ -53,13 +57,39 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     private readonly List<AtlasPage> _pages = [];
     private AtlasPage? _glyphPage;
+    private AtlasPage? _lastSpritePage;
+    private readonly HashSet<AtlasPage> _pagesWithGlyphs = [];
     private Color32[] _scratch = new Color32[64 * 64];
     private bool _full;
 
     public int PageCount => _pages.Count;
 
+    /// <summary>Pixels of all pages together.</summary>
+    public long PagePixels
+    {
+        get
+        {
+            long pixels = 0;
+            foreach (var page in _pages) pixels += (long)page.Width * page.Height;
+            return pixels;
+        }
+    }
+
     /// <summary>The page drawn from last or first: where flat colours are taken from when no page is bound.</summary>
     public AtlasPage? FirstPage => _pages.Count > 0 ? _pages[0] : null;
+
+    /// <summary>The texture of the page the fonts' glyphs are on (0 before they are packed).</summary>
+    public uint GlyphPageId => _glyphPage?.TextureId ?? 0;
+
+    /// <summary>The pages that hold only pictures, which may be emptied for new ones (glyphs stay for the run).</summary>
+    public IEnumerable<AtlasPage> PicturePages
+    {
+        get
+        {
+            foreach (var page in _pages)
+                if (!_pagesWithGlyphs.Contains(page)) yield return page;
+        }
+    }
 
     public AtlasPage? PageOf(uint textureId)
     {
@@ -70,11 +100,28 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
 
     public static bool Fits(int width, int height) => width <= LargestPacked && height <= LargestPacked && width * height <= LargestPackedArea;
 
-    /// <summary>Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.</summary>
-    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height)
+    /// <summary>
+    /// Packs a picture whose rows run bottom to top; null when there is no room or no GPU page.
+    /// It goes on <paramref name="near"/> when that has room (the page the pictures drawn with it
+    /// are on), else beside the picture packed last. Before a page is added for it,
+    /// <paramref name="reclaim"/> may give back a page whose pictures are no longer drawn
+    /// (emptied with <see cref="AtlasPage.Empty"/>), and that one is used.
+    /// </summary>
+    public AtlasPlacement? AddSprite(ReadOnlySpan<Color32> pixels, int width, int height, Func<AtlasPage?>? reclaim = null, AtlasPage? near = null)
     {
         var besideGlyphs = width <= LargestBesideGlyphs && height <= LargestBesideGlyphs;
-        if (!Reserve(width + 2 * SpriteBorder, height + 2 * SpriteBorder, besideGlyphs ? null : _glyphPage, out var page, out var x, out var y)) return null;
+        var avoided = besideGlyphs ? null : _glyphPage;
+        int outerWidth = width + 2 * SpriteBorder, outerHeight = height + 2 * SpriteBorder;
+        AtlasPage page;
+        int x, y;
+        if (near is not null && near != avoided && _pages.Contains(near) && near.TryReserve(outerWidth, outerHeight, out x, out y)) page = near;
+        else if (!Reserve(outerWidth, outerHeight, avoided, _lastSpritePage, out page, out x, out y, addPage: false))
+        {
+            var reclaimed = reclaim?.Invoke();
+            if (reclaimed is not null && reclaimed != avoided && reclaimed.TryReserve(outerWidth, outerHeight, out x, out y)) page = reclaimed;
+            else if (!Reserve(outerWidth, outerHeight, avoided, null, out page, out x, out y, addPage: true)) return null;
+        }
+        if (besideGlyphs) _lastSpritePage = page;
         var placement = new AtlasPlacement(page, x + SpriteBorder, y + SpriteBorder, width, height);
         WriteSprite(placement, pixels);
         return placement;
@@ -135,8 +182,9 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         // One more clear pixel outside the padding keeps a neighbour out of the filter's reach.
         var outerWidth = width + 2 * padding + 2;
         var outerHeight = height + 2 * padding + 2;
-        if (!Reserve(outerWidth, outerHeight, null, out var page, out var x, out var y)) return null;
+        if (!Reserve(outerWidth, outerHeight, null, null, out var page, out var x, out var y)) return null;
         _glyphPage ??= page;
+        _pagesWithGlyphs.Add(page);
         var block = Scratch(outerWidth * outerHeight);
         block.Fill(ClearWhite);
         for (var row = 0; row < height; row++)
@@ -151,16 +199,27 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
         return new AtlasPlacement(page, x + 1, y + 1, width + 2 * padding, height + 2 * padding);
     }
 
-    private bool Reserve(int width, int height, AtlasPage? avoided, out AtlasPage page, out int x, out int y)
+    /// <summary>
+    /// Finds room on <paramref name="preferred"/> first, then on the pages in the order they were
+    /// made, then on a new page. A scene's pictures are packed one after another when it is first
+    /// drawn, so trying the page the last one went to keeps them together: a scene visited after
+    /// others fills a page of its own rather than gaps left on several, and binds fewer textures.
+    /// </summary>
+    private bool Reserve(int width, int height, AtlasPage? avoided, AtlasPage? preferred, out AtlasPage page, out int x, out int y, bool addPage = true)
     {
         x = y = 0;
+        if (preferred is not null && preferred != avoided && preferred.TryReserve(width, height, out x, out y))
+        {
+            page = preferred;
+            return true;
+        }
         for (var i = 0; i < _pages.Count; i++)
         {
             page = _pages[i];
             if (page != avoided && page.TryReserve(width, height, out x, out y)) return true;
         }
         page = null!;
-        if (width > NextPageWidth || height > NextPageHeight || AddPage() is not { } added) return false;
+        if (!addPage || width > NextPageWidth || height > NextPageHeight || AddPage() is not { } added) return false;
         page = added;
         return page.TryReserve(width, height, out x, out y);
     }
@@ -198,5 +257,6 @@ internal sealed class SpriteAtlas(int pageWidth = SpriteAtlas.DefaultPageWidth, 
     {
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();
+        _pagesWithGlyphs.Clear();
     }
 }

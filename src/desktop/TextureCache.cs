@@ -19,7 +19,7 @@ namespace PocketArcade.Desktop;
 /// </summary>
 internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
-    private const int EvictAfterFrames = 1200;
+    internal const int EvictAfterFrames = 1200;
     private const int EvictEveryFrames = 300;
     /// <summary>The scratch array holds this many pixels at least: a packed picture, or a band of a larger one.</summary>
     private const int SmallestScratch = SpriteAtlas.LargestPackedArea;
@@ -46,19 +46,26 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
     private readonly HashSet<int> _failed = [];
     private Color32[] _scratch = [];
     private int _frame;
+    private Func<AtlasPage?>? _reclaim;
 
     public int Count => _entries.Count;
 
     /// <summary>Textures of their own now on the GPU (packed pictures not counted).</summary>
     public int OwnTextureCount { get; private set; }
 
-    /// <summary>Where to draw the texture from, or null when it could not be uploaded.</summary>
-    public AtlasRegion? Get(PlatformTexture texture)
+    /// <summary>Pixels of the textures of their own now on the GPU.</summary>
+    public long OwnTexturePixels { get; private set; }
+
+    /// <summary>
+    /// Where to draw the texture from, or null when it could not be uploaded. A picture packed now
+    /// goes on <paramref name="near"/> when that has room: the page of what is drawn beside it.
+    /// </summary>
+    public AtlasRegion? Get(PlatformTexture texture, AtlasPage? near = null)
     {
         if (!_entries.TryGetValue(texture.Id, out var entry))
         {
             if (_failed.Contains(texture.Id)) return null;
-            entry = Upload(texture);
+            entry = Upload(texture, near);
             if (entry is null)
             {
                 _failed.Add(texture.Id);
@@ -112,11 +119,11 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         return texture.ReadPixels(_scratch);
     }
 
-    private Entry? Upload(PlatformTexture texture)
+    private Entry? Upload(PlatformTexture texture, AtlasPage? near)
     {
         if (!Packable(texture) && texture.PaintsInBands && !texture.HasPixelsInMemory) return UploadInBands(texture);
         var pixels = PixelsOf(texture);
-        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height) is { } placement)
+        if (Packable(texture) && atlas.AddSprite(pixels, texture.Width, texture.Height, _reclaim ??= ReclaimPage, near) is { } placement)
             return new Entry
             {
                 Packed = placement,
@@ -133,7 +140,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         int width = texture.Width, height = texture.Height;
         var gpu = BlankTexture.Make(width, height);
         if (gpu.Id == 0) return null;
-        OwnTextureCount++;
+        Counted(gpu, 1);
         if (_scratch.Length < SmallestScratch) _scratch = new Color32[SmallestScratch];
         var rowsPerBand = Math.Max(1, _scratch.Length / width);
         if (rowsPerBand * width > _scratch.Length) _scratch = new Color32[rowsPerBand * width];
@@ -169,13 +176,19 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (gpu.Id == 0) return null;
-        OwnTextureCount++;
+        Counted(gpu, 1);
         var entry = new Entry { Own = gpu, Opaque = OpaquePixels.All(pixels), Version = texture.Version };
         // A kept picture never changes, so where it paints is worth knowing; others may change every frame.
         if (texture.IsPermanent) entry.Painted = PaintedBounds.Of(pixels, texture.Width, texture.Height);
         ApplyWrap(entry, texture.WrapMode);
         ApplyFilter(entry, texture.FilterMode);
         return entry;
+    }
+
+    private void Counted(RlTexture texture, int change)
+    {
+        OwnTextureCount += change;
+        OwnTexturePixels += change * (long)texture.Width * texture.Height;
     }
 
     private static void ApplyWrap(Entry entry, TextureWrapMode wrap)
@@ -190,6 +203,33 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
         Raylib.SetTextureFilter(entry.Own, filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
+    /// <summary>
+    /// The atlas page whose pictures were all drawn longest ago, none of them lately, emptied for
+    /// new pictures; its pictures are painted and packed again when next drawn. Null when every
+    /// page has a picture drawn lately. A long session's pages so hold the scenes played lately,
+    /// not every picture ever drawn.
+    /// </summary>
+    private AtlasPage? ReclaimPage()
+    {
+        AtlasPage? oldest = null;
+        var oldestUse = int.MaxValue;
+        foreach (var page in atlas.PicturePages)
+        {
+            var lastUse = int.MinValue;
+            foreach (var entry in _entries.Values)
+                if (entry.Packed?.Page == page) lastUse = Math.Max(lastUse, entry.LastUsedFrame);
+            if ((long)_frame - lastUse <= EvictAfterFrames || lastUse >= oldestUse) continue;
+            (oldest, oldestUse) = (page, lastUse);
+        }
+        if (oldest is null) return null;
+        foreach (var (id, entry) in _entries)
+            if (entry.Packed?.Page == oldest) _stale.Add(id);
+        foreach (var id in _stale) _entries.Remove(id);
+        _stale.Clear();
+        oldest.Empty();
+        return oldest;
+    }
+
     /// <summary>Counts a frame; now and then unloads own textures that were not drawn lately.</summary>
     public void EndFrame()
     {
@@ -199,9 +239,9 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             if (entry.Packed is null && _frame - entry.LastUsedFrame > EvictAfterFrames) _stale.Add(id);
         foreach (var id in _stale)
         {
+            Counted(_entries[id].Own, -1);
             Raylib.UnloadTexture(_entries[id].Own);
             _entries.Remove(id);
-            OwnTextureCount--;
         }
         _stale.Clear();
     }
@@ -212,5 +252,6 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             if (entry.Packed is null) Raylib.UnloadTexture(entry.Own);
         _entries.Clear();
         OwnTextureCount = 0;
+        OwnTexturePixels = 0;
     }
 }

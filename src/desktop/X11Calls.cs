@@ -105,6 +105,33 @@ internal static unsafe partial class X11Calls
     [LibraryImport(Library, EntryPoint = "XFreeEventData")]
     public static partial void FreeEventData(nint display, GenericEventCookie* cookie);
 
+    // XEventsQueued modes.
+    public const int QueuedAfterReading = 1;
+
+    public const int ConfigureNotify = 22;
+
+    /// <summary>How many events are queued, after reading what has arrived, without waiting.</summary>
+    [LibraryImport(Library, EntryPoint = "XEventsQueued")]
+    public static partial int EventsQueued(nint display, int mode);
+
+    /// <summary>Offers each queued event to the predicate, and takes out the first it accepts.</summary>
+    [LibraryImport(Library, EntryPoint = "XCheckIfEvent")]
+    public static partial int CheckIfEvent(nint display, Event* e, delegate* unmanaged[Cdecl]<nint, Event*, nint, int> predicate, nint argument);
+
+    /// <summary>The part of an <c>XConfigureEvent</c> read here, in its order and with its padding.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct ConfigureEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint EventWindow;
+        public nuint Window;
+        public int X, Y;
+        public int Width, Height;
+    }
+
     [LibraryImport(Library, EntryPoint = "XGetPointerMapping")]
     public static partial int GetPointerMapping(nint display, byte* map, int count);
 }

@@ -4,8 +4,8 @@ using PocketArcade.Platform;
 namespace PocketArcade.Pinball;
 
 /// <summary>
-/// The table's palette and its pictures, drawn by code. The playfield, rails, aprons and
-/// flippers are drawn in greys so the table colour tints them; lamps, rubbers, bumpers, the ball
+/// The table's palette and its pictures, drawn by code. The table (playfield, rail and aprons)
+/// and the flippers are drawn in greys so the table colour tints them; lamps, rubbers, bumpers, the ball
 /// and the gold target carry their own colours.
 /// </summary>
 public static class PinballArt
@@ -42,8 +42,30 @@ public static class PinballArt
 
     // ---- the table ----
 
+    /// <summary>
+    /// The table as one picture: the playfield, the rail round it and the aprons over the
+    /// flippers, painted over one another here, so the view is filled once for all three instead
+    /// of three times. Nothing is drawn between them: the inserts and the drain lie inside the
+    /// rail and beside the aprons.
+    /// </summary>
+    public static Sprite Table(Vector2 apronMin, Vector2 apronMax)
+    {
+        Vector2[][] pieces =
+        [
+            PinballScene.ApronOutline(left: true), PinballScene.ApronOutline(left: false),
+            PinballScene.SlingOutline(left: true), PinballScene.SlingOutline(left: false),
+        ];
+        var boxes = pieces.Select(static piece => (Min: piece.Aggregate(Vector2.Min), Max: piece.Aggregate(Vector2.Max))).ToArray();
+        return PaintWorld("Pinball table", PinballScene.FrameMin, PinballScene.FrameMax, (p, pixel) =>
+        {
+            var table = Shapes.Over(PlayfieldPixel(p, pixel), RailPixel(p, pixel), 1f);
+            var onAprons = p.X >= apronMin.X && p.Y >= apronMin.Y && p.X <= apronMax.X && p.Y <= apronMax.Y;
+            return onAprons ? Shapes.Over(table, ApronPixel(p, pixel, pieces, boxes), 1f) : table;
+        });
+    }
+
     /// <summary>The playfield inside the walls: a dark floor that lightens upwards, with a faint starburst behind the middle.</summary>
-    public static Sprite Playfield() => PaintWorld("Pinball playfield", PinballScene.FrameMin, PinballScene.FrameMax, static (p, pixel) =>
+    private static Color PlayfieldPixel(Vector2 p, float pixel)
     {
         var d = PlayfieldDistance(p);
         var cover = Cover(d, pixel);
@@ -59,7 +81,7 @@ public static class PinballArt
         if ((tile & 1) == 0) lum += 0.015f;
         lum *= 1f - 0.4f * Shapes.SmoothStep(0.7f, 0f, -d);
         return new Color(lum, lum, lum, cover);
-    });
+    }
 
     /// <summary>A lamp set into the playfield: a warm dot in its own glow.</summary>
     public static Sprite Lamp()
@@ -94,11 +116,11 @@ public static class PinballArt
     public static Sprite SlingLamp() =>
         SpriteFactory.Polygon(96, 96, [new(8f, 88f), new(8f, 8f), new(76f, 8f)], LampLight);
 
-    /// <summary>A thin ring painted on the floor, <paramref name="diameter"/> pixels across.</summary>
-    public static Sprite FloorRing(int diameter) => SpriteFactory.Ring(diameter, 6f, Color.White);
+    /// <summary>A thin ring painted on the floor, <paramref name="diameter"/> pixels across, its line <paramref name="line"/> pixels wide.</summary>
+    public static Sprite FloorRing(int diameter, float line = 6f) => SpriteFactory.Ring(diameter, line, Color.White);
 
     /// <summary>The rail round the playfield: a dark lip, a bright crest and a shaded outer side.</summary>
-    public static Sprite Rails() => PaintWorld("Pinball rails", PinballScene.FrameMin, PinballScene.FrameMax, static (p, pixel) =>
+    private static Color RailPixel(Vector2 p, float pixel)
     {
         var d = PlayfieldDistance(p);
         var cover = Cover(-d, pixel) * Cover(d - PinballScene.Rim, pixel);
@@ -109,20 +131,9 @@ public static class PinballArt
         else if (t < 0.4f) lum = 0.7f + 0.3f * Shapes.SmoothStep(0.14f, 0.32f, t);
         else lum = 1f - 0.45f * Shapes.SmoothStep(0.4f, 1f, t);
         return new Color(lum, lum, lum, cover);
-    });
-
-    /// <summary>The aprons over the flippers and the slingshots' bodies, with a bright edge where the ball runs.</summary>
-    public static Sprite Aprons(Vector2 min, Vector2 max)
-    {
-        Vector2[][] pieces =
-        [
-            PinballScene.ApronOutline(left: true), PinballScene.ApronOutline(left: false),
-            PinballScene.SlingOutline(left: true), PinballScene.SlingOutline(left: false),
-        ];
-        var boxes = pieces.Select(static piece => (Min: piece.Aggregate(Vector2.Min), Max: piece.Aggregate(Vector2.Max))).ToArray();
-        return PaintWorld("Pinball aprons", min, max, (p, pixel) => ApronPixel(p, pixel, pieces, boxes));
     }
 
+    /// <summary>The aprons over the flippers and the slingshots' bodies, with a bright edge where the ball runs.</summary>
     private static Color ApronPixel(Vector2 p, float pixel, Vector2[][] pieces, (Vector2 Min, Vector2 Max)[] boxes)
     {
         var d = float.PositiveInfinity;

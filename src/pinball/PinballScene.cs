@@ -137,9 +137,19 @@ public static class PinballScene
     public static float PointOnApron(float x) =>
         ApronTop.Y + (ApronInner.Y - ApronTop.Y) * (x - ApronTop.X) / (ApronInner.X - ApronTop.X);
 
+    /// <summary>
+    /// Parts each physics step is taken in. A flipped ball meets a flipper's tip at up to about
+    /// 95 units a second between them (the ball at its 40, the tip at some 55): 1.9 units in a
+    /// step of 0.02 s, but under 0.25 in each of eight parts, less than the ball's radius and the
+    /// tip's together, so neither can pass the other; the walls, aprons and bumpers are thicker.
+    /// The physics library's own sweep, which allocates each time it runs, is then off.
+    /// </summary>
+    public const int PhysicsSubSteps = 8;
+
     public static void Build(Engine engine)
     {
         engine.Physics.Gravity = Gravity;
+        engine.Physics.SubSteps = PhysicsSubSteps;
         var fit = BuildCamera(engine);
 
         // The run's services come first, so the scene's components find them when they wake.
@@ -155,7 +165,7 @@ public static class PinballScene
         manager.torqueForce = TorqueForce;
         manager.backgroundColor = [.. TableColours];
 
-        manager.background = Picture(engine, "Background", PinballArt.Playfield(), FrameMin, FrameMax, -20, StartColour);
+        manager.background = Picture(engine, "Background", PinballArt.Table(ApronsMin, ApronsMax), FrameMin, FrameMax, -20, StartColour);
         BuildInserts(engine);
         manager.ushape = BuildRails(engine);
         manager.fence = BuildAprons(engine);
@@ -267,7 +277,9 @@ public static class PinballScene
             Insert(engine, inserts, "Lamp", lamp, at, new Vector2(0.6f), Color.White);
         }
         Insert(engine, inserts, "BumperRing", PinballArt.FloorRing(256), CentreBumper, new Vector2(1.9f), Color.White.WithAlpha(0.16f));
-        Insert(engine, inserts, "MiddleRing", PinballArt.FloorRing(512), TableMiddle, new Vector2(5f), Color.White.WithAlpha(0.09f));
+        // Small enough to be packed with the other inserts' pictures (at the ring's look: its line is
+        // 6 pixels of 512), so drawing them binds one texture.
+        Insert(engine, inserts, "MiddleRing", PinballArt.FloorRing(360, 6f * 360f / 512f), TableMiddle, new Vector2(5f), Color.White.WithAlpha(0.09f));
         Insert(engine, inserts, "Hole", PinballArt.Hole(), BallPoint, new Vector2(2.4f * BallRadius), Color.White);
         var arrow = PinballArt.Arrow();
         for (var i = 0; i < 3; i++)
@@ -290,8 +302,10 @@ public static class PinballScene
     /// </summary>
     private static GameObject BuildRails(Engine engine)
     {
-        // The frame is centred on the origin, so the outline's world points are the object's own.
-        var rails = Picture(engine, "UShape", PinballArt.Rails(), FrameMin, FrameMax, -15, StartColour);
+        // The rail is drawn with the table's picture. The frame is centred on the origin, so the
+        // outline's world points are the object's own.
+        var rails = engine.CreateObject("UShape");
+        rails.Transform.Position = new Vector3((FrameMin + FrameMax) * 0.5f, 0f);
         var outline = rails.AddComponent<EdgeCollider2D>();
         outline.Points = OutlinePoints();
         outline.SharedMaterial = WallMaterial;
@@ -339,18 +353,21 @@ public static class PinballScene
 
     private static Vector2[] Mirror(Vector2[] points) => [.. points.Select(static p => new Vector2(-p.X, p.Y))];
 
+    // The box the aprons and the slingshots' bodies are painted in.
+    private static readonly Vector2 ApronsMin = new(FrameMin.X, Depth);
+    private static readonly Vector2 ApronsMax = new(FrameMax.X, SlingApex.Y + 0.1f);
+
     /// <summary>
-    /// The aprons that guide the ball down to the flippers. They are one fixed body, which the
-    /// flippers are hinged to: hinged bodies never collide, so the physics does not test each
-    /// flipper's hub against the inlane's end beside it in every step.
+    /// The aprons that guide the ball down to the flippers, drawn with the table's picture. They
+    /// are one fixed body, which the flippers are hinged to: hinged bodies never collide, so the
+    /// physics does not test each flipper's hub against the inlane's end beside it in every step.
     /// </summary>
     private static GameObject BuildAprons(Engine engine)
     {
-        var min = new Vector2(FrameMin.X, Depth);
-        var max = new Vector2(FrameMax.X, SlingApex.Y + 0.1f);
-        var fence = Picture(engine, "Fence", PinballArt.Aprons(min, max), min, max, -14, StartColour);
+        var fence = engine.CreateObject("Fence");
+        var centre = (ApronsMin + ApronsMax) * 0.5f;
+        fence.Transform.Position = new Vector3(centre, 0f);
         fence.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;
-        var centre = (min + max) * 0.5f;
         foreach (var left in (ReadOnlySpan<bool>)[true, false])
         {
             var apron = fence.AddComponent<PolygonCollider2D>();

@@ -68,6 +68,9 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         Raylib.SetWindowSize(Width, Height);
         host.Window.Refresh();
         using var kept = NewRenderer(host);
+        // Two renderers take turns in each frame here, so neither finds its own frame left in the
+        // window: the kept one goes through its picture.
+        kept.DrawOverWindow = false;
         using var full = NewRenderer(host);
         full.RetainFrames = false;
         var backdrop = Gradient("backdrop", 64, opaque: true);
@@ -94,17 +97,213 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             Raylib.EndDrawing();
 
             if (kept.LastFrame.Quads < full.LastFrame.Quads) keptFrames++;
-            var worst = 0;
-            var at = 0;
-            for (var i = 0; i < shown.Length; i++)
-            {
-                var difference = Math.Abs(shown[i] - expected[i]);
-                if (difference > worst) (worst, at) = (difference, i);
-            }
+            var (worst, at) = WorstDifference(shown, expected);
             Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
         }
         // Most frames, and every frame that stood still, came from the kept picture.
         Assert.InRange(keptFrames, 20, 46);
+    }
+
+    /// <summary>
+    /// Where the window's back buffer keeps the last frame (it does on this software rasteriser),
+    /// frames are drawn over it: each must then come out as the same frame drawn in full does, in
+    /// a window smaller than the view (so scaled), through the same moves, fades and changes.
+    /// </summary>
+    [Fact]
+    public void Frames_drawn_over_the_last_one_in_the_window_show_what_drawing_them_in_full_shows()
+    {
+        const int frames = 46, warmUp = 4;
+        var host = window.Host;
+        Raylib.SetWindowSize(Width / 2, Height / 2);
+        try
+        {
+            var expected = new List<byte[]>();
+            using (var full = NewRenderer(host))
+            {
+                full.RetainFrames = false;
+                Play(host.Window, full, frames, warmUp, (_, shown) => expected.Add(shown));
+            }
+            var drawnOver = 0;
+            using var kept = NewRenderer(host);
+            Play(host.Window, kept, frames, warmUp, (frame, shown) =>
+            {
+                if (kept.LastFrame.FromKeptPicture) drawnOver++;
+                var (worst, at) = WorstDifference(shown, expected[frame]);
+                Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % (Width / 2)}, {at / 4 / (Width / 2)}) is {worst} levels off");
+            });
+            // Every frame that moved little was drawn over the last one.
+            Assert.InRange(drawnOver, 20, frames);
+        }
+        finally
+        {
+            Raylib.SetWindowSize(Width, Height);
+            host.Window.Refresh();
+        }
+    }
+
+    /// <summary>What happens to the window between the steps of <see cref="Changes"/>.</summary>
+    private static readonly Action<DesktopWindow>[] Changes =
+    [
+        _ => Raylib.SetWindowSize(Width, Height),
+        _ => Raylib.SetWindowSize(Width / 2, Height / 2),
+        _ => Raylib.SetWindowSize(1, 1),
+        _ => Raylib.SetWindowSize(Width, Height),
+        window => window.ToggleFullscreen(),
+        window => window.ToggleFullscreen(),
+        _ => Raylib.SetWindowSize(Width + 1, Height),
+    ];
+
+    /// <summary>
+    /// A view that mostly stands still (a backdrop, a label) with one small square moving: drawn
+    /// over the last frame, only the square's old and new places are drawn. When the window is
+    /// resized, to one pixel too, or switched to full screen and back, the back buffer is new or
+    /// another; a renderer that missed it would leave the still parts missing or stale for good.
+    /// Each step's frames, once the window has settled, must be what drawing in full shows.
+    /// </summary>
+    [Fact]
+    public void Frames_after_a_resize_or_a_switch_to_full_screen_and_back_show_the_whole_view()
+    {
+        const int framesPerStep = 8, settled = 4;
+        var host = window.Host;
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var list = new DrawList();
+        void Scene(int frame)
+        {
+            list.Clear();
+            list.ViewWidth = Width;
+            list.ViewHeight = Height;
+            list.Background = Color.FromBytes(20, 24, 60);
+            list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+            list.AddText("Still", new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
+            list.AddQuad(null, new Vector2(100 + frame % framesPerStep * 40, 200), new Vector2(30, 30), 0f, Color.Red);
+        }
+        (int Width, int Height, byte[] Pixels)[,] PlaySteps(RaylibRenderer renderer, List<bool>? drawnOver)
+        {
+            var shown = new (int, int, byte[])[Changes.Length, framesPerStep];
+            for (var step = 0; step < Changes.Length; step++)
+            {
+                Changes[step](host.Window);
+                for (var frame = 0; frame < framesPerStep; frame++)
+                {
+                    Scene(frame);
+                    host.Window.Refresh();
+                    Raylib.BeginDrawing();
+                    renderer.BeginFrame();
+                    renderer.Render(list);
+                    if (frame >= settled) shown[step, frame] = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), ReadWindow());
+                    Raylib.EndDrawing();
+                    if (frame == framesPerStep - 1) drawnOver?.Add(renderer.LastFrame.FromKeptPicture);
+                }
+            }
+            return shown;
+        }
+
+        try
+        {
+            (int, int, byte[])[,] expected;
+            using (var full = NewRenderer(host))
+            {
+                full.RetainFrames = false;
+                expected = PlaySteps(full, null);
+            }
+            var drawnOver = new List<bool>();
+            using var kept = NewRenderer(host);
+            var shown = PlaySteps(kept, drawnOver);
+
+            for (var step = 0; step < Changes.Length; step++)
+                for (var frame = settled; frame < framesPerStep; frame++)
+                {
+                    var (width, height, pixels) = shown[step, frame];
+                    Assert.Equal((expected[step, frame].Item1, expected[step, frame].Item2), (width, height));
+                    var (worst, at) = WorstDifference(pixels, expected[step, frame].Item3);
+                    Assert.True(worst <= Tolerance, $"step {step}, frame {frame} ({width} × {height}): pixel ({at / 4 % width}, {at / 4 / width}) is {worst} levels off");
+                }
+            // Settled frames at an ordinary size were drawn over the last one, not in full.
+            Assert.True(drawnOver[0] && drawnOver[1] && drawnOver[3] && drawnOver[6], string.Join(' ', drawnOver));
+        }
+        finally
+        {
+            if (host.Window.IsFullScreen) host.Window.ToggleFullscreen();
+            Raylib.SetWindowSize(Width, Height);
+            for (var i = 0; i < 3; i++) { Raylib.BeginDrawing(); Raylib.EndDrawing(); }
+            host.Window.Refresh();
+        }
+    }
+
+    /// <summary>
+    /// Three corners of the view change at once, each a stack of large pictures (textures of
+    /// their own) with labels between them: redrawn corner by corner that would bind the same
+    /// textures three times over. The frame drawn over the last one keeps within eight changes.
+    /// </summary>
+    [Fact]
+    public void A_frame_that_changed_in_several_places_binds_at_most_eight_textures()
+    {
+        var host = window.Host;
+        Raylib.SetWindowSize(Width, Height);
+        host.Window.Refresh();
+        using var renderer = NewRenderer(host);
+        var panels = new[] { Gradient("panel a", 600, opaque: false), Gradient("panel b", 620, opaque: false), Gradient("panel c", 640, opaque: false) };
+        var list = new DrawList();
+        var switches = new List<int>();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            list.Clear();
+            list.ViewWidth = Width;
+            list.ViewHeight = Height;
+            list.Background = Color.FromBytes(20, 24, 60);
+            foreach (var (x, y) in new[] { (80, 80), (460, 480), (80, 880) })
+                for (var layer = 0; layer < panels.Length; layer++)
+                {
+                    list.AddQuad(panels[layer], new Vector2(x, y), new Vector2(100 - 20 * layer, 100 - 20 * layer), 0f, Color.White);
+                    list.AddText((frame / 3 * 7 + layer).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(40, 30), 24, Color.White, TextAnchor.MiddleCenter, bold: false, fit: false);
+                }
+            host.Window.Refresh();
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            renderer.Render(list);
+            Raylib.EndDrawing();
+            if (frame >= 4) switches.Add(renderer.LastFrame.TextureSwitches);
+        }
+
+        Assert.All(switches, s => Assert.InRange(s, 0, RaylibRenderer.MostSwitches));
+        // The frames that changed drew something (the labels changed every third frame).
+        Assert.Contains(switches, s => s > 0);
+    }
+
+    /// <summary>Shows the frames of <see cref="Build"/> with fresh pictures, after a few still frames that let the renderer settle.</summary>
+    private static void Play(DesktopWindow window, RaylibRenderer renderer, int frames, int warmUp, Action<int, byte[]> shown)
+    {
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var glass = Gradient("glass", 32, opaque: false);
+        var badge = Gradient("badge", 16, opaque: true);
+        var list = new DrawList();
+        for (var frame = -warmUp; frame < frames; frame++)
+        {
+            if (frame == 20)
+            {
+                badge.SetPixel(3, 3, Color.Green);
+                badge.Apply();
+            }
+            Build(list, Math.Max(frame, 0), backdrop, glass, badge);
+            window.Refresh();
+            Raylib.BeginDrawing();
+            renderer.BeginFrame();
+            renderer.Render(list);
+            if (frame >= 0) shown(frame, ReadWindow());
+            Raylib.EndDrawing();
+        }
+    }
+
+    private static (int Worst, int At) WorstDifference(byte[] shown, byte[] expected)
+    {
+        var worst = 0;
+        var at = 0;
+        for (var i = 0; i < shown.Length; i++)
+        {
+            var difference = Math.Abs(shown[i] - expected[i]);
+            if (difference > worst) (worst, at) = (difference, i);
+        }
+        return (worst, at);
     }
 
     [Fact]

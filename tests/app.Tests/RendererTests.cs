@@ -271,8 +271,12 @@ public sealed class RendererTests(WindowFixture window) : IClassFixture<WindowFi
         });
         var stats = new List<Desktop.RenderStats>();
 
+        // Counted in a frame drawn in full: one drawn over the last would draw only what changed.
+        var renderer = (Desktop.RaylibRenderer)window.Host.Renderer;
+        renderer.RetainFrames = false;
         var path = _temp.File("shared.png");
-        Assert.Equal(0, window.Host.Run(engine, 2, path, timing => stats.Add(timing.Render)));
+        try { Assert.Equal(0, window.Host.Run(engine, 2, path, timing => stats.Add(timing.Render))); }
+        finally { renderer.RetainFrames = true; }
         var image = PngImage.Load(path);
 
         var last = stats[^1];

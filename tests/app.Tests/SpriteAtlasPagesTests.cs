@@ -31,14 +31,14 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
     }
 
     [Fact]
-    public void The_game_fonts_leave_room_on_their_page_for_five_of_the_largest_packed_pictures()
+    public void The_game_fonts_leave_room_on_their_page_for_five_pictures_of_512_by_256()
     {
         _ = window.Host;
         using var atlas = new SpriteAtlas();
         var fonts = FontSet.Load(atlas);
         Assert.NotNull(fonts);
         var glyphPage = atlas.FirstPage;
-        const int Width = SpriteAtlas.LargestPacked, Height = SpriteAtlas.LargestPackedArea / SpriteAtlas.LargestPacked;
+        const int Width = 512, Height = 256;
 
         var besideGlyphs = 0;
         for (var i = 0; i < 8; i++)
@@ -47,5 +47,59 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
         // Only the characters the labels use are packed with the fonts: packing all of Latin-1
         // as well leaves room for three.
         Assert.Equal(5, besideGlyphs);
+    }
+
+    /// <summary>
+    /// Pages with room for one picture each. A first scene's two pictures take the glyph page and
+    /// a second page; once the second has gone undrawn long enough, the next scene's picture takes
+    /// that page over instead of a third being made, and the picture it held, drawn again, is
+    /// packed anew. A page holding a picture drawn lately is never taken.
+    /// </summary>
+    [Fact]
+    public void A_page_of_pictures_long_undrawn_is_emptied_for_new_ones_not_joined_by_another()
+    {
+        _ = window.Host;
+        using var atlas = new SpriteAtlas(pageWidth: 96, pageHeight: 96, laterPageWidth: 96, laterPageHeight: 96);
+        using var cache = new TextureCache(atlas);
+        Assert.NotNull(atlas.AddGlyph(new byte[10 * 10], 10, 10, 1, 2));
+        Texture2D Picture(string name) => SpriteFactory.FromPixels(60, 60, (_, _) => Color.White, "atlas reuse test " + name).Texture;
+        Texture2D onGlyphs = Picture("first, beside the glyphs"), alone = Picture("first, on a page of its own");
+        Texture2D next = Picture("the next scene's"), later = Picture("a later scene's");
+        var glyphPage = cache.Get(onGlyphs)!.Value.TextureId;
+        var ownPage = cache.Get(alone)!.Value.TextureId;
+        Assert.Equal(atlas.GlyphPageId, glyphPage);
+        Assert.Equal(2, atlas.PageCount);
+
+        for (var frame = 0; frame <= TextureCache.EvictAfterFrames; frame++)
+        {
+            cache.Touch(onGlyphs);
+            cache.EndFrame();
+        }
+
+        Assert.Equal(ownPage, cache.Get(next)!.Value.TextureId);
+        Assert.Equal(2, atlas.PageCount);
+        Assert.Equal(glyphPage, cache.Get(onGlyphs)!.Value.TextureId);
+        // Drawn again, the emptied page's picture is packed anew: on a new page, the others being in use.
+        var again = cache.Get(alone)!.Value.TextureId;
+        Assert.NotEqual(ownPage, again);
+        Assert.Equal(3, atlas.PageCount);
+        Assert.NotEqual(ownPage, cache.Get(later)!.Value.TextureId);
+    }
+
+    /// <summary>A picture a scene shows late goes on the page of what is drawn beside it, not on the page packed last.</summary>
+    [Fact]
+    public void A_picture_packed_near_another_goes_on_that_page_when_it_has_room()
+    {
+        _ = window.Host;
+        using var atlas = new SpriteAtlas(pageWidth: 128, pageHeight: 128, laterPageWidth: 128, laterPageHeight: 128);
+        var first = atlas.AddSprite(Pixels(40, 40), 40, 40)!.Value;
+        var filling = atlas.AddSprite(Pixels(100, 100), 100, 100)!.Value;
+        Assert.NotSame(first.Page, filling.Page);
+
+        var nextToLast = atlas.AddSprite(Pixels(20, 20), 20, 20)!.Value;
+        var nearFirst = atlas.AddSprite(Pixels(20, 20), 20, 20, near: first.Page)!.Value;
+
+        Assert.Same(filling.Page, nextToLast.Page);
+        Assert.Same(first.Page, nearFirst.Page);
     }
 }

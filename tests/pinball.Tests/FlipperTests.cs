@@ -176,7 +176,12 @@ public sealed class FlipperTests
         Assert.InRange(highest, PinballScene.FlipperTravel - 2f, PinballScene.FlipperTravel + 2f);
     }
 
-    /// <summary>Balls thrown as hard as the table lets them go, at every wall, the aprons and both flippers.</summary>
+    /// <summary>
+    /// Balls thrown at every wall, the aprons and both flippers at the top speed the table lets a
+    /// ball keep, and at half as much again: the table cuts a faster ball back to its top speed
+    /// before each physics step, so the cap is lifted here for the ball to truly fly that fast,
+    /// a margin over anything a kick or a flipper adds within one step.
+    /// </summary>
     [Theory]
     [InlineData(0f, 0f, -4f, 0f)]
     [InlineData(0f, 0f, 4f, 0f)]
@@ -193,8 +198,16 @@ public sealed class FlipperTests
         var f = PinballFixture.Start(play: true);
         f.Game.Step(2);
         var ball = f.Balls[0];
+        var body = ball.GetComponent<Rigidbody2D>()!;
+        var controller = ball.GetComponent<BallController>()!;
+        var top = controller.MaxSpeed;
+        controller.MaxSpeed = 1.5f * top;
+        // Up the open middle of the table, the lifted cap keeps the ball at the faster speed.
+        PinballFixture.Throw(ball, new Vector2(0f, -1f), new Vector2(0f, 1.5f * top));
+        f.Game.Step(2);
+        Assert.InRange(body.Velocity.Length(), 1.45f * top, 1.5f * top);
         var direction = Vector2.Normalize(new Vector2(dx, dy));
-        foreach (var speed in (ReadOnlySpan<float>)[40f, 99f])
+        foreach (var speed in (ReadOnlySpan<float>)[top, 1.5f * top])
             foreach (var flipped in (ReadOnlySpan<bool>)[false, true])
             {
                 if (!ball.IsAlive()) break;
@@ -208,6 +221,52 @@ public sealed class FlipperTests
                 f.Game.Input.Release(Key.Z);
                 f.Game.Input.Release(Key.M);
             }
+        Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// The fastest meeting on the table: a ball at the top speed the table lets it keep, falling
+    /// onto a flipper that swings up into it at full power. Between them they close at some 90
+    /// units a second, nearly 2 units in one physics step: the ball must bounce off and stay on
+    /// the table, whichever flipper and wherever along its blade, never pass through to the
+    /// drain. (Past the blade, on the round of the tip, a falling ball glances off downwards.)
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0.4f)]
+    [InlineData(true, 0.8f)]
+    [InlineData(true, 1.2f)]
+    [InlineData(true, 1.6f)]
+    [InlineData(false, 0.4f)]
+    [InlineData(false, 0.8f)]
+    [InlineData(false, 1.2f)]
+    [InlineData(false, 1.6f)]
+    public void A_ball_at_top_speed_meeting_a_flipper_swung_into_it_bounces_off(bool left, float along)
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Game.Step(2);
+        var ball = f.Balls[0];
+        var body = ball.GetComponent<Rigidbody2D>()!;
+        var topSpeed = ball.GetComponent<BallController>()!.MaxSpeed;
+        var onFlipper = PinballFixture.RestingOnFlipper(left, along);
+        // Half a step above the flipper at top speed, straight down onto it.
+        var start = onFlipper + new Vector2(0f, topSpeed * f.Engine.Time.FixedDeltaTime * 0.5f);
+        PinballFixture.Throw(ball, start, new Vector2(0f, -topSpeed));
+        f.Game.Input.Press(left ? Key.Z : Key.M);
+
+        var fastest = 0f;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 40 && ball.IsAlive(); i++)
+        {
+            f.Game.Step();
+            if (!ball.IsAlive()) break;
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+            Assert.True(PinballScene.TableBounds.Contains(ball.Transform.Position.XY()), $"The ball got out to {ball.Transform.Position}.");
+        }
+
+        Assert.True(ball.IsAlive(), "The ball went through the flipper into the drain.");
+        Assert.True(lowest > PinballScene.FlipperPivot.Y - 1f, $"The ball fell through the flipper to {lowest}.");
+        Assert.True(fastest > 0.9f * topSpeed, $"The ball was never this fast: at most {fastest}.");
         Assert.DoesNotContain(f.Engine.Log.Memory.Lines(LogLevel.Error), l => l.StartsWith("Ball left the table", StringComparison.Ordinal));
     }
 }

@@ -27,4 +27,43 @@ public sealed class SteadyFrameTests
         Assert.Equal(4, f.Balls.Count(b => b.IsAlive()));
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// A ball going fast all over the table, off the walls, the bumper and the swinging
+    /// flippers: the contacts' hooks, the bumper's kicks and the physics steps in parts allocate nothing.
+    /// </summary>
+    [Fact]
+    public void A_frame_of_play_with_a_ball_bouncing_fast_off_everything_allocates_nothing()
+    {
+        var f = PinballFixture.Start(play: true);
+        f.Engine.Physics.Gravity = Vector2.Zero;
+        f.Game.Step(2);
+        var ball = f.Balls[0];
+        var bounces = ball.AddComponent<BounceCounter>();
+        var throws = 0;
+        void Play()
+        {
+            throws++;
+            PinballFixture.Throw(ball, new Vector2(0f, 1.5f), new Vector2(throws % 2 == 0 ? 30f : -30f, 12f));
+            f.Game.Input.Press(throws % 2 == 0 ? Key.Z : Key.M);
+            f.Game.Step(15);
+            f.Game.Input.Release(Key.Z);
+            f.Game.Input.Release(Key.M);
+            f.Game.Step(15);
+        }
+        Play();
+        Play();
+
+        var allocated = SteadyAllocation.Fewest(Play);
+
+        Assert.True(ball.IsAlive());
+        Assert.True(bounces.Count > 3, $"only {bounces.Count} bounces");
+        Assert.Equal(0, allocated);
+    }
+
+    private sealed class BounceCounter : Component
+    {
+        public int Count;
+        protected override void OnCollisionEnter2D(Collision2D collision) => Count++;
+    }
 }

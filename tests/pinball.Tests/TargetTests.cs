@@ -174,6 +174,7 @@ public sealed class TargetTests
     private static SpriteRenderer[] TableSprites(PinballFixture f)
     {
         var m = f.Manager;
-        return [.. new[] { m.ushape, m.background, m.fence, m.leftFlipper, m.rightFlipper }.Select(o => o!.GetComponent<SpriteRenderer>()!)];
+        // The rail and the aprons are painted in the table's picture; those that draw a picture of their own are counted.
+        return [.. new[] { m.ushape, m.background, m.fence, m.leftFlipper, m.rightFlipper }.Select(o => o!.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>()];
     }
 }

@@ -308,6 +308,7 @@ public sealed class Engine
         _delayedDestroys.RemoveAll(d => d.Target.IsDestroyed);
         CompactObjects();
         Ui.Clear();
+        Physics.SubSteps = 1;
         ActiveSceneName = name;
         BuildScene(name);
         SceneLoaded?.Invoke(name);

@@ -4,16 +4,20 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 namespace PocketArcade.Platform;
 
 /// <summary>
-/// Keeps the set of collider pairs that touch, compares it after every physics step with the
-/// set before it, and calls the components' contact and trigger hooks for the pairs that began
-/// or stopped touching. Nothing is called while the physics library steps.
+/// Keeps the set of collider pairs that touch, compares it after every physics step (or every
+/// part of one, see <see cref="PhysicsWorld.SubSteps"/>) with the set before it, and calls the
+/// components' contact and trigger hooks for the pairs that began or stopped touching, in the
+/// order they did: a part's partings, then its meetings. Nothing is called while the physics
+/// library steps.
 /// </summary>
 internal sealed class ContactTracker(Engine engine)
 {
     private Dictionary<long, TouchingPair> _touching = [];
     private Dictionary<long, TouchingPair> _found = [];
-    private readonly List<PairEvent> _exits = [];
     private readonly List<PairEvent> _enters = [];
+    private readonly List<PairEvent> _events = [];
+    private readonly List<Collision2D> _collisions = [];
+    private int _collisionsInUse;
 
     private readonly record struct TouchingPair(Collider2D Low, Collider2D High, bool IsTrigger);
 
@@ -68,18 +72,22 @@ internal sealed class ContactTracker(Engine engine)
         foreach (var (key, pair) in _touching)
         {
             if (_found.TryGetValue(key, out var now) && now.IsTrigger == pair.IsTrigger) continue;
-            _exits.Add(new PairEvent(pair.Low, pair.High, pair.IsTrigger, false, default, 0, default, default, default, default));
+            _events.Add(new PairEvent(pair.Low, pair.High, pair.IsTrigger, false, default, 0, default, default, default, default));
         }
+        _events.AddRange(_enters);
+        _enters.Clear();
         (_touching, _found) = (_found, _touching);
     }
 
-    /// <summary>Calls the hooks for the pairs found in the last step: partings first, then meetings.</summary>
+    /// <summary>
+    /// Calls the hooks for the pairs found since the last call: in each detection, partings first,
+    /// then meetings. The collisions handed out by the last call are filled in again.
+    /// </summary>
     public void Deliver()
     {
-        for (var i = 0; i < _exits.Count; i++) Deliver(_exits[i]);
-        for (var i = 0; i < _enters.Count; i++) Deliver(_enters[i]);
-        _exits.Clear();
-        _enters.Clear();
+        _collisionsInUse = 0;
+        for (var i = 0; i < _events.Count; i++) Deliver(_events[i]);
+        _events.Clear();
     }
 
     private void Deliver(in PairEvent e)
@@ -96,10 +104,18 @@ internal sealed class ContactTracker(Engine engine)
             DeliverTo(e.High, e.Low, e, SeenFrom(e.High, e.Low, e.Normal, e.HighVelocity - e.LowVelocity, e));
     }
 
-    private static Collision2D SeenFrom(Collider2D self, Collider2D other, Vector2 normalTowardsSelf, Vector2 relativeVelocity, in PairEvent e) =>
-        new(other, self, relativeVelocity, e.PointCount,
-            new ContactPoint2D(e.FirstPoint, normalTowardsSelf),
-            new ContactPoint2D(e.SecondPoint, normalTowardsSelf));
+    private Collision2D SeenFrom(Collider2D self, Collider2D other, Vector2 normalTowardsSelf, Vector2 relativeVelocity, in PairEvent e)
+    {
+        ContactPoint2D first = new(e.FirstPoint, normalTowardsSelf), second = new(e.SecondPoint, normalTowardsSelf);
+        if (_collisionsInUse == _collisions.Count)
+        {
+            _collisions.Add(new Collision2D(other, self, relativeVelocity, e.PointCount, first, second));
+            return _collisions[_collisionsInUse++];
+        }
+        var collision = _collisions[_collisionsInUse++];
+        collision.Set(other, self, relativeVelocity, e.PointCount, first, second);
+        return collision;
+    }
 
     private static bool HasReceivers(Collider2D self) => !self.IsDestroyed && self.GameObject.ActiveInHierarchy;
 

@@ -104,13 +104,57 @@ public sealed class PhysicsWorld
 
     internal bool AreTouching(Collider2D a, Collider2D b) => _contacts.AreTouching(a, b);
 
+    /// <summary>The most parts a physics step can be taken in.</summary>
+    public const int MostSubSteps = 16;
+
+    private int _subSteps = 1;
+
+    /// <summary>
+    /// How many parts each physics step is taken in: 1 unless a scene sets more when it is built
+    /// (every scene load starts again at 1). With more, the physics library's time-of-impact
+    /// solver is off for every body (it makes garbage each time it runs): the parts keep what
+    /// moves close enough to what it may hit that no body passes through another, so a scene
+    /// sets enough for its fastest body against its thinnest obstacle. Every part sees the step's
+    /// forces, and contacts are looked for after each, so a touch shorter than a step still
+    /// calls its hooks.
+    /// </summary>
+    public int SubSteps
+    {
+        get => _subSteps;
+        set
+        {
+            var parts = Math.Clamp(value, 1, MostSubSteps);
+            if (parts == _subSteps) return;
+            _subSteps = parts;
+            if (parts == 1) SweepBodies(true);
+        }
+    }
+
+    /// <summary>Turns the library's time-of-impact sweep on or off for every body, static ones too (it sweeps a moving body against those).</summary>
+    private void SweepBodies(bool swept)
+    {
+        var bodies = _world.BodyList;
+        for (var i = 0; i < bodies.Count; i++) bodies[i].IgnoreCCD = !swept;
+    }
+
     internal void Step(float dt)
     {
         SyncTransforms();
         var gravity = _world.Gravity;
         foreach (var rigidbody in _rigidbodies) rigidbody.BeforeStep(dt, gravity);
-        _world.Step(dt);
-        foreach (var hinge in _hinges) hinge.HoldWithinLimits();
+        // Bodies made since the last step are swept unless told otherwise.
+        if (_subSteps > 1) SweepBodies(false);
+        var part = dt / _subSteps;
+        for (var i = 0; i < _subSteps; i++)
+        {
+            if (i > 0)
+            {
+                FindTouchingPairs();
+                foreach (var rigidbody in _rigidbodies) rigidbody.ApplyForcesAgain();
+            }
+            _world.Step(part);
+            foreach (var hinge in _hinges) hinge.HoldWithinLimits();
+        }
         foreach (var rigidbody in _rigidbodies) rigidbody.AfterStep();
         FindTouchingPairs();
     }

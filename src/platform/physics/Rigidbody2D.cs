@@ -26,6 +26,8 @@ public sealed class Rigidbody2D : Component
     private bool _freezeRotation;
     private bool _simulated = true;
     private CollisionDetectionMode2D _collisionDetection;
+    private AVector2 _stepForce;
+    private float _stepTorque;
 
     private Vector2? _moveTarget;
     private float? _rotationTarget;
@@ -209,7 +211,7 @@ public sealed class Rigidbody2D : Component
     {
         if (!IsInWorld || !IsUsable(force, "force")) return;
         if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether());
-        else Body!.ApplyForce(force.ToAether());
+        else ApplyForce(force.ToAether(), 0f);
     }
 
     /// <summary>
@@ -220,6 +222,8 @@ public sealed class Rigidbody2D : Component
     {
         _velocity = Vector2.Zero;
         _angularVelocity = 0f;
+        _stepForce = AVector2.Zero;
+        _stepTorque = 0f;
         Body?.ResetDynamics();
     }
 
@@ -227,7 +231,11 @@ public sealed class Rigidbody2D : Component
     {
         if (!IsInWorld || !IsUsable(force, "force") || !IsUsable(position, "force position")) return;
         if (mode == ForceMode2D.Impulse) Body!.ApplyLinearImpulse(force.ToAether(), position.ToAether());
-        else Body!.ApplyForce(force.ToAether(), position.ToAether());
+        else
+        {
+            var arm = position.ToAether() - Body!.WorldCenter;
+            ApplyForce(force.ToAether(), arm.X * force.Y - arm.Y * force.X);
+        }
     }
 
     /// <summary>A torque in newton-metres, counter-clockwise positive.</summary>
@@ -235,7 +243,28 @@ public sealed class Rigidbody2D : Component
     {
         if (!IsInWorld || !IsUsable(torque, "torque")) return;
         if (mode == ForceMode2D.Impulse) Body!.ApplyAngularImpulse(torque);
-        else Body!.ApplyTorque(torque);
+        else ApplyForce(AVector2.Zero, torque);
+    }
+
+    /// <summary>
+    /// Gives the physics library a force and a torque for the next step, and keeps them: the
+    /// library forgets them after each of its steps, so a step taken in parts gets them again
+    /// for every part (<see cref="ApplyForcesAgain"/>).
+    /// </summary>
+    private void ApplyForce(AVector2 force, float torque)
+    {
+        if (force != AVector2.Zero) Body!.ApplyForce(force);
+        if (torque != 0f) Body!.ApplyTorque(torque);
+        _stepForce += force;
+        _stepTorque += torque;
+    }
+
+    /// <summary>Applies the forces given for this step once more, for the next part of a step taken in parts.</summary>
+    internal void ApplyForcesAgain()
+    {
+        if (!IsInWorld || !Body!.Enabled) return;
+        if (_stepForce != AVector2.Zero) Body.ApplyForce(_stepForce);
+        if (_stepTorque != 0f) Body.ApplyTorque(_stepTorque);
     }
 
     /// <summary>Moves the body to the position during the next physics step, pushing what is in the way.</summary>
@@ -319,11 +348,13 @@ public sealed class Rigidbody2D : Component
             Body.Awake = true;
         }
         if (_gravityScale != 1f && _gravityScale != 0f && Body.BodyType == AetherBodyType.Dynamic && Body.Awake)
-            Body.ApplyForce(gravity * (Body.Mass * _gravityScale));
+            ApplyForce(gravity * (Body.Mass * _gravityScale), 0f);
     }
 
     internal void AfterStep()
     {
+        _stepForce = AVector2.Zero;
+        _stepTorque = 0f;
         if (!IsInWorld || !Body!.Enabled) return;
         if (_moveTarget is not null || _rotationTarget is not null) EndMove();
         WriteToTransform();

@@ -50,7 +50,7 @@ internal sealed class FrameLayers
         var keptEnd = veil >= 0 && _stillFrames < StillFramesToKeep ? veil : commands.Length;
         _lastVeil = veil;
         _lastVeilColor = veilColor;
-        return new FrameSplit(background, first, keptEnd);
+        return new FrameSplit(background, first, keptEnd, keptEnd < commands.Length && _stillFrames > 0);
     }
 
     /// <summary>Whether the command is an unturned rectangle of one colour over the whole view.</summary>

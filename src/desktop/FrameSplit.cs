@@ -6,4 +6,5 @@ namespace PocketArcade.Desktop;
 /// <param name="Background">The colour the view is cleared to.</param>
 /// <param name="First">The first command to draw.</param>
 /// <param name="KeptEnd">Where the kept part ends: the commands from here on are drawn over it each frame.</param>
-internal readonly record struct FrameSplit(RlColor Background, int First, int KeptEnd);
+/// <param name="VeilHeld">Whether the veil that ends the kept part has the colour it had in the frame before.</param>
+internal readonly record struct FrameSplit(RlColor Background, int First, int KeptEnd, bool VeilHeld = false);

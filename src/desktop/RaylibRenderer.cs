@@ -37,6 +37,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly DamageRegion _veiledDamage = new();
     private readonly BackBufferProbe _probe = new();
     private readonly DamageRegion _damage = new();
+    private readonly DamageRegion _windowDamage = new();
     private readonly FrameLayers _layers = new();
     private readonly KeptPicturePolicy _policy = new();
     private readonly DrawOrder _order = new();
@@ -108,12 +109,17 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var layers = _layers.Split(list);
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
-        var kept = commands[layers.First..layers.KeptEnd];
         var veiled = layers.KeptEnd < commands.Length;
-        var overWindow = RetainFrames && KeepsWindowPixels && !veiled;
-        var settled = overWindow && DrawnAtWindowSize(view);
+        var overLast = RetainFrames && KeepsWindowPixels;
+        var settled = overLast && DrawnAtWindowSize(view);
         var windowKnown = TakeWindowHistory(view, settled);
+        // A veil whose colour is changing is drawn over the kept picture; in a frame where it
+        // kept its colour (a slow fade holds each 8-bit step for a few frames), the window's last
+        // frame holds it already, and only what changed is drawn over that, the veil with it.
+        var overWindow = overLast && (!veiled || layers.VeilHeld && windowKnown);
         var fromKept = false;
+        var drew = true;
+        var cornerUntouched = false;
         if (!RetainFrames)
         {
             _history.Forget();
@@ -122,13 +128,20 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         }
         else if (overWindow)
         {
-            fromKept = DrawOverLastFrame(kept, layers.Background, view, scale, wholeView, windowKnown);
+            fromKept = DrawOverLastFrame(commands[layers.First..], layers.Background, view, scale, wholeView, windowKnown);
+            drew = !fromKept || _damage.Count > 0;
+            cornerUntouched = fromKept && !DamageHoldsCorner();
             _windowHoldsHistory = settled;
         }
-        else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-        // Only a frame drawn over the window's last one can be taken up by the next; after any
+        else
+        {
+            fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
+            // The window now holds the whole frame: the next one may be drawn over it.
+            if (veiled && settled) _windowHoldsHistory = RecordWindowFrame(commands[layers.First..], layers.Background, view, scale, windowKnown);
+        }
+        // Only a frame that left the window's history can be taken up by the next; after any
         // other the next is drawn in full anyway, and the marker would cost a read back for nothing.
-        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew: !fromKept || _damage.Count > 0, cornerUntouched: fromKept && !DamageHoldsCorner());
+        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew, cornerUntouched);
         else _probe.Interrupted();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
@@ -157,6 +170,28 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _windowHoldsHistory = false;
         if (!known) _windowHistory.Forget();
         return known;
+    }
+
+    /// <summary>
+    /// Stores a frame drawn in full (through the kept picture or not) as the window's history,
+    /// so that the next frame can be drawn over it; false when its commands could not be measured.
+    /// </summary>
+    private bool RecordWindowFrame(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, bool known)
+    {
+        _measureView = new Letterbox(0, 0, view.Width, view.Height, view.Width, view.Height);
+        _measureScale = scale;
+        _windowDamage.Bounds = new PixelRect(0, 0, view.Width, view.Height);
+        try
+        {
+            _windowHistory.Advance(commands, background, scale, fresh: !known, _windowDamage, this);
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _windowHistory.Forget();
+            return false;
+        }
     }
 
     /// <summary>Whether the view's top-left pixel, where the back buffer probe leaves its marker, is in this frame's damage.</summary>

@@ -7,4 +7,5 @@ namespace PocketArcade.Desktop;
 /// <param name="First">The first command to draw.</param>
 /// <param name="KeptEnd">Where the kept part ends: the commands from here on are drawn over it each frame.</param>
 /// <param name="VeilHeld">Whether the veil that ends the kept part has the colour it had in the frame before.</param>
-internal readonly record struct FrameSplit(RlColor Background, int First, int KeptEnd, bool VeilHeld = false);
+/// <param name="Veiled">The pixels of the view the veil tints (from the view's top-left corner).</param>
+internal readonly record struct FrameSplit(RlColor Background, int First, int KeptEnd, bool VeilHeld = false, PixelRect Veiled = default);

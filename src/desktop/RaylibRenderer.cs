@@ -106,7 +106,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var scale = new Vector2(
             list.ViewWidth > 0 ? view.Width / (float)list.ViewWidth : 1f,
             list.ViewHeight > 0 ? view.Height / (float)list.ViewHeight : 1f);
-        var layers = _layers.Split(list);
+        var layers = _layers.Split(list, scale);
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
         var veiled = layers.KeptEnd < commands.Length;
@@ -255,7 +255,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         }
         UpdateKeptPicture(kept, layers.Background, scale);
         var over = layers.KeptEnd;
-        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default);
+        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default, layers.Veiled);
         DrawBars(view);
         // What lies on the veil is measured too, so it can be drawn in fewer texture runs.
         var veiled = commands[over..];
@@ -278,39 +278,66 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Shows the kept picture, under a veil of one colour over the whole view when it has one (a
-    /// clear veil is none), in one pass: the picture is drawn darkened by the veil's opacity, over
-    /// the veil's own share of colour where it has any. Blending a veil over the copied picture
-    /// would fill the view twice. The picture is drawn as a quad without blending: on a software
-    /// rasteriser that costs a fraction of a framebuffer copy.
+    /// Shows the kept picture, under a veil of one colour over <paramref name="veiled"/> when it
+    /// has one (a clear veil is none), in one pass: under the veil the picture is drawn darkened by
+    /// the veil's opacity, over the veil's own share of colour where it has any; elsewhere as it
+    /// is. Blending a veil over the copied picture would fill its part of the view twice. The
+    /// picture is drawn as quads without blending: on a software rasteriser that costs a fraction
+    /// of a framebuffer copy.
     /// </summary>
-    private void PresentPicture(in Letterbox view, RlColor veil)
+    private void PresentPicture(in Letterbox view, RlColor veil, PixelRect veiled)
     {
         var keep = (byte)(255 - veil.A);
         var own = new RlColor(Multiply(veil.R, veil.A), Multiply(veil.G, veil.A), Multiply(veil.B, veil.A), (byte)255);
         var black = own.R == 0 && own.G == 0 && own.B == 0;
+        var whole = new PixelRect(0, 0, view.Width, view.Height);
+        veiled = keep == 255 ? PixelRect.Empty : veiled.Intersect(whole);
         Rlgl.DrawRenderBatchActive();
         _batch.BatchDrawn();
-        if (black) Rlgl.DisableColorBlend();
+        _batch.Clip = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
+        Rlgl.DisableColorBlend();
+        // Around the veil: the bands above and below it, then those beside it.
+        if (veiled.IsEmpty) PictureQuad(view, whole, White);
         else
         {
-            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-            Raylib.ClearBackground(own);
-            Raylib.EndScissorMode();
-            // Added whole: the kept picture's alpha is not its opacity, so it must not weigh the colour.
-            const int one = 1, add = 0x8006;
-            Rlgl.SetBlendFactors(one, one, add);
-            Raylib.BeginBlendMode(BlendMode.Custom);
+            PictureQuad(view, new PixelRect(0, 0, view.Width, veiled.Top), White);
+            PictureQuad(view, new PixelRect(0, veiled.Bottom, view.Width, view.Height), White);
+            PictureQuad(view, new PixelRect(0, veiled.Top, veiled.Left, veiled.Bottom), White);
+            PictureQuad(view, new PixelRect(veiled.Right, veiled.Top, view.Width, veiled.Bottom), White);
         }
-        // The picture's rows count from the bottom, as GL's do.
-        float left = view.X, top = view.Y, right = view.X + view.Width, bottom = view.Y + view.Height;
-        _batch.Quad(_target.TextureId, new RlColor(keep, keep, keep, (byte)255),
-            new(left, top), new(0f, 1f), new(left, bottom), new(0f, 0f),
-            new(right, bottom), new(1f, 0f), new(right, top), new(1f, 1f));
+        var shade = new RlColor(keep, keep, keep, (byte)255);
+        if (black) PictureQuad(view, veiled, shade);
         Rlgl.DrawRenderBatchActive();
         _batch.BatchDrawn();
-        if (black) Rlgl.EnableColorBlend();
-        else Raylib.EndBlendMode();
+        Rlgl.EnableColorBlend();
+        if (black || veiled.IsEmpty) return;
+        var window = veiled.Offset(view.X, view.Y);
+        Raylib.BeginScissorMode(window.Left, window.Top, window.Width, window.Height);
+        Raylib.ClearBackground(own);
+        Raylib.EndScissorMode();
+        // Added whole: the kept picture's alpha is not its opacity, so it must not weigh the colour.
+        const int one = 1, add = 0x8006;
+        Rlgl.SetBlendFactors(one, one, add);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        PictureQuad(view, veiled, shade);
+        Rlgl.DrawRenderBatchActive();
+        _batch.BatchDrawn();
+        Raylib.EndBlendMode();
+    }
+
+    private static readonly RlColor White = new(255, 255, 255, 255);
+
+    /// <summary>The part <paramref name="part"/> of the kept picture (view pixels from the top-left), in its place in the window.</summary>
+    private void PictureQuad(in Letterbox view, PixelRect part, RlColor tint)
+    {
+        if (part.IsEmpty) return;
+        float left = view.X + part.Left, top = view.Y + part.Top, right = view.X + part.Right, bottom = view.Y + part.Bottom;
+        float u0 = part.Left / (float)view.Width, u1 = part.Right / (float)view.Width;
+        // The picture's rows count from the bottom, as GL's do.
+        float vTop = 1f - part.Top / (float)view.Height, vBottom = 1f - part.Bottom / (float)view.Height;
+        _batch.Quad(_target.TextureId, tint,
+            new(left, top), new(u0, vTop), new(left, bottom), new(u0, vBottom),
+            new(right, bottom), new(u1, vBottom), new(right, top), new(u1, vTop));
     }
 
     /// <summary>Draws the damage into the kept picture, which then holds this frame.</summary>

@@ -7,7 +7,7 @@ namespace PocketArcade.Desktop;
 /// <summary>
 /// Splits a frame's draw list by the rectangles of one colour that cover the view. The last
 /// opaque one over the whole view hides everything before it, so it becomes the clear colour and
-/// drawing starts after it. A translucent one over at least half the view, on whole pixels, whose
+/// drawing starts after it. A translucent one over at least half the view whose
 /// colour changed lately (a fade, a card's backdrop dimming in) ends the part of the frame that is
 /// kept from frame to frame: under it nothing moved, so it and what lies on it are drawn over the
 /// kept picture instead of the picture being drawn again in full. Once it has held still for a
@@ -29,8 +29,8 @@ internal sealed class FrameLayers
     // A veil must spare more than it costs: showing the kept picture fills the view once.
     private const float LeastVeiledShare = 0.5f;
 
-    // Edges this close to a whole pixel are on it.
-    private const float OnPixel = 0.01f;
+    // An edge this close to a pixel centre may take that pixel in or leave it out.
+    private const float NearCentre = 0.01f;
 
     public FrameSplit Split(DrawList list) => Split(list, Vector2.One);
 
@@ -66,8 +66,8 @@ internal sealed class FrameLayers
 
     /// <summary>
     /// Whether the command is an unturned rectangle of one colour over at least half the view,
-    /// with edges on whole window pixels (so the pixels it tints are exactly <paramref name="veiled"/>,
-    /// in window pixels of the view from its top-left corner).
+    /// with no edge on a pixel centre: the pixels it tints are then exactly those whose centres
+    /// lie inside it, <paramref name="veiled"/> (in window pixels of the view from its top-left corner).
     /// </summary>
     private static bool IsVeil(in DrawCommand command, DrawList list, Vector2 scale, out RlColor color, out PixelRect veiled)
     {
@@ -86,7 +86,7 @@ internal sealed class FrameLayers
         if (!(max.X > min.X && max.Y > min.Y)) return false;
         var area = (max.X - min.X) * (max.Y - min.Y);
         if (area < LeastVeiledShare * list.ViewWidth * scale.X * list.ViewHeight * scale.Y) return false;
-        if (!OnWholePixel(min.X) || !OnWholePixel(min.Y) || !OnWholePixel(max.X) || !OnWholePixel(max.Y)) return false;
+        if (NearPixelCentre(min.X) || NearPixelCentre(min.Y) || NearPixelCentre(max.X) || NearPixelCentre(max.Y)) return false;
         var height = MathF.Round(list.ViewHeight * scale.Y);
         // The view's rows count down from its top.
         veiled = new PixelRect((int)MathF.Round(min.X), (int)(height - MathF.Round(max.Y)), (int)MathF.Round(max.X), (int)(height - MathF.Round(min.Y)));
@@ -94,7 +94,7 @@ internal sealed class FrameLayers
         return true;
     }
 
-    private static bool OnWholePixel(float value) => MathF.Abs(value - MathF.Round(value)) <= OnPixel;
+    private static bool NearPixelCentre(float value) => MathF.Abs(value - MathF.Floor(value) - 0.5f) <= NearCentre;
 
     /// <summary>Whether the command is an unturned rectangle of one colour over the whole view.</summary>
     private static bool IsCover(in DrawCommand command, int viewWidth, int viewHeight, out RlColor color)

@@ -147,19 +147,23 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
     /// in full shows, the veil's steps included, and where frames are drawn over the window's last
     /// one, a frame in which the veil kept its colour draws only what changed, not the view again.
     /// Black and coloured veils (the kept picture shows them in two ways), over the whole view or
-    /// a band of it (on whole pixels, or not: then it is drawn like any quad), through the kept
-    /// picture or over the last frame, and a veil that goes and comes back.
+    /// most of it (its edges on whole pixels, between them, or on pixel centres: then it is drawn
+    /// like any quad), a veil growing as a card pops in, through the kept picture or over the last
+    /// frame, and a veil that goes and comes back.
     /// </summary>
     [Theory]
-    [InlineData(0f, 0f, 0f, 960f, true)]
-    [InlineData(1f, 1f, 1f, 960f, true)]
-    [InlineData(0.3f, 0.1f, 0.5f, 960f, true)]
-    [InlineData(0f, 0f, 0f, 776f, true)]
-    [InlineData(0.3f, 0.1f, 0.5f, 776f, true)]
-    [InlineData(0.3f, 0.1f, 0.5f, 776.5f, true)]
-    [InlineData(0f, 0f, 0f, 776f, false)]
-    [InlineData(0.3f, 0.1f, 0.5f, 776f, false)]
-    public void A_slow_fade_shows_every_step_and_draws_little_while_its_colour_holds(float r, float g, float b, float veilHeight, bool overWindow)
+    [InlineData(0f, 0f, 0f, 960f, true, 0f)]
+    [InlineData(1f, 1f, 1f, 960f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 960f, true, 0f)]
+    [InlineData(0f, 0f, 0f, 776f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776.5f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 777f, true, 0f)]
+    [InlineData(0f, 0f, 0f, 776f, false, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776f, false, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 700f, true, 1.7f)]
+    [InlineData(0f, 0f, 0f, 700f, false, 1.3f)]
+    public void A_slow_fade_shows_every_step_and_draws_little_while_its_colour_holds(float r, float g, float b, float veilHeight, bool overWindow, float growth)
     {
         const int frames = 60, warmUp = 4;
         var host = window.Host;
@@ -179,7 +183,8 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             list.AddQuad(badge, new Vector2(60 + frame / 2 * 6, 900), new Vector2(40, 40), 0f, Color.White);
             // A value a hair off the step: drawn in the same colour, so the same frame.
             var alpha = Step(frame) / 255f + (frame % 3) * 0.0004f;
-            if (Step(frame) > 0) list.AddQuad(null, new Vector2(270, veilHeight < Height ? 472 : 480), new Vector2(540, veilHeight), 0f, new Color(r, g, b, alpha));
+            var veil = new Vector2(540 - (Height - veilHeight) * 0.1f, veilHeight) + new Vector2(growth * frame * 0.6f, growth * frame);
+            if (Step(frame) > 0) list.AddQuad(null, new Vector2(270, veilHeight < Height ? 472 : 480), veil, 0f, new Color(r, g, b, alpha));
             list.AddText("Level " + frame / 4, new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
             list.AddText("Paused " + frame / 5, new Vector2(170, 450), new Vector2(200, 60), 44, Color.White, TextAnchor.MiddleCenter, bold: false, fit: true);
         }
@@ -216,7 +221,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
             Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
             // Past the first frames of each stretch of the veil, a frame whose veil kept its step drew a small part of the view.
             var held = frame is > 3 and < 30 or > 39 && Step(frame) == Step(frame - 1);
-            if (overWindow && held) Assert.True(shown[frame].Stats.CoveredArea < 0.2, $"frame {frame} covered {shown[frame].Stats.CoveredArea:0.00} views");
+            if (overWindow && held && growth == 0) Assert.True(shown[frame].Stats.CoveredArea < 0.2, $"frame {frame} covered {shown[frame].Stats.CoveredArea:0.00} views");
         }
     }
 

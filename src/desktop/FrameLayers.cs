@@ -22,8 +22,12 @@ internal sealed class FrameLayers
     // held still this long, so a slow fade does not make every other frame redraw the view.
     private const int StillFramesToKeep = 30;
 
+    // A veil that kept its colour within this many frames steps slowly: the next frame may keep it too.
+    private const int SlowVeilFrames = 3;
+
     private int _lastVeil = -1;
     private int _stillFrames;
+    private int _framesSinceStill = int.MaxValue;
     private RlColor _lastVeilColor;
 
     // A veil must spare more than it costs: showing the kept picture fills the view once.
@@ -61,7 +65,9 @@ internal sealed class FrameLayers
         var keptEnd = veil >= 0 && _stillFrames < StillFramesToKeep ? veil : commands.Length;
         _lastVeil = veil;
         _lastVeilColor = veilColor;
-        return new FrameSplit(background, first, keptEnd, keptEnd < commands.Length && _stillFrames > 0, veiled);
+        _framesSinceStill = veil < 0 ? int.MaxValue : _stillFrames > 0 ? 0 : _framesSinceStill == int.MaxValue ? int.MaxValue : _framesSinceStill + 1;
+        var drawnOver = keptEnd < commands.Length;
+        return new FrameSplit(background, first, keptEnd, drawnOver && _stillFrames > 0, drawnOver && _framesSinceStill <= SlowVeilFrames, veiled);
     }
 
     /// <summary>

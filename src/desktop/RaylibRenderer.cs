@@ -136,8 +136,10 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         else
         {
             fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-            // The window now holds the whole frame: the next one may be drawn over it.
-            if (veiled && settled) _windowHoldsHistory = RecordWindowFrame(commands[layers.First..], layers.Background, view, scale, windowKnown);
+            // The window now holds the whole frame: the next one may be drawn over it, when its
+            // veil keeps its colour. Under a veil that changes every frame that is not worth the
+            // read back the proof of the window's pixels costs.
+            if (veiled && settled && layers.VeilSlow) _windowHoldsHistory = RecordWindowFrame(commands[layers.First..], layers.Background, view, scale, windowKnown);
         }
         // Only a frame that left the window's history can be taken up by the next; after any
         // other the next is drawn in full anyway, and the marker would cost a read back for nothing.

@@ -83,7 +83,7 @@ internal static class HeadlessFrames
     public static int Run(string? scene, int frames)
     {
         Console.WriteLine($"headless frames (1/60 s each, {WarmUpFrames} warm-up frames not counted), seeded random player;");
-        Console.WriteLine("'steady': the frames among them in which no object was made or destroyed and no scene was entered");
+        Console.WriteLine("'steady': the frames among them played in the scene itself in which no object was made or destroyed and no scene was entered");
         foreach (var name in Program.ScenesToRun(scene))
         {
             var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
@@ -91,6 +91,8 @@ internal static class HeadlessFrames
             var game = new HeadlessGame(options);
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
+            // The headless audio output's list of plays is the bench's record, not the game's: its growth is not counted.
+            game.Audio.Played.Capacity = RecordingAudioDevice.PlayedCapacity;
             var stats = new FrameStats(frames);
             // Frames in which no object was made or destroyed and no scene was entered: play going on.
             var steady = new FrameStats(frames);
@@ -99,9 +101,11 @@ internal static class HeadlessFrames
             for (var i = 0; i < WarmUpFrames + frames; i++)
             {
                 if (i == WarmUpFrames) gen2Before = GC.CollectionCount(2);
+                var enteredNow = false;
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading)
                 {
                     game.Engine.LoadSceneNow(name);
+                    enteredNow = true;
                     if (i >= WarmUpFrames) entries++;
                 }
                 player.Act();
@@ -114,7 +118,8 @@ internal static class HeadlessFrames
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (i < WarmUpFrames) continue;
                 stats.Add(elapsed, allocated);
-                if (game.Engine.Objects.Count == objects && game.Engine.ActiveSceneName == entered) steady.Add(elapsed, allocated);
+                // Frames of another scene (the menu the game went back to) and the first frame of an entry are not the scene's play.
+                if (!enteredNow && entered == name && game.Engine.Objects.Count == objects && game.Engine.ActiveSceneName == entered) steady.Add(elapsed, allocated);
             }
             Console.WriteLine(stats.Summary(name) + $"  gen-2 collections {GC.CollectionCount(2) - gen2Before} in {entries} scene entries");
             Console.WriteLine(steady.Summary("  steady"));

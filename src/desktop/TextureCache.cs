@@ -20,6 +20,17 @@ namespace PocketArcade.Desktop;
 internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
 {
     internal const int EvictAfterFrames = 1200;
+
+    /// <summary>
+    /// An atlas page may be taken over for new pictures once none of its pictures was drawn for
+    /// this many frames (5 s): longer than a fade, so the scene faded from keeps its page, but
+    /// short enough that only the scene drawn now and the one before hold pages. A page holds
+    /// pictures of several scenes (a scene's pictures fill the room others left), and at
+    /// 20 s a quick round of games kept the menu's and three or four games' pages all in use,
+    /// so each round of visits added a page. Pages are small and their pictures are painted
+    /// again while a scene is entered, when a scene's new pictures are painted anyway.
+    /// </summary>
+    internal const int ReclaimPageAfterFrames = 300;
     private const int EvictEveryFrames = 300;
     /// <summary>The scratch array holds this many pixels at least: a packed picture, or a band of a larger one.</summary>
     private const int SmallestScratch = SpriteAtlas.LargestPackedArea;
@@ -218,7 +229,7 @@ internal sealed unsafe class TextureCache(SpriteAtlas atlas) : IDisposable
             var lastUse = int.MinValue;
             foreach (var entry in _entries.Values)
                 if (entry.Packed?.Page == page) lastUse = Math.Max(lastUse, entry.LastUsedFrame);
-            if ((long)_frame - lastUse <= EvictAfterFrames || lastUse >= oldestUse) continue;
+            if ((long)_frame - lastUse <= ReclaimPageAfterFrames || lastUse >= oldestUse) continue;
             (oldest, oldestUse) = (page, lastUse);
         }
         if (oldest is null) return null;

@@ -70,7 +70,7 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
         Assert.Equal(atlas.GlyphPageId, glyphPage);
         Assert.Equal(2, atlas.PageCount);
 
-        for (var frame = 0; frame <= TextureCache.EvictAfterFrames; frame++)
+        for (var frame = 0; frame <= TextureCache.ReclaimPageAfterFrames; frame++)
         {
             cache.Touch(onGlyphs);
             cache.EndFrame();
@@ -84,6 +84,54 @@ public sealed class SpriteAtlasPagesTests(WindowFixture window) : IClassFixture<
         Assert.NotEqual(ownPage, again);
         Assert.Equal(3, atlas.PageCount);
         Assert.NotEqual(ownPage, cache.Get(later)!.Value.TextureId);
+    }
+
+    /// <summary>
+    /// A quick session: the menu, then each game for one to ten seconds with the menu between,
+    /// every game visited three times. Each game shows three pictures, so a page holds one game's
+    /// and part of the next one's. A page is taken over once its pictures go undrawn for a few
+    /// seconds, so the atlas holds the glyph page and at most the pages that the game drawn now
+    /// and the two before it fill, and later rounds add none to what the first needed.
+    /// </summary>
+    [Theory]
+    [InlineData(60)]
+    [InlineData(120)]
+    [InlineData(240)]
+    [InlineData(600)]
+    public void A_quick_session_of_every_game_again_and_again_keeps_pages_for_the_last_few_games_only(int framesInAScene)
+    {
+        _ = window.Host;
+        using var atlas = new SpriteAtlas(pageWidth: 128, pageHeight: 96, laterPageWidth: 96, laterPageHeight: 96);
+        using var cache = new TextureCache(atlas);
+        Assert.NotNull(atlas.AddGlyph(new byte[20 * 20], 20, 20, 1, 2));
+        Texture2D Picture(string scene, int index) =>
+            SpriteFactory.FromPixels(40, 40, (x, y) => new Color(x / 40f, y / 40f, index / 3f), $"atlas session test {framesInAScene} {scene} {index}").Texture;
+        var menu = new[] { Picture("menu", 0) };
+        var games = Enumerable.Range(0, 6).Select(game => Enumerable.Range(0, 3).Select(i => Picture("game " + game, i)).ToArray()).ToArray();
+        void Show(Texture2D[] scene)
+        {
+            for (var frame = 0; frame < framesInAScene; frame++)
+            {
+                foreach (var picture in scene) Assert.NotNull(cache.Get(picture));
+                cache.EndFrame();
+            }
+        }
+
+        // The glyph page, and three games' nine pictures four to a page.
+        const int MostPages = 1 + 3;
+        var afterFirstRound = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            foreach (var game in games)
+            {
+                Show(menu);
+                Show(game);
+            }
+            Show(menu);
+            Assert.True(atlas.PageCount <= MostPages, $"round {round + 1}: {atlas.PageCount} pages");
+            if (round == 0) afterFirstRound = atlas.PageCount;
+            else Assert.True(atlas.PageCount <= afterFirstRound, $"round {round + 1}: {atlas.PageCount} pages, {afterFirstRound} after the first");
+        }
     }
 
     /// <summary>A picture a scene shows late goes on the page of what is drawn beside it, not on the page packed last.</summary>

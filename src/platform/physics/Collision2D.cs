@@ -14,6 +14,13 @@ public sealed class Collision2D
     private ContactPoint2D _first;
     private ContactPoint2D _second;
 
+    /// <summary>A pooled collision, filled in before any hook gets it.</summary>
+    internal Collision2D()
+    {
+        Collider = null!;
+        OtherCollider = null!;
+    }
+
     internal Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 relativeVelocity,
         int contactCount = 0, ContactPoint2D first = default, ContactPoint2D second = default) =>
         Set(collider, otherCollider, relativeVelocity, contactCount, first, second);

@@ -10,14 +10,26 @@ namespace PocketArcade.Platform;
 /// order they did: a part's partings, then its meetings. Nothing is called while the physics
 /// library steps.
 /// </summary>
-internal sealed class ContactTracker(Engine engine)
+internal sealed class ContactTracker
 {
-    private Dictionary<long, TouchingPair> _touching = [];
-    private Dictionary<long, TouchingPair> _found = [];
-    private readonly List<PairEvent> _enters = [];
-    private readonly List<PairEvent> _events = [];
-    private readonly List<Collision2D> _collisions = [];
+    // Room made up front, so that the first time a game has more pairs touching or more contacts
+    // to hand out than before, the frame grows no table; a busier game grows them once.
+    private const int ExpectedPairs = 64;
+    private const int ExpectedCollisions = 32;
+
+    private readonly Engine _engine;
+    private Dictionary<long, TouchingPair> _touching = new(ExpectedPairs);
+    private Dictionary<long, TouchingPair> _found = new(ExpectedPairs);
+    private readonly List<PairEvent> _enters = new(ExpectedPairs);
+    private readonly List<PairEvent> _events = new(ExpectedPairs);
+    private readonly List<Collision2D> _collisions = new(ExpectedCollisions);
     private int _collisionsInUse;
+
+    public ContactTracker(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < ExpectedCollisions; i++) _collisions.Add(new Collision2D());
+    }
 
     private readonly record struct TouchingPair(Collider2D Low, Collider2D High, bool IsTrigger);
 
@@ -151,7 +163,7 @@ internal sealed class ContactTracker(Engine engine)
             }
             catch (Exception ex)
             {
-                engine.Lifecycle.Report(ex, $"{component}.{HookName(e.Began, collision is null)}");
+                _engine.Lifecycle.Report(ex, $"{component}.{HookName(e.Began, collision is null)}");
             }
         }
     }

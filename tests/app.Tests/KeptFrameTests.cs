@@ -31,14 +31,20 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         return texture;
     }
 
-    private static void Build(DrawList list, int frame, Texture2D backdrop, Texture2D glass, Texture2D badge)
+    /// <summary>Empties the list for a new frame of the view, the backdrop drawn first.</summary>
+    private static void StartFrame(DrawList list, Texture2D backdrop)
     {
         list.Clear();
         list.ViewWidth = Width;
         list.ViewHeight = Height;
         list.Background = Color.FromBytes(20, 24, 60);
-        var still = Math.Min(frame, 36);
         list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+    }
+
+    private static void Build(DrawList list, int frame, Texture2D backdrop, Texture2D glass, Texture2D badge)
+    {
+        StartFrame(list, backdrop);
+        var still = Math.Min(frame, 36);
         list.AddQuad(glass, new Vector2(270, 480), new Vector2(540, 960), 0f, Color.White);
         if (still is >= 24 and < 28) list.AddQuad(null, new Vector2(200, 300), new Vector2(240, 160), 0f, new Color(0.9f, 0.9f, 0.2f, 0.8f));
         list.AddQuad(null, new Vector2(60 + still * 12, 120 + still * 20), new Vector2(30, 30), 0f, Color.Red);
@@ -174,11 +180,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         static byte Step(int frame) => (byte)(frame is >= 30 and < 36 ? 0 : 40 + frame / 3 * 9);
         void Scene(int frame)
         {
-            list.Clear();
-            list.ViewWidth = Width;
-            list.ViewHeight = Height;
-            list.Background = Color.FromBytes(20, 24, 60);
-            list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+            StartFrame(list, backdrop);
             list.AddQuad(badge, new Vector2(100 + frame / 2 * 6, 300), new Vector2(40, 40), 0f, Color.White);
             list.AddQuad(badge, new Vector2(60 + frame / 2 * 6, 900), new Vector2(40, 40), 0f, Color.White);
             // A value a hair off the step: drawn in the same colour, so the same frame.
@@ -253,11 +255,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         var list = new DrawList();
         void Scene(int frame)
         {
-            list.Clear();
-            list.ViewWidth = Width;
-            list.ViewHeight = Height;
-            list.Background = Color.FromBytes(20, 24, 60);
-            list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+            StartFrame(list, backdrop);
             list.AddText("Still", new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
             list.AddQuad(null, new Vector2(100 + frame % framesPerStep * 40, 200), new Vector2(30, 30), 0f, Color.Red);
         }

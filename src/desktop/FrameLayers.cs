@@ -22,19 +22,20 @@ internal sealed class FrameLayers
     // held still this long, so a slow fade does not make every other frame redraw the view.
     private const int StillFramesToKeep = 30;
 
-    // A veil that kept its colour within this many frames steps slowly: the next frame may keep it too.
-    private const int SlowVeilFrames = 3;
-
-    private int _lastVeil = -1;
-    private int _stillFrames;
-    private int _framesSinceStill = int.MaxValue;
-    private RlColor _lastVeilColor;
+    // A veil that kept its last colour for this many frames after it changed steps slowly: the
+    // frames after its next change will likely keep that colour too.
+    private const int SlowVeilFrames = 2;
 
     // A veil must spare more than it costs: showing the kept picture fills the view once.
     private const float LeastVeiledShare = 0.5f;
 
     // An edge this close to a pixel centre may take that pixel in or leave it out.
     private const float NearCentre = 0.01f;
+
+    private int _lastVeil = -1;
+    private int _stillFrames;
+    private int _lastStillFrames;
+    private RlColor _lastVeilColor;
 
     public FrameSplit Split(DrawList list) => Split(list, Vector2.One);
 
@@ -61,13 +62,15 @@ internal sealed class FrameLayers
                 veil = i;
                 break;
             }
-        _stillFrames = veil == _lastVeil && RaylibRenderer.SameColor(veilColor, _lastVeilColor) ? _stillFrames + 1 : 0;
+        var still = veil == _lastVeil && RaylibRenderer.SameColor(veilColor, _lastVeilColor);
+        if (!still) _lastStillFrames = veil == _lastVeil ? _stillFrames : 0;
+        _stillFrames = still ? _stillFrames + 1 : 0;
         var keptEnd = veil >= 0 && _stillFrames < StillFramesToKeep ? veil : commands.Length;
         _lastVeil = veil;
         _lastVeilColor = veilColor;
-        _framesSinceStill = veil < 0 ? int.MaxValue : _stillFrames > 0 ? 0 : _framesSinceStill == int.MaxValue ? int.MaxValue : _framesSinceStill + 1;
         var drawnOver = keptEnd < commands.Length;
-        return new FrameSplit(background, first, keptEnd, drawnOver && _stillFrames > 0, drawnOver && _framesSinceStill <= SlowVeilFrames, veiled);
+        var slow = _stillFrames > 0 || _lastStillFrames >= SlowVeilFrames;
+        return new FrameSplit(background, first, keptEnd, drawnOver && _stillFrames > 0, drawnOver && slow, veiled);
     }
 
     /// <summary>

@@ -137,8 +137,8 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         {
             fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
             // The window now holds the whole frame: the next one may be drawn over it, when its
-            // veil keeps its colour. Under a veil that changes every frame that is not worth the
-            // read back the proof of the window's pixels costs.
+            // veil keeps its colour. Under a veil that changes every frame or two that is not
+            // worth the read back the proof of the window's pixels costs (it waits for the frame).
             if (veiled && settled && layers.VeilSlow) _windowHoldsHistory = RecordWindowFrame(commands[layers.First..], layers.Background, view, scale, windowKnown);
         }
         // Only a frame that left the window's history can be taken up by the next; after any

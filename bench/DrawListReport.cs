@@ -7,20 +7,24 @@ namespace PocketArcade.Bench;
 /// <summary>
 /// Prints the quads of a scene's frame that cover the most of the view, and those that changed
 /// since the frame before, after the seeded random player has played it headless for a while:
-/// where a window frame's fill time goes, and what it must draw again.
+/// where a window frame's fill time goes, and what it must draw again. Then, over the second
+/// half of the run, which kinds of command changed from frame to frame and how much of the view
+/// they cover (<see cref="ChangeTally"/>). The frame time (1/60 s unless given) can be set near a
+/// window's frame with vsync off, so that animations step as they do there.
 /// </summary>
 internal static class DrawListReport
 {
     private const double ShownShare = 0.02;
 
-    public static int Run(string? scene, int frames)
+    public static int Run(string? scene, int frames, float frameSeconds = 1f / 60f)
     {
         foreach (var name in Program.ScenesToRun(scene))
         {
             var options = Bootstrap.CreateOptions(11, Path.Combine(Path.GetTempPath(), "pocket-arcade-bench"), persistSettings: false);
             if (!options.Scenes!.Contains(name)) { Console.Error.WriteLine($"Unknown scene '{name}'."); return 2; }
-            var game = new HeadlessGame(options);
+            var game = new HeadlessGame(options, frameSeconds);
             game.Engine.DrawEnabled = true;
+            var changes = new ChangeTally(frames / 2);
             Bootstrap.Start(game.Engine, name);
             var player = new RandomPlayer(new GameRandom(23), game.Input, () => new System.Numerics.Vector2(game.Width, game.Height));
             var previous = Array.Empty<(DrawCommand Command, int Version)>();
@@ -28,10 +32,13 @@ internal static class DrawListReport
             {
                 if (game.Engine.ActiveSceneName != name && !game.Engine.Services.Fade.IsFading) game.Engine.LoadSceneNow(name);
                 player.Act();
-                if (i == frames - 1) previous = Copy(game.Engine.Drawing.List);
+                var before = Copy(game.Engine.Drawing.List);
+                if (i == frames - 1) previous = before;
                 game.Step();
+                changes.Add(i, game.Engine.Drawing.List, before);
             }
             Print(name, game.Engine.Drawing.List, previous);
+            changes.Print();
         }
         return 0;
     }

@@ -36,7 +36,7 @@ public static class Program
             "window-one" when scene is not null => WindowFrames.RunOne(scene, Math.Min(frames, 2000), Enum.TryParse<FrameReuse>(Value(args, "--reuse"), out var reuse) ? reuse : FrameReuse.LastFrame),
             "reuse" => ReuseComparison.Run(scene, Math.Min(frames, 2000), rounds),
             "minimal-window" => Startup.MinimalWindow(),
-            "draws" => DrawListReport.Run(scene, frames),
+            "draws" => DrawListReport.Run(scene, frames, float.TryParse(Value(args, "--frame-ms"), System.Globalization.CultureInfo.InvariantCulture, out var frameMs) && frameMs > 0 ? frameMs / 1000f : 1f / 60f),
             "micro" => Micro.Run(args[1..]),
             "sound" => SoundLevelReport.Run(scene, double.TryParse(Value(args, "--seconds"), out var seconds) ? seconds : 150),
             "sound-file" when args.Length > 1 => SoundLevelReport.RunFile(args[1],
@@ -55,7 +55,7 @@ public static class Program
     {
         Console.Error.WriteLine("usage: bench frames [--scene NAME] [--frames N] | window [--scene NAME] [--frames N] [--rounds N]\n" +
                                 "       | startup [--rounds N] [--native PATH] | reference [--shapes] [--frames N]\n" +
-                                "       | draws [--scene NAME] [--frames N] | memory [--frames N] | reuse [--scene NAME] [--frames N] [--rounds N]\n" +
+                                "       | draws [--scene NAME] [--frames N] [--frame-ms MS] | memory [--frames N] | reuse [--scene NAME] [--frames N] [--rounds N]\n" +
                                 "       | micro [BenchmarkDotNet args]\n" +
                                 "       | sound [--scene NAME] [--seconds S] | sound-file RECORDING.f32 [--rate HZ] [--channels N]");
         return 2;

@@ -62,8 +62,11 @@ internal sealed class DrawHistory
         _known = true;
     }
 
+    // Colours are compared as the 8-bit colours they are drawn in: a fade or a pulse that moved
+    // by less than a step between two frames paints the same pixels.
     private bool Same(in DrawCommand command, int version, int index) =>
-        version == _versions[index] && DrawCommand.SameLook(command, _commands[index]);
+        version == _versions[index] && DrawCommand.SameShape(command, _commands[index])
+        && RaylibRenderer.SameColor(RaylibRenderer.ToRaylib(command.Color), RaylibRenderer.ToRaylib(_commands[index].Color));
 
     private void EnsureCapacity(int count)
     {

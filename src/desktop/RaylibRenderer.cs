@@ -37,6 +37,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     private readonly DamageRegion _veiledDamage = new();
     private readonly BackBufferProbe _probe = new();
     private readonly DamageRegion _damage = new();
+    private readonly DamageRegion _windowDamage = new();
     private readonly FrameLayers _layers = new();
     private readonly KeptPicturePolicy _policy = new();
     private readonly DrawOrder _order = new();
@@ -105,15 +106,20 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         var scale = new Vector2(
             list.ViewWidth > 0 ? view.Width / (float)list.ViewWidth : 1f,
             list.ViewHeight > 0 ? view.Height / (float)list.ViewHeight : 1f);
-        var layers = _layers.Split(list);
+        var layers = _layers.Split(list, scale);
         var commands = list.Commands;
         var wholeView = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
-        var kept = commands[layers.First..layers.KeptEnd];
         var veiled = layers.KeptEnd < commands.Length;
-        var overWindow = RetainFrames && KeepsWindowPixels && !veiled;
-        var settled = overWindow && DrawnAtWindowSize(view);
+        var overLast = RetainFrames && KeepsWindowPixels;
+        var settled = overLast && DrawnAtWindowSize(view);
         var windowKnown = TakeWindowHistory(view, settled);
+        // A veil whose colour is changing is drawn over the kept picture; in a frame where it
+        // kept its colour (a slow fade holds each 8-bit step for a few frames), the window's last
+        // frame holds it already, and only what changed is drawn over that, the veil with it.
+        var overWindow = overLast && (!veiled || layers.VeilHeld && windowKnown);
         var fromKept = false;
+        var drew = true;
+        var cornerUntouched = false;
         if (!RetainFrames)
         {
             _history.Forget();
@@ -122,13 +128,22 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         }
         else if (overWindow)
         {
-            fromKept = DrawOverLastFrame(kept, layers.Background, view, scale, wholeView, windowKnown);
+            fromKept = DrawOverLastFrame(commands[layers.First..], layers.Background, view, scale, wholeView, windowKnown);
+            drew = !fromKept || _damage.Count > 0;
+            cornerUntouched = fromKept && !DamageHoldsCorner();
             _windowHoldsHistory = settled;
         }
-        else fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
-        // Only a frame drawn over the window's last one can be taken up by the next; after any
+        else
+        {
+            fromKept = DrawThroughPicture(commands, layers, view, scale, wholeView);
+            // The window now holds the whole frame: the next one may be drawn over it, when its
+            // veil keeps its colour. Under a veil that changes every frame or two that is not
+            // worth the read back the proof of the window's pixels costs (it waits for the frame).
+            if (veiled && settled && layers.VeilSlow) _windowHoldsHistory = RecordWindowFrame(commands[layers.First..], layers.Background, view, scale, windowKnown);
+        }
+        // Only a frame that left the window's history can be taken up by the next; after any
         // other the next is drawn in full anyway, and the marker would cost a read back for nothing.
-        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew: !fromKept || _damage.Count > 0, cornerUntouched: fromKept && !DamageHoldsCorner());
+        if (_windowHoldsHistory) _probe.AfterDrawing(view, drew, cornerUntouched);
         else _probe.Interrupted();
         Rlgl.DrawRenderBatchActive();
         _textures.EndFrame();
@@ -157,6 +172,28 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         _windowHoldsHistory = false;
         if (!known) _windowHistory.Forget();
         return known;
+    }
+
+    /// <summary>
+    /// Stores a frame drawn in full (through the kept picture or not) as the window's history,
+    /// so that the next frame can be drawn over it; false when its commands could not be measured.
+    /// </summary>
+    private bool RecordWindowFrame(ReadOnlySpan<DrawCommand> commands, RlColor background, in Letterbox view, Vector2 scale, bool known)
+    {
+        _measureView = new Letterbox(0, 0, view.Width, view.Height, view.Width, view.Height);
+        _measureScale = scale;
+        _windowDamage.Bounds = new PixelRect(0, 0, view.Width, view.Height);
+        try
+        {
+            _windowHistory.Advance(commands, background, scale, fresh: !known, _windowDamage, this);
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            ReportFailure(ex);
+            _windowHistory.Forget();
+            return false;
+        }
     }
 
     /// <summary>Whether the view's top-left pixel, where the back buffer probe leaves its marker, is in this frame's damage.</summary>
@@ -220,7 +257,7 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
         }
         UpdateKeptPicture(kept, layers.Background, scale);
         var over = layers.KeptEnd;
-        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default);
+        PresentPicture(view, over < commands.Length ? FlatColor(commands[over++]) : default, layers.Veiled);
         DrawBars(view);
         // What lies on the veil is measured too, so it can be drawn in fewer texture runs.
         var veiled = commands[over..];
@@ -243,39 +280,66 @@ public sealed class RaylibRenderer : IRenderer, ICommandBounds, IDisposable
     }
 
     /// <summary>
-    /// Shows the kept picture, under a veil of one colour over the whole view when it has one (a
-    /// clear veil is none), in one pass: the picture is drawn darkened by the veil's opacity, over
-    /// the veil's own share of colour where it has any. Blending a veil over the copied picture
-    /// would fill the view twice. The picture is drawn as a quad without blending: on a software
-    /// rasteriser that costs a fraction of a framebuffer copy.
+    /// Shows the kept picture, under a veil of one colour over <paramref name="veiled"/> when it
+    /// has one (a clear veil is none), in one pass: under the veil the picture is drawn darkened by
+    /// the veil's opacity, over the veil's own share of colour where it has any; elsewhere as it
+    /// is. Blending a veil over the copied picture would fill its part of the view twice. The
+    /// picture is drawn as quads without blending: on a software rasteriser that costs a fraction
+    /// of a framebuffer copy.
     /// </summary>
-    private void PresentPicture(in Letterbox view, RlColor veil)
+    private void PresentPicture(in Letterbox view, RlColor veil, PixelRect veiled)
     {
         var keep = (byte)(255 - veil.A);
         var own = new RlColor(Multiply(veil.R, veil.A), Multiply(veil.G, veil.A), Multiply(veil.B, veil.A), (byte)255);
         var black = own.R == 0 && own.G == 0 && own.B == 0;
+        var whole = new PixelRect(0, 0, view.Width, view.Height);
+        veiled = keep == 255 ? PixelRect.Empty : veiled.Intersect(whole);
         Rlgl.DrawRenderBatchActive();
         _batch.BatchDrawn();
-        if (black) Rlgl.DisableColorBlend();
+        _batch.Clip = new PixelRect(view.X, view.Y, view.X + view.Width, view.Y + view.Height);
+        Rlgl.DisableColorBlend();
+        // Around the veil: the bands above and below it, then those beside it.
+        if (veiled.IsEmpty) PictureQuad(view, whole, White);
         else
         {
-            Raylib.BeginScissorMode(view.X, view.Y, view.Width, view.Height);
-            Raylib.ClearBackground(own);
-            Raylib.EndScissorMode();
-            // Added whole: the kept picture's alpha is not its opacity, so it must not weigh the colour.
-            const int one = 1, add = 0x8006;
-            Rlgl.SetBlendFactors(one, one, add);
-            Raylib.BeginBlendMode(BlendMode.Custom);
+            PictureQuad(view, new PixelRect(0, 0, view.Width, veiled.Top), White);
+            PictureQuad(view, new PixelRect(0, veiled.Bottom, view.Width, view.Height), White);
+            PictureQuad(view, new PixelRect(0, veiled.Top, veiled.Left, veiled.Bottom), White);
+            PictureQuad(view, new PixelRect(veiled.Right, veiled.Top, view.Width, veiled.Bottom), White);
         }
-        // The picture's rows count from the bottom, as GL's do.
-        float left = view.X, top = view.Y, right = view.X + view.Width, bottom = view.Y + view.Height;
-        _batch.Quad(_target.TextureId, new RlColor(keep, keep, keep, (byte)255),
-            new(left, top), new(0f, 1f), new(left, bottom), new(0f, 0f),
-            new(right, bottom), new(1f, 0f), new(right, top), new(1f, 1f));
+        var shade = new RlColor(keep, keep, keep, (byte)255);
+        if (black) PictureQuad(view, veiled, shade);
         Rlgl.DrawRenderBatchActive();
         _batch.BatchDrawn();
-        if (black) Rlgl.EnableColorBlend();
-        else Raylib.EndBlendMode();
+        Rlgl.EnableColorBlend();
+        if (black || veiled.IsEmpty) return;
+        var window = veiled.Offset(view.X, view.Y);
+        Raylib.BeginScissorMode(window.Left, window.Top, window.Width, window.Height);
+        Raylib.ClearBackground(own);
+        Raylib.EndScissorMode();
+        // Added whole: the kept picture's alpha is not its opacity, so it must not weigh the colour.
+        const int one = 1, add = 0x8006;
+        Rlgl.SetBlendFactors(one, one, add);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        PictureQuad(view, veiled, shade);
+        Rlgl.DrawRenderBatchActive();
+        _batch.BatchDrawn();
+        Raylib.EndBlendMode();
+    }
+
+    private static readonly RlColor White = new(255, 255, 255, 255);
+
+    /// <summary>The part <paramref name="part"/> of the kept picture (view pixels from the top-left), in its place in the window.</summary>
+    private void PictureQuad(in Letterbox view, PixelRect part, RlColor tint)
+    {
+        if (part.IsEmpty) return;
+        float left = view.X + part.Left, top = view.Y + part.Top, right = view.X + part.Right, bottom = view.Y + part.Bottom;
+        float u0 = part.Left / (float)view.Width, u1 = part.Right / (float)view.Width;
+        // The picture's rows count from the bottom, as GL's do.
+        float vTop = 1f - part.Top / (float)view.Height, vBottom = 1f - part.Bottom / (float)view.Height;
+        _batch.Quad(_target.TextureId, tint,
+            new(left, top), new(u0, vTop), new(left, bottom), new(u0, vBottom),
+            new(right, bottom), new(u1, vBottom), new(right, top), new(u1, vTop));
     }
 
     /// <summary>Draws the damage into the kept picture, which then holds this frame.</summary>

@@ -31,14 +31,20 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         return texture;
     }
 
-    private static void Build(DrawList list, int frame, Texture2D backdrop, Texture2D glass, Texture2D badge)
+    /// <summary>Empties the list for a new frame of the view, the backdrop drawn first.</summary>
+    private static void StartFrame(DrawList list, Texture2D backdrop)
     {
         list.Clear();
         list.ViewWidth = Width;
         list.ViewHeight = Height;
         list.Background = Color.FromBytes(20, 24, 60);
-        var still = Math.Min(frame, 36);
         list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+    }
+
+    private static void Build(DrawList list, int frame, Texture2D backdrop, Texture2D glass, Texture2D badge)
+    {
+        StartFrame(list, backdrop);
+        var still = Math.Min(frame, 36);
         list.AddQuad(glass, new Vector2(270, 480), new Vector2(540, 960), 0f, Color.White);
         if (still is >= 24 and < 28) list.AddQuad(null, new Vector2(200, 300), new Vector2(240, 160), 0f, new Color(0.9f, 0.9f, 0.2f, 0.8f));
         list.AddQuad(null, new Vector2(60 + still * 12, 120 + still * 20), new Vector2(30, 30), 0f, Color.Red);
@@ -141,6 +147,86 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         }
     }
 
+    /// <summary>
+    /// A slow fade holds each 8-bit step of its colour for a few frames, while a marker moves under
+    /// it now and then and a label beside or over it changes: every frame must show what drawing it
+    /// in full shows, the veil's steps included, and where frames are drawn over the window's last
+    /// one, a frame in which the veil kept its colour draws only what changed, not the view again.
+    /// Black and coloured veils (the kept picture shows them in two ways), over the whole view or
+    /// most of it (its edges on whole pixels, between them, or on pixel centres: then it is drawn
+    /// like any quad), a veil growing as a card pops in, through the kept picture or over the last
+    /// frame, and a veil that goes and comes back.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 960f, true, 0f)]
+    [InlineData(1f, 1f, 1f, 960f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 960f, true, 0f)]
+    [InlineData(0f, 0f, 0f, 776f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776.5f, true, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 777f, true, 0f)]
+    [InlineData(0f, 0f, 0f, 776f, false, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 776f, false, 0f)]
+    [InlineData(0.3f, 0.1f, 0.5f, 700f, true, 1.7f)]
+    [InlineData(0f, 0f, 0f, 700f, false, 1.3f)]
+    public void A_slow_fade_shows_every_step_and_draws_little_while_its_colour_holds(float r, float g, float b, float veilHeight, bool overWindow, float growth)
+    {
+        const int frames = 60, warmUp = 4;
+        var host = window.Host;
+        var backdrop = Gradient("backdrop", 64, opaque: true);
+        var badge = Gradient("badge", 16, opaque: true);
+        var list = new DrawList();
+        // The veil's opacity in 8-bit steps, each held for three frames; gone for a few frames in between.
+        static byte Step(int frame) => (byte)(frame is >= 30 and < 36 ? 0 : 40 + frame / 3 * 9);
+        void Scene(int frame)
+        {
+            StartFrame(list, backdrop);
+            list.AddQuad(badge, new Vector2(100 + frame / 2 * 6, 300), new Vector2(40, 40), 0f, Color.White);
+            list.AddQuad(badge, new Vector2(60 + frame / 2 * 6, 900), new Vector2(40, 40), 0f, Color.White);
+            // A value a hair off the step: drawn in the same colour, so the same frame.
+            var alpha = Step(frame) / 255f + (frame % 3) * 0.0004f;
+            var veil = new Vector2(540 - (Height - veilHeight) * 0.1f, veilHeight) + new Vector2(growth * frame * 0.6f, growth * frame);
+            if (Step(frame) > 0) list.AddQuad(null, new Vector2(270, veilHeight < Height ? 472 : 480), veil, 0f, new Color(r, g, b, alpha));
+            list.AddText("Level " + frame / 4, new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
+            list.AddText("Paused " + frame / 5, new Vector2(170, 450), new Vector2(200, 60), 44, Color.White, TextAnchor.MiddleCenter, bold: false, fit: true);
+        }
+        List<(byte[] Pixels, RenderStats Stats)> Play(RaylibRenderer renderer)
+        {
+            var shown = new List<(byte[], RenderStats)>();
+            for (var frame = -warmUp; frame < frames; frame++)
+            {
+                Scene(Math.Max(frame, 0));
+                host.Window.Refresh();
+                Raylib.BeginDrawing();
+                renderer.BeginFrame();
+                renderer.Render(list);
+                if (frame >= 0) shown.Add((ReadWindow(), renderer.LastFrame));
+                Raylib.EndDrawing();
+            }
+            return shown;
+        }
+
+        Raylib.SetWindowSize(Width, Height);
+        host.Window.Refresh();
+        List<(byte[] Pixels, RenderStats Stats)> expected;
+        using (var full = NewRenderer(host))
+        {
+            full.RetainFrames = false;
+            expected = Play(full);
+        }
+        using var kept = NewRenderer(host);
+        kept.DrawOverWindow = overWindow;
+        var shown = Play(kept);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            var (worst, at) = WorstDifference(shown[frame].Pixels, expected[frame].Pixels);
+            Assert.True(worst <= Tolerance, $"frame {frame}: pixel ({at / 4 % Width}, {at / 4 / Width}) is {worst} levels off");
+            // Past the first frames of each stretch of the veil, a frame whose veil kept its step drew a small part of the view.
+            var held = frame is > 3 and < 30 or > 39 && Step(frame) == Step(frame - 1);
+            if (overWindow && held && growth == 0) Assert.True(shown[frame].Stats.CoveredArea < 0.2, $"frame {frame} covered {shown[frame].Stats.CoveredArea:0.00} views");
+        }
+    }
+
     /// <summary>What happens to the window between the steps of <see cref="Changes"/>.</summary>
     private static readonly Action<DesktopWindow>[] Changes =
     [
@@ -169,11 +255,7 @@ public sealed unsafe class KeptFrameTests(WindowFixture window) : IClassFixture<
         var list = new DrawList();
         void Scene(int frame)
         {
-            list.Clear();
-            list.ViewWidth = Width;
-            list.ViewHeight = Height;
-            list.Background = Color.FromBytes(20, 24, 60);
-            list.AddQuad(backdrop, new Vector2(270, 500), new Vector2(500, 700), 0f, Color.White);
+            StartFrame(list, backdrop);
             list.AddText("Still", new Vector2(20, 880), new Vector2(300, 60), 40, Color.White, TextAnchor.MiddleLeft, bold: true, fit: false);
             list.AddQuad(null, new Vector2(100 + frame % framesPerStep * 40, 200), new Vector2(30, 30), 0f, Color.Red);
         }

@@ -26,10 +26,13 @@ public struct DrawCommand
     /// Whether two commands draw the same thing, field by field. A picture is compared by
     /// reference: whether its pixels changed in between is for the caller to tell from its version.
     /// </summary>
-    public static bool SameLook(in DrawCommand a, in DrawCommand b) =>
+    public static bool SameLook(in DrawCommand a, in DrawCommand b) => SameShape(a, b) && a.Color.Equals(b.Color);
+
+    /// <summary>Whether two commands draw the same thing, leaving out their colour: for a caller that compares colours at the precision it draws them.</summary>
+    public static bool SameShape(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && ReferenceEquals(a.Texture, b.Texture)
         && a.Center.Equals(b.Center) && a.Size.Equals(b.Size) && a.Rotation.Equals(b.Rotation)
-        && a.Source.Equals(b.Source) && a.Color.Equals(b.Color)
+        && a.Source.Equals(b.Source)
         && string.Equals(a.Text, b.Text, StringComparison.Ordinal)
         && a.FontSize.Equals(b.FontSize) && a.Alignment == b.Alignment && a.Bold == b.Bold && a.FitText == b.FitText;
 }

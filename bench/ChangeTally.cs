@@ -53,11 +53,7 @@ internal sealed class ChangeTally(int firstFrame)
 
     // Compared as the window draws them: colours in 8-bit steps.
     private static bool Same(in DrawCommand a, int version, (DrawCommand Command, int Version) b) =>
-        version == b.Version && DrawCommand.SameShape(a, b.Command) && Bytes(a.Color) == Bytes(b.Command.Color);
-
-    private static (int, int, int, int) Bytes(Color c) => (Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
-
-    private static int Byte(float channel) => float.IsNaN(channel) ? 0 : Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+        version == b.Version && DrawCommand.SameShape(a, b.Command) && a.Color.ToColor32() == b.Command.Color.ToColor32();
 
     private readonly record struct Box(float Left, float Top, float Right, float Bottom)
     {
